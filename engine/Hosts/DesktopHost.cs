@@ -1,0 +1,142 @@
+using System.Numerics;
+using Engine.Rendering.Raylib;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine;
+
+/// <summary>
+/// Opens the Raylib window and drives the frame loop on the real clock. The game view is the window when it is
+/// portrait, else a centred 9:16 area with black bars, because the game's camera fit holds only for portrait.
+/// The mouse is the touch and Escape the back key; closing the window runs the quit callbacks.
+/// </summary>
+public sealed class DesktopHost : GameHost
+{
+    private static readonly (Key Key, KeyboardKey Rl)[] KeyMap = BuildKeyMap();
+    private readonly RaylibRenderer _renderer = new();
+    private readonly string _title;
+    private bool _open;
+    private bool _minimised;
+    private Rectangle _view;
+
+    public DesktopHost(HostOptions options, string title = Application.ProductName)
+        : base(options, new SystemWallClock())
+    {
+        _title = title;
+    }
+
+    public override bool IsHeadless => false;
+
+    /// <summary>True where a window can be opened (a display is set on Linux).</summary>
+    public static bool DisplayAvailable =>
+        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
+        || !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public void Open()
+    {
+        if (_open) return;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(ScreenWidth, ScreenHeight, _title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        RL.SetWindowMinSize(180, 320);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(60);
+        _renderer.Init();
+        _open = true;
+        UpdateView();
+    }
+
+    /// <summary>Runs frames until the window is closed or the game quits, then closes the window.</summary>
+    public void Run()
+    {
+        Open();
+        while (!RL.WindowShouldClose() && !QuitRequested) RunFrame(RL.GetFrameTime());
+        RunQuit();
+        Close();
+    }
+
+    /// <summary>Runs one frame and returns the window's pixels as drawn (RGBA, top row first).</summary>
+    public (int Width, int Height, byte[] Rgba) RunFrameAndCapture(float dt = 1f / 60f)
+    {
+        _renderer.CaptureRequested = true;
+        RunFrame(dt);
+        return (_renderer.CapturedWidth, _renderer.CapturedHeight, _renderer.CapturedPixels ?? Array.Empty<byte>());
+    }
+
+    private void UpdateView()
+    {
+        float ww = RL.GetScreenWidth(), wh = RL.GetScreenHeight();
+        float w = ww, h = wh;
+        if (ww / wh > 9f / 16f) w = MathF.Round(wh * 9f / 16f);
+        _view = new Rectangle(MathF.Floor((ww - w) / 2f), 0, w, h);
+        ScreenWidth = (int)w;
+        ScreenHeight = (int)h;
+    }
+
+    protected override void OnFrameBegin(float realDelta)
+    {
+        if (_open) UpdateView();
+    }
+
+    protected override void PollInput()
+    {
+        if (!_open) return;
+        bool minimised = RL.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            RaisePauseChanged(minimised);
+        }
+        var mouse = RL.GetMousePosition() - new Vector2(_view.X, _view.Y);
+        Input.ReportPointer(mouse, RL.IsMouseButtonDown(MouseButton.Left));
+        float wheel = RL.GetMouseWheelMove();
+        if (wheel != 0f) Input.ReportScroll(wheel);
+        foreach (var (key, rl) in KeyMap)
+        {
+            if (RL.IsKeyPressed(rl)) Input.ReportKey(key, true);
+            else if (RL.IsKeyReleased(rl)) Input.ReportKey(key, false);
+        }
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c <= 0xFFFF) Input.ReportText((char)c);
+        }
+    }
+
+    protected override void Draw()
+    {
+        if (_open) _renderer.Render(this, _view);
+    }
+
+    private void Close()
+    {
+        if (!_open) return;
+        _open = false;
+        _renderer.Dispose();
+        RL.CloseWindow();
+    }
+
+    public override void Dispose()
+    {
+        Close();
+        base.Dispose();
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>
+        {
+            (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab), (Key.Delete, KeyboardKey.Delete),
+            (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End), (Key.Left, KeyboardKey.Left),
+            (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+        };
+        for (int i = 0; i < 26; i++) map.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) map.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        return map.ToArray();
+    }
+}

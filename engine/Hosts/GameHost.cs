@@ -1,0 +1,206 @@
+namespace Engine;
+
+/// <summary>
+/// Owns the loop, the clocks and every engine service of one running game. The engine's static facades forward
+/// to <see cref="Current"/>.
+///
+/// The frame, in order:
+///  1. clocks advance (a long frame is clamped to <c>Time.maximumDeltaTime</c>);
+///  2. scene unloads and allowed scene loads run; queued Starts run;
+///  3. fixed steps due on game time, each: components' FixedUpdate, then the systems' fixed step (physics);
+///  4. input is read, then the systems' after-input pass (pointer routing); queued Starts run;
+///  5. components' Update, then the systems' update (tweens);
+///  6. routines, then delayed calls;
+///  7. queued Starts run; components' LateUpdate, then the systems' late update;
+///  8. deferred and due delayed destroys;
+///  9. drawing (desktop host only).
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    private static GameHost? _current;
+    private readonly List<EngineSystem> _systems = new();
+    private bool _quitRequested;
+    private bool _quitDone;
+    private bool _disposed;
+
+    public static GameHost? Current => _current;
+
+    public static GameHost Require() => _current ?? throw new InvalidOperationException("no game host is running");
+
+    public TimeState TimeState { get; } = new();
+    public InputState Input { get; } = new();
+    public IWallClock WallClock { get; }
+    public string PersistentDataPath { get; }
+    public abstract bool IsHeadless { get; }
+    public int ScreenWidth { get; protected set; }
+    public int ScreenHeight { get; protected set; }
+    public System.Random Random { get; set; }
+    public bool QuitRequested => _quitRequested;
+
+    internal World World { get; }
+    internal SceneSystem Scenes { get; }
+    internal BuilderRegistry Builders { get; } = new();
+    internal ResourceStore Resources { get; }
+    internal RoutineRunner Routines { get; }
+    internal InvokeRunner Invokes { get; }
+    internal PrefsStore Prefs { get; }
+
+    public event Action? Quitting;
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Runs after each frame's drawing (tests and benchmarks observe frames here).</summary>
+    public event Action? FrameEnded;
+
+    protected GameHost(HostOptions options, IWallClock defaultClock)
+    {
+        PersistentDataPath = options.PersistentDataPath ?? Application.DefaultPersistentDataPath();
+        Directory.CreateDirectory(PersistentDataPath);
+        WallClock = options.WallClock ?? defaultClock;
+        ScreenWidth = options.Width;
+        ScreenHeight = options.Height;
+        Random = new System.Random(options.Seed);
+        _current = this;
+        if (options.LogToFile) global::Engine.Log.SetFile(Path.Combine(PersistentDataPath, "log.txt"));
+        World = new World(this);
+        Scenes = new SceneSystem(this);
+        Routines = new RoutineRunner(this);
+        Invokes = new InvokeRunner(this);
+        Resources = new ResourceStore(options.ResourcesPath ?? Path.Combine(AppContext.BaseDirectory, "resources"), Builders);
+        Prefs = new PrefsStore(PersistentDataPath);
+        foreach (var a in options.Assemblies) Builders.Scan(a);
+    }
+
+    /// <summary>Makes this host the one the facades reach (tests that run two hosts switch between them).</summary>
+    public void MakeCurrent() => _current = this;
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.Host = this;
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            if (_systems[i] is T t) return t;
+        }
+        return null;
+    }
+
+    public T GetOrAddSystem<T>() where T : EngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void RunFrame(float realDelta)
+    {
+        _current = this;
+        var t = TimeState;
+        float dt = realDelta < 0f ? 0f : MathF.Min(realDelta, t.MaximumDeltaTime);
+        t.FrameCount++;
+        t.UnscaledDeltaTime = dt;
+        t.UnscaledTime += dt;
+        t.DeltaTime = dt * t.TimeScale;
+        t.Time += t.DeltaTime;
+        OnFrameBegin(dt);
+
+        Scenes.Process();
+        World.RunPendingStarts();
+
+        t.FixedAccumulator += t.DeltaTime;
+        int steps = 0;
+        // The clamp above bounds the steps; the cap also covers a tiny fixedDeltaTime.
+        while (t.FixedAccumulator >= t.FixedDeltaTime - 1e-9 && steps < 50)
+        {
+            t.FixedAccumulator -= t.FixedDeltaTime;
+            t.FixedTime += t.FixedDeltaTime;
+            t.InFixedStep = true;
+            World.RunFixedUpdate();
+            for (int i = 0; i < _systems.Count; i++) SafeSystem(_systems[i], static (s, d) => s.FixedStep(d), t.FixedDeltaTime);
+            t.InFixedStep = false;
+            World.RunPendingStarts();
+            steps++;
+        }
+        if (steps == 50) t.FixedAccumulator = 0;
+
+        PollInput();
+        Input.BeginFrame();
+        for (int i = 0; i < _systems.Count; i++) SafeSystem(_systems[i], static (s, _) => s.AfterInput(), 0f);
+        World.RunPendingStarts();
+
+        World.RunUpdate();
+        for (int i = 0; i < _systems.Count; i++) SafeSystem(_systems[i], static (s, _) => s.Update(), 0f);
+
+        Routines.Tick();
+        Invokes.Tick();
+
+        World.RunPendingStarts();
+        World.RunLateUpdate();
+        for (int i = 0; i < _systems.Count; i++) SafeSystem(_systems[i], static (s, _) => s.LateUpdate(), 0f);
+
+        World.FlushDestroys();
+        Draw();
+        FrameEnded?.Invoke();
+        if (_quitRequested) RunQuit();
+    }
+
+    private static void SafeSystem(EngineSystem s, Action<EngineSystem, float> call, float dt)
+    {
+        try
+        {
+            call(s, dt);
+        }
+        catch (Exception e)
+        {
+            global::Engine.Log.Exception(e, "engine system failed: " + s.GetType().Name);
+        }
+    }
+
+    /// <summary>Start of a frame: the host moves its own clocks and reads the window size.</summary>
+    protected virtual void OnFrameBegin(float realDelta) { }
+
+    /// <summary>Reports the device's pointer and keys into <see cref="Input"/>.</summary>
+    protected virtual void PollInput() { }
+
+    protected virtual void Draw() { }
+
+    public void RequestQuit() => _quitRequested = true;
+
+    protected void RaisePauseChanged(bool paused)
+    {
+        try
+        {
+            PauseChanged?.Invoke(paused);
+        }
+        catch (Exception e)
+        {
+            global::Engine.Log.Exception(e, "pause callback failed");
+        }
+    }
+
+    /// <summary>Runs the quit callbacks once and writes the preferences.</summary>
+    protected void RunQuit()
+    {
+        if (_quitDone) return;
+        _quitDone = true;
+        _current = this;
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            global::Engine.Log.Exception(e, "quit callback failed");
+        }
+        Prefs.Save();
+    }
+
+    public virtual void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        GC.SuppressFinalize(this);
+        foreach (var s in _systems) SafeSystem(s, static (x, _) => x.Shutdown(), 0f);
+        if (_current == this) _current = null;
+    }
+}

@@ -1,0 +1,99 @@
+namespace Engine;
+
+public enum LogLevel
+{
+    Debug = 0,
+    Info = 1,
+    Warning = 2,
+    Error = 3,
+}
+
+/// <summary>
+/// The levelled log: a switch, a minimum level, the console and a log file in the persistent data folder.
+/// Messages use numbered placeholders ("drop bag id not found, {0}"). Safe to call from any thread.
+/// </summary>
+public static class Log
+{
+    private static readonly Lock Gate = new();
+    private static StreamWriter? _file;
+    private static string? _filePath;
+
+    public static bool Enabled { get; set; } = true;
+    public static LogLevel MinLevel { get; set; } = LogLevel.Debug;
+    public static bool WriteToConsole { get; set; } = true;
+
+    /// <summary>Every message that passes the switch and the level, after it was written.</summary>
+    public static event Action<LogLevel, string>? MessageLogged;
+
+    public static bool IsOn(LogLevel level) => Enabled && level >= MinLevel;
+
+    public static void Debug(string format, params object?[] args) => Write(LogLevel.Debug, format, args);
+    public static void Info(string format, params object?[] args) => Write(LogLevel.Info, format, args);
+    public static void Warning(string format, params object?[] args) => Write(LogLevel.Warning, format, args);
+    public static void Error(string format, params object?[] args) => Write(LogLevel.Error, format, args);
+
+    public static void Exception(Exception e, string context) => Write(LogLevel.Error, "{0}: {1}", context, e.ToString());
+
+    public static void Write(LogLevel level, string format, params object?[] args)
+    {
+        if (!IsOn(level)) return;
+        string text;
+        try
+        {
+            text = args.Length == 0 ? format : string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            text = format + " " + string.Join(", ", args);
+        }
+        var line = $"[{LevelName(level)}] {text}";
+        lock (Gate)
+        {
+            if (WriteToConsole)
+            {
+                if (level >= LogLevel.Warning) Console.Error.WriteLine(line);
+                else Console.Out.WriteLine(line);
+            }
+            try
+            {
+                _file?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                _file = null;
+            }
+        }
+        MessageLogged?.Invoke(level, text);
+    }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "Debug",
+        LogLevel.Info => "Info",
+        LogLevel.Warning => "Warning",
+        _ => "Error",
+    };
+
+    /// <summary>Sends the log to this file as well (appending); null stops the file log.</summary>
+    public static void SetFile(string? path)
+    {
+        lock (Gate)
+        {
+            if (path == _filePath) return;
+            _file?.Dispose();
+            _file = null;
+            _filePath = path;
+            if (path is null) return;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"[Warning] log file could not be opened, {path}: {e.Message}");
+                _file = null;
+            }
+        }
+    }
+}
