@@ -1,0 +1,41 @@
+using Engine;
+
+namespace Game.Testing;
+
+/// <summary>
+/// A headless host with the game's scenes and templates registered, the game's resources and a fresh temporary
+/// data folder; disposed with the test.
+/// </summary>
+public sealed class GameTestHost : IDisposable
+{
+    public HeadlessHost Host { get; }
+    public string DataPath { get; }
+
+    public GameTestHost(Action<HostOptions>? configure = null)
+    {
+        DataPath = Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
+        var options = new HostOptions { PersistentDataPath = DataPath, LogToFile = false };
+        options.Assemblies.Add(typeof(Program).Assembly);
+        configure?.Invoke(options);
+        Host = new HeadlessHost(options);
+    }
+
+    /// <summary>Steps frames until the condition holds, failing the test if it does not within the limit.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 600, string? what = null)
+    {
+        if (!Host.RunUntil(condition, maxFrames))
+            throw new Xunit.Sdk.XunitException($"not reached within {maxFrames} frames: {what ?? "condition"}");
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(DataPath, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
