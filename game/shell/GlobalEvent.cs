@@ -1,0 +1,60 @@
+namespace Game.Shell;
+
+/// <summary>Event ids of the process-wide bus; ids outside the bus (the gun channel) share the numbering.</summary>
+public enum GlobalEvent
+{
+    GameStartEvent = 0,
+    GameReadyEvent = 1,
+    GameFinishEvent = 2,
+    GameFinishingEvent = 3,
+    GameResumeEvent = 4,
+    GamePauseEvent = 5,
+    GameRebornEvent = 6,
+    GameGuidePauseEvent = 7,
+    GameLevelStartEvent = 8,
+    GamePauseUIEvent = 9,
+
+    SpecialAchieveEvent = 100,
+    DestroyCountEvent = 101,
+    BulletUseCountEvent = 102,
+    NewItemCountEvent = 103,
+    AttrUpCountEvent = 104,
+    WeaponCountEvent = 105,
+    DropGroundCountEvent = 106,
+
+    DailyModeDestroyItemEvent = 200,
+    DailyDestroyItemEvent = 201,
+    DailyClassicRanpageEvent = 202,
+    DailyArcadeFeverEvent = 203,
+    DailyComboEvent = 204,
+    DailyClassicNoMissEvent = 205,
+    DailySkeetPerfectEvent = 206,
+    DailyArcadeCombo5Event = 207,
+    DailySkeetFarEvent = 208,
+    DailyScoreAboveEvent = 209,
+    DailyScoreCountEvent = 210,
+    DailyClassicOneBloodTimeEvent = 211,
+    DailyWatchAds = 212,
+    DailyTaskEnd = 213,
+
+    UIBottomCanvasHideEvent = 10001,
+    UIBottomCanvasShowEvent = 10002,
+    UIBackAction = 10003,
+    UITopCanvasHideEvent = 10004,
+    UITopCanvasShowEvent = 10005,
+    UINewWeaponAdded = 10006,
+    UIHintShowEvent = 10007,
+    UIHintHideEvent = 10008,
+    UINewWeaponShow = 10009,
+    UINewWeaponHide = 10010,
+
+    GunEventStart = 20000,
+    GunOneShotKill = 20001,
+    GunBulletDestroy = 20002,
+    GunShotCombo = 20003,
+    GunReloadFinish = 20004,
+    BulletPenetrateExplode = 20005,
+
+    GameStateFuriousEvent = 30000,
+    GameSkillPackEvent = 30001,
+}
