@@ -1,0 +1,32 @@
+using Engine;
+
+namespace Game.Data;
+
+/// <summary>Shared helpers; the one shared random generator lives here so a seeded run replays its draws.</summary>
+public static partial class MyUtils
+{
+    /// <summary>An entry of a weighted pick.</summary>
+    public interface IWeight
+    {
+        int GetWeight();
+        void SetWeight(int weight);
+    }
+
+    public static readonly HashSet<string> DefaultLanguages = new(StringComparer.Ordinal) { "en", "zh-CN" };
+
+    /// <summary>The shared generator of chance tests, picks, shuffles and drops; a test may replace it with a seeded one.</summary>
+    public static System.Random Random { get; set; } = new((int)(WallClock.UtcNow.Ticks & 0x7fffffff));
+
+    public const int NameMaxLength = 12;
+    public const int BattleCameraSize = 13;
+    public const string WeightCountMustBeGreaterThanZero = "Weight count must be greater than zero.";
+    public const string ElementWeightMustBeGreaterThanOrEqualToZero = "Weight must be greater than or equal to zero";
+    public static readonly DateTime DateTime1970 = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>The playable screen area (set by the game controller when it wakes).</summary>
+    public static ScreenRect ScreenRect { get; set; }
+
+    public static ScreenRect ShrinkedScreenRect { get; set; }
+
+    public static readonly IReadOnlyList<int> ScoreRange = [100, 200, 500, 1000, 2000, 4000, 8000, 18000, 28000, 4000, 5000];
+}
