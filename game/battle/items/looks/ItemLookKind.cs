@@ -1,0 +1,17 @@
+namespace Game.Battle.Items;
+
+/// <summary>Which controller an item template carries, so the look and the behaviour travel together.</summary>
+public enum ItemLookKind
+{
+    Normal,
+    Bomb,
+    FriendlyBomb,
+    MagicLamp,
+    DoubleScorePack,
+    FuriousPack,
+    GunPack,
+    SkillPack,
+    AmmunitionPack,
+    MedicalPack,
+    SlowTimePack,
+}

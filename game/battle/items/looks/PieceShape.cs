@@ -1,0 +1,9 @@
+namespace Game.Battle.Items;
+
+/// <summary>The collider a piece gets, chosen from the primitive that dominates it.</summary>
+public enum PieceShape
+{
+    Box,
+    Sphere,
+    Cylinder,
+}
