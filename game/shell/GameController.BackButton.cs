@@ -1,0 +1,87 @@
+using Engine;
+
+namespace Game.Shell;
+
+public sealed partial class GameController
+{
+    private readonly List<Action> _backButtonStack = new();
+
+    /// <summary>The back action used when no window registered one (the battle view's pause).</summary>
+    public Action? BackButtonHook;
+
+    /// <summary>The exit dialog is being opened.</summary>
+    public bool IsOpenningDialog;
+
+    /// <summary>Back actions registered by open windows; the overlay hints count these.</summary>
+    public int BackButtonCount => _backButtonStack.Count;
+
+    /// <summary>Pushes a window's back action; an earlier registration of it is invoked once and replaced.</summary>
+    public void RegisterBackButton(Action backAction)
+    {
+        bool invoked = false;
+        for (int i = _backButtonStack.Count - 1; i >= 0; i--)
+        {
+            if (i >= _backButtonStack.Count || !_backButtonStack[i].Equals(backAction)) continue;
+            var found = _backButtonStack[i];
+            _backButtonStack.RemoveAt(i);
+            if (invoked) continue;
+            invoked = true;
+            found();
+        }
+        _backButtonStack.Add(backAction);
+    }
+
+    public void UnRegisterBackButton(Action backAction) => _backButtonStack.RemoveAll(a => a.Equals(backAction));
+
+    public Action? PopBackButtonAction()
+    {
+        if (_backButtonStack.Count == 0) return null;
+        var top = _backButtonStack[^1];
+        _backButtonStack.RemoveAt(_backButtonStack.Count - 1);
+        return top;
+    }
+
+    /// <summary>The back key: the top back action, else the hook, else the exit dialog.</summary>
+    public void HandleBackButton()
+    {
+        var action = PopBackButtonAction();
+        if (action is not null)
+        {
+            action();
+            return;
+        }
+        if (BackButtonHook is not null)
+        {
+            BackButtonHook();
+            return;
+        }
+        if (IsOpenningDialog) return;
+        GlobalNofitier.Instance.Send(GlobalEvent.UIBackAction, GlobalEventArgs.DefaultNothing);
+        OpenExitDialog();
+    }
+
+    private void OpenExitDialog()
+    {
+        var windows = WindowManager.Instance;
+        if (windows is null) return;
+        IsOpenningDialog = true;
+        var context = new CommonDialogContext
+        {
+            Title = Localized("Exit_Dialog_Title"),
+            Content = Localized("Exit_Dialog_Content"),
+            OkText = Localized("Exit_Dialog_ExitButton"),
+            CancelText = Localized("Exit_Dialog_CancelButton"),
+            IsShowClose = true,
+            OkActionCallback = ExitGame,
+            // Cancel needs nothing of its own: the dialog closes itself (its own window, not the first by id).
+        };
+        windows.OpenWindow("CommonDialog", _ => IsOpenningDialog = false, null, context);
+    }
+
+    private static string Localized(string key) => key;
+
+    public void ExitGame()
+    {
+        Application.Quit();
+    }
+}

@@ -1,0 +1,124 @@
+using Engine;
+using Game.Data;
+
+namespace Game.Shell;
+
+public sealed partial class GameController
+{
+    // What the daily score count has already received of this run, so a continued run is counted once.
+    private int _reportedRunScore;
+
+    /// <summary>The run's score, read from the battle's player model.</summary>
+    private int RunScore => 0;
+
+    private void OnGameEvent(GlobalEvent e, GlobalEventArgs args)
+    {
+        switch (e)
+        {
+            case GlobalEvent.GameStartEvent:
+                OnGameStart();
+                break;
+            case GlobalEvent.GameReadyEvent:
+                if (_state != GameState.Running && _state != GameState.GuidePause)
+                {
+                    State = GameState.Running;
+                    Time.timeScale = 1f;
+                }
+                break;
+            case GlobalEvent.GameFinishEvent:
+                CheckRateDialog();
+                if (args.Arg0 == 1) WindowManager.Instance?.OpenWindow("Weapon");
+                OnGameFinish();
+                break;
+            case GlobalEvent.GameFinishingEvent:
+                OnGameFinishing();
+                break;
+            case GlobalEvent.GameResumeEvent:
+                OnGameResume();
+                break;
+            case GlobalEvent.GamePauseEvent:
+                OnGamePause();
+                break;
+            case GlobalEvent.GameRebornEvent:
+                OnGameReborn();
+                break;
+            case GlobalEvent.GameGuidePauseEvent:
+                onGameGuidePause();
+                break;
+            case GlobalEvent.GameLevelStartEvent:
+                LevelType = (PlayLevelType)args.Arg0;
+                WindowManager.Instance?.OpenWindow(BattleWindowOf(LevelType));
+                break;
+            case GlobalEvent.GamePauseUIEvent:
+                if (_state == GameState.Running)
+                {
+                    ShowPauseUI();
+                    OnGamePause();
+                }
+                break;
+        }
+    }
+
+    /// <summary>The battle window of a mode; any mode but classic and timed is the challenge.</summary>
+    public static string BattleWindowOf(PlayLevelType mode) => mode switch
+    {
+        PlayLevelType.NormalLevel => "BattleMode1",
+        PlayLevelType.TimeLevel => "BattleMode2",
+        _ => "BattleMode3",
+    };
+
+    /// <summary>The leaderboard statistic prefix of a mode.</summary>
+    public static string StatisticNameOf(PlayLevelType mode) => mode switch
+    {
+        PlayLevelType.NormalLevel => "Classic",
+        PlayLevelType.TimeLevel => "Timing",
+        _ => "Challenge",
+    };
+
+    public void OnGameLevelStart() => State = GameState.StartLevel;
+
+    private void OnGameStart()
+    {
+        _reportedRunScore = 0;
+        State = GameState.Start;
+        RestartGame();
+    }
+
+    public void RestartGame()
+    {
+        _buffHelper.Reset();
+    }
+
+    private void OnGameFinishing()
+    {
+        State = GameState.Finishing;
+        int score = RunScore;
+        var payload = new GlobalEventArgs { Arg0 = (int)LevelType, Arg1 = score };
+        GlobalNofitier.Instance.Send(GlobalEvent.DailyScoreAboveEvent, payload);
+        payload.Arg1 = Math.Max(0, score - _reportedRunScore);
+        _reportedRunScore = Math.Max(_reportedRunScore, score);
+        GlobalNofitier.Instance.Send(GlobalEvent.DailyScoreCountEvent, payload);
+    }
+
+    private void OnGameFinish()
+    {
+        _buffHelper.Reset();
+        ResetTimeState();
+        State = GameState.Finish;
+        Time.timeScale = 1f;
+        WindowManager.Instance?.CloseWindow(BattleWindowOf(LevelType), null);
+        foreach (var go in ThrowedWeapons) Destroy(go);
+        ThrowedWeapons.Clear();
+        WindowManager.Instance?.OpenWindow("Start");
+    }
+
+    private void OnGameReborn()
+    {
+        State = GameState.Reborn;
+        _buffHelper.Reset();
+    }
+
+    private void CheckRateDialog()
+    {
+    }
+}

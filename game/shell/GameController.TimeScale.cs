@@ -1,0 +1,91 @@
+using Engine;
+using Game.Battle;
+
+namespace Game.Shell;
+
+public sealed partial class GameController
+{
+    private const float BaseFixedStep = 0.02f;
+
+    private readonly BuffHelper _buffHelper = new();
+    private readonly Stack<GameStateInfo> _gameStateStack = new();
+    private TimeScaleType _scaleType;
+
+    /// <summary>The slow-time sources added since time was last reset.</summary>
+    public TimeScaleType TimeScaleType => _scaleType;
+
+    /// <summary>Slows time for <paramref name="duration"/> real seconds; only while Running.</summary>
+    public void ChangeTimeScale(float newScale, float duration, TimeScaleType type)
+    {
+        if (_state != GameState.Running) return;
+        var buff = new BuffItem { Type = type, MaxDuration = duration, value1 = newScale };
+        buff.OnAddCallback += _ =>
+        {
+            Time.timeScale = newScale;
+            Time.fixedDeltaTime = newScale * BaseFixedStep;
+            _scaleType |= type;
+            Log.Info("Buff slow time");
+        };
+        _buffHelper.AddBuff(buff);
+    }
+
+    public void CancelSlowTime(TimeScaleType type) => _buffHelper.RemoveBuff(type);
+
+    /// <summary>Normal time again: scale 1, the base fixed step, no slow-time source.</summary>
+    private void ResetTimeState()
+    {
+        Time.timeScale = 1f;
+        _scaleType = TimeScaleType.None;
+        Time.fixedDeltaTime = BaseFixedStep;
+        Log.Debug("Buff reset time");
+    }
+
+    public void PushGameState()
+    {
+        var info = new GameStateInfo { State = _state, TimeScale = Time.timeScale };
+        _gameStateStack.Push(info);
+        Log.Info("push state={0}, timescale={1}", info.State, info.TimeScale);
+    }
+
+    public void PopGameState()
+    {
+        if (_gameStateStack.Count == 0) return;
+        var info = _gameStateStack.Pop();
+        State = info.State;
+        Time.timeScale = info.TimeScale;
+        Log.Info("pop state={0}, timescale={1}", _state, Time.timeScale);
+    }
+
+    public int PushedStateCount => _gameStateStack.Count;
+
+    public void OnGamePause()
+    {
+        if (_state is GameState.Pause or GameState.GuidePause) return;
+        PushGameState();
+        State = GameState.Pause;
+        Time.timeScale = 0f;
+    }
+
+    public void PauseWithoutUi() => OnGamePause();
+
+    public void onGameGuidePause()
+    {
+        if (_state is GameState.Pause or GameState.GuidePause) return;
+        PushGameState();
+        State = GameState.GuidePause;
+        Time.timeScale = 0f;
+    }
+
+    public void OnGameResume()
+    {
+        if (_state is GameState.Pause or GameState.GuidePause) PopGameState();
+    }
+
+    public void Resume() => OnGameResume();
+
+    /// <summary>The pause overlay over the battle.</summary>
+    public void ShowPauseUI()
+    {
+        WindowManager.Instance?.OpenWindow("BattleUI");
+    }
+}

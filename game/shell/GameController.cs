@@ -1,0 +1,125 @@
+using Engine;
+using Game.Battle;
+using Game.Data;
+
+namespace Game.Shell;
+
+/// <summary>
+/// The root of the application shell in the first scene: owns the game state of the run, turns the bus's
+/// game-flow events into states and windows, controls time and pause, answers the back key and saves on its timer.
+/// </summary>
+public sealed partial class GameController : Component
+{
+    private const float ScheduleSaveInterval = 30f;
+
+    private static GameController? _instance;
+    private static GameHost? _instanceHost;
+
+    private GameState _state = GameState.Prepare;
+    private float _time;
+    private readonly AsyncActionManager _asyncActionManager = new();
+
+    /// <summary>Mode of the current or last run.</summary>
+    public PlayLevelType LevelType;
+
+    /// <summary>Weapons waiting for the new-weapon window, without repeats.</summary>
+    public readonly Queue<int> NewWeaponId = new();
+
+    /// <summary>Guns thrown away during the run; destroyed when it finishes.</summary>
+    public readonly List<GameObject> ThrowedWeapons = new();
+
+    public event Action<GameState>? OnGameStateChanged;
+
+    public static GameController? Instance => _instance.IsAlive() && _instanceHost == GameHost.Current ? _instance : null;
+
+    public GameState State
+    {
+        get => _state;
+        set
+        {
+            if (_state == value) return;
+            Log.Info("game state change,old={0}, new={1}", _state, value);
+            _state = value;
+            OnGameStateChanged?.Invoke(value);
+        }
+    }
+
+    protected override void Awake()
+    {
+        _instance = this;
+        _instanceHost = GameHost.Current;
+        MyUtils.ScreenRect = new ScreenRect(0, 0, Screen.Width, Screen.Height - 100);
+        var cam = Camera.Main;
+        if (cam is not null)
+        {
+            cam.FieldOfView = MyUtils.CalcFieldView();
+            var p = cam.Transform.Position;
+            cam.Transform.Position = p with { Z = MyUtils.CalcCameraZPos() };
+        }
+        Application.PauseChanged += OnApplicationPause;
+        Application.Quitting += OnApplicationQuit;
+    }
+
+    protected override void Start()
+    {
+        GlobalNofitier.Instance.OnEvent += OnGameEvent;
+        var windows = WindowManager.Instance;
+        if (windows is not null)
+        {
+            windows.OpenWindow("TopBar");
+            windows.OpenWindow("Start");
+        }
+        _buffHelper.NoBuffAction = ResetTimeState;
+    }
+
+    protected override void OnDestroy()
+    {
+        GlobalNofitier.Instance.OnEvent -= OnGameEvent;
+        var host = GameHost.Current;
+        if (host is not null && host == _instanceHost)
+        {
+            Application.PauseChanged -= OnApplicationPause;
+            Application.Quitting -= OnApplicationQuit;
+        }
+        if (_instance == this) _instance = null;
+    }
+
+    protected override void Update()
+    {
+        _time += Time.deltaTime;
+        if (Input.BackPressed) HandleBackButton();
+        if (_time > ScheduleSaveInterval)
+        {
+            _time = 0f;
+            CheckScheduleSave();
+        }
+        if (_state == GameState.Running) _buffHelper.UpdateBuffList(Time.unscaledDeltaTime);
+        try
+        {
+            _asyncActionManager.ExecuteAsyncAction();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "queued game action failed");
+        }
+    }
+
+    /// <summary>Queues an action to run in a later frame of the controller, one per frame.</summary>
+    public void RunInGameThread(Action action) => _asyncActionManager.RegisterAction(action);
+
+    private void OnApplicationPause(bool paused)
+    {
+        CheckScheduleSave();
+        if (paused && _state == GameState.Running)
+        {
+            OnGamePause();
+            ShowPauseUI();
+        }
+    }
+
+    private void OnApplicationQuit() => CheckScheduleSave();
+
+    private static void CheckScheduleSave()
+    {
+    }
+}

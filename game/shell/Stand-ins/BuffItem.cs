@@ -1,0 +1,44 @@
+using Engine;
+
+namespace Game.Battle;
+
+// Stand-in until the battle rules' timed buffs land; only what the game controller's slow time uses.
+public sealed class BuffItem
+{
+    public object Type = "";
+    public float MaxDuration;
+    public object? value1;
+    private float _currentLeftTime;
+    private bool _isRemoved;
+
+    public event Action<BuffItem>? OnAddCallback;
+    public event Action<BuffItem>? OnRemoveCallback;
+
+    public void OnAdd()
+    {
+        _isRemoved = false;
+        _currentLeftTime = MaxDuration;
+        Log.Debug("buff on add" + _currentLeftTime + " value " + value1);
+        OnAddCallback?.Invoke(this);
+    }
+
+    public void OnRemove()
+    {
+        if (_isRemoved) return;
+        _isRemoved = true;
+        Log.Debug("buff on remove" + _currentLeftTime);
+        OnRemoveCallback?.Invoke(this);
+    }
+
+    public void UpdateBuff(float dt)
+    {
+        _currentLeftTime -= dt;
+        if (_currentLeftTime < 0f) OnRemove();
+    }
+
+    public void Reset(BuffItem b)
+    {
+        _currentLeftTime = b.MaxDuration;
+        value1 = b.value1;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Game.Shell;
+
+public enum FloatingWindowType
+{
+    Red = 0,
+    Green = 1,
+    Gray = 2,
+    Transparent = 3,
+}

@@ -1,0 +1,63 @@
+using Engine;
+using Game.Shell;
+using Game.Testing;
+
+namespace Game.Tests.Shell;
+
+/// <summary>A headless host with a bare first scene holding the window manager and the game controller.</summary>
+internal sealed class ShellFixture : IDisposable
+{
+    public GameTestHost T { get; }
+    public List<string> Logs { get; } = new();
+    public HeadlessHost Host => T.Host;
+    public WindowManager Windows => WindowManager.Instance!;
+    public GameController? Controller => GameController.Instance;
+
+    public ShellFixture(bool withController = true)
+    {
+        T = new GameTestHost();
+        Log.MessageLogged += OnLog;
+        // Empty windows the tests open; a window that takes a context has its initializer.
+        foreach (var id in new[] { "TopBar", "Start", "Weapon", "Shop", "NewWeapon", "Setting", "BattleMode1", "BattleMode3", "BattleUI", "Plain" })
+            SceneManager.Register(id, _ => AddWindowRoot(id));
+        SceneManager.Register("ShellFirst", _ =>
+        {
+            var go = new GameObject("GameRoot");
+            go.AddComponent<WindowManager>();
+            if (withController) go.AddComponent<GameController>();
+        });
+        SceneManager.LoadScene("ShellFirst");
+        Host.Step();
+    }
+
+    public static GameObject AddWindowRoot(string id)
+    {
+        var root = new GameObject(id + "Root");
+        root.AddComponent<WindowContextInitializer>().TargetWindowId = id;
+        return root;
+    }
+
+    private void OnLog(LogLevel level, string text)
+    {
+        lock (Logs) Logs.Add(text);
+    }
+
+    /// <summary>Steps until no window is loading.</summary>
+    public void SettleWindows()
+    {
+        T.StepUntil(() => Windows.Windows.All(w => w.WindowStatus != WindowStatus.Loading), 120, "windows loaded");
+        Host.RunFrames(2);
+    }
+
+    public void Send(GlobalEvent e, int arg0 = 0) =>
+        GlobalNofitier.Instance.Send(e, arg0 == 0 ? GlobalEventArgs.DefaultNothing : new GlobalEventArgs { Arg0 = arg0 });
+
+    public void Dispose()
+    {
+        Log.MessageLogged -= OnLog;
+        // Controllers of this host leave the process-wide bus with their scene.
+        foreach (var s in Enumerable.Range(0, SceneManager.SceneCount).Select(SceneManager.GetSceneAt).ToArray())
+            foreach (var r in s.GetRootGameObjects()) EngineObject.DestroyImmediate(r);
+        T.Dispose();
+    }
+}
