@@ -31,7 +31,10 @@ public static class PlaceholderScene
         title.Value = Engine.Application.ProductName;
         title.FontSize = 64;
         title.Align = TextAlign.Center;
-        title.Position = new Vector2(320, 120);
+        var rect = title.RectTransform;
+        rect.SetAnchor(new Vector2(0.5f, 1f));
+        rect.SizeDelta = new Vector2(600, 90);
+        rect.AnchoredPosition = new Vector2(0, -120);
     }
 
     private static void AddModel(string name, Vector3 position, Model model)

@@ -10,7 +10,7 @@ namespace Engine.Rendering.Raylib;
 /// the window's portrait area. The engine's world is left-handed; Raylib's is right-handed, so every matrix and
 /// direction is mirrored in Z here, at the drawing boundary, and nowhere else.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IDisposable
+internal sealed unsafe partial class RaylibRenderer : IDisposable
 {
     private static readonly PrimitiveShape[] Shapes = Enum.GetValues<PrimitiveShape>();
     private readonly Mesh[] _meshes = new Mesh[Shapes.Length];
@@ -22,10 +22,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private bool _customFont;
     private RenderTexture2D _target;
     private int _targetW, _targetH;
-    private readonly List<Text> _texts = new();
     private readonly List<MeshRenderer> _transparent = new();
     private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
-    private static readonly Comparison<Canvas> BySort = static (a, b) => a.SortOrder.CompareTo(b.SortOrder);
 
     public byte[]? CapturedPixels { get; private set; }
     public int CapturedWidth { get; private set; }
@@ -104,8 +102,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         reg.Cameras.Sort(ByDepth);
         SetLighting(reg);
         for (int i = 0; i < reg.Cameras.Count; i++) DrawCamera(reg.Cameras[i], reg);
-        reg.Canvases.Sort(BySort);
-        for (int i = 0; i < reg.Canvases.Count; i++) DrawCanvas(reg.Canvases[i]);
+        DrawCanvases(host, reg);
         RL.EndTextureMode();
 
         RL.BeginDrawing();
@@ -222,25 +219,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         m.M34 = -m.M34;
     }
 
-    private void DrawCanvas(Canvas canvas)
-    {
-        float scale = canvas.ScaleFactor;
-        _texts.Clear();
-        canvas.GameObject.GetComponentsInChildren(_texts);
-        for (int i = 0; i < _texts.Count; i++)
-        {
-            var text = _texts[i];
-            if (!text.Enabled || string.IsNullOrEmpty(text.Value)) continue;
-            float size = text.FontSize * scale;
-            float spacing = _customFont ? 0f : size / 10f;
-            var measured = RL.MeasureTextEx(_font, text.Value, size, spacing);
-            var pos = text.Position * scale;
-            if (text.Align == TextAlign.Center) pos.X -= measured.X / 2f;
-            else if (text.Align == TextAlign.Right) pos.X -= measured.X;
-            RL.DrawTextEx(_font, text.Value, pos, size, spacing, ToRl(text.Color));
-        }
-    }
-
     internal static Raylib_cs.Color ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     public void Dispose()
@@ -249,5 +227,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         foreach (var m in _meshes) RL.UnloadMesh(m);
         RL.UnloadShader(_shader);
         if (_customFont) RL.UnloadFont(_font);
+        UnloadUiTextures();
     }
 }

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Rendering.Raylib;
+
+/// <summary>Drawing of the canvases: images, labels and masks, in each canvas's order, canvases by sort order.</summary>
+internal sealed unsafe partial class RaylibRenderer
+{
+    private static readonly Comparison<Canvas> BySort = static (a, b) => a.SortOrder.CompareTo(b.SortOrder);
+    private readonly List<CanvasItem> _items = new();
+    private readonly Dictionary<Texture2D, (Raylib_cs.Texture2D Gpu, int Version)> _uiTextures = new(ReferenceEqualityComparer.Instance);
+    private RaylibTextMeasurer? _measurer;
+    private bool _scissorOn;
+    private Rect _scissor;
+
+    private void DrawCanvases(GameHost host, RenderRegistry reg)
+    {
+        _measurer ??= new RaylibTextMeasurer(_font, _customFont);
+        PointerRouter.Of(host).Measurer = _measurer;
+        reg.Canvases.Sort(BySort);
+        for (int i = 0; i < reg.Canvases.Count; i++) DrawCanvas(reg.Canvases[i]);
+    }
+
+    private void DrawCanvas(Canvas canvas)
+    {
+        CanvasWalker.Collect(canvas, _items);
+        float scale = canvas.ScaleFactor;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            SetClip(item.Clipped ? ToScreen(canvas, item.Clip) : (Rect?)null);
+            var g = item.Graphic;
+            float alpha = g.EffectiveAlpha;
+            if (alpha <= 0.001f) continue;
+            var rect = ToScreen(canvas, g.RectTransform.WorldRectangle());
+            var tint = g.Color * g.StateTint;
+            tint = tint.WithAlpha(MathUtil.Clamp01(g.StateTint.A * alpha));
+            switch (g)
+            {
+                case Text t:
+                    DrawText(t, rect, scale, tint.A, canvas);
+                    break;
+                case Engine.UI.Image img:
+                    DrawImage(img, rect, tint);
+                    break;
+                case RawImage raw when raw.Texture is not null:
+                    DrawTexture(raw.Texture, new Rect(0, 0, 1, 1), rect, tint);
+                    break;
+            }
+        }
+        SetClip(null);
+    }
+
+    /// <summary>Canvas units (bottom-left, Y up) to game-view pixels (top-left, Y down).</summary>
+    private static Rect ToScreen(Canvas canvas, Rect r)
+    {
+        float s = canvas.ScaleFactor;
+        float h = Screen.Height;
+        return new Rect(r.X * s, h - r.YMax * s, r.Width * s, r.Height * s);
+    }
+
+    private void SetClip(Rect? clip)
+    {
+        if (clip is null)
+        {
+            if (_scissorOn) RL.EndScissorMode();
+            _scissorOn = false;
+            return;
+        }
+        var c = clip.Value;
+        if (_scissorOn && c == _scissor) return;
+        if (_scissorOn) RL.EndScissorMode();
+        RL.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+        _scissorOn = true;
+        _scissor = c;
+    }
+
+    private void DrawImage(Engine.UI.Image img, Rect r, Color tint)
+    {
+        var sprite = img.Sprite;
+        var color = ToRl(tint);
+        bool filled = img.Type == ImageType.Filled;
+        if (filled && img.FillAmount <= 0f) return;
+        if (filled && img.FillMethod == FillMethod.Radial360 && img.FillAmount < 1f)
+        {
+            DrawRadial(img, r, color);
+            return;
+        }
+        var fr = filled ? img.FilledRectangle(new Rect(r.X, -r.YMax, r.Width, r.Height)) : new Rect(r.X, -r.YMax, r.Width, r.Height);
+        // Fill rectangles are worked out Y up; turn back to the view's Y down.
+        var dst = new Rect(fr.X, -fr.YMax, fr.Width, fr.Height);
+        if (sprite is null || sprite.Shape == SpriteShape.Rectangle)
+        {
+            RL.DrawRectangleRec(ToRlRect(dst), color);
+            return;
+        }
+        switch (sprite.Shape)
+        {
+            case SpriteShape.RoundedRectangle:
+                RL.DrawRectangleRounded(ToRlRect(dst), Math.Clamp(sprite.CornerRadius * 2f, 0f, 1f), 8, color);
+                break;
+            case SpriteShape.Circle:
+                var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+                if (filled) BeginInnerClip(dst);
+                RL.DrawEllipse((int)c.X, (int)c.Y, r.Width / 2f, r.Height / 2f, color);
+                if (filled) EndInnerClip();
+                break;
+            case SpriteShape.Triangle:
+                if (filled) BeginInnerClip(dst);
+                RL.DrawTriangle(new Vector2(r.X + r.Width / 2f, r.Y), new Vector2(r.X, r.YMax), new Vector2(r.XMax, r.YMax), color);
+                if (filled) EndInnerClip();
+                break;
+            case SpriteShape.Texture when sprite.Texture is not null:
+                // The source follows the fill so a filled picture is cut, not squeezed.
+                var src = new Rect((dst.X - r.X) / r.Width, (dst.Y - r.Y) / r.Height, dst.Width / r.Width, dst.Height / r.Height);
+                DrawTexture(sprite.Texture, src, dst, tint);
+                break;
+        }
+    }
+
+    private void DrawRadial(Engine.UI.Image img, Rect r, Raylib_cs.Color color)
+    {
+        var center = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        float radius = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2f;
+        bool circle = img.Sprite is { Shape: SpriteShape.Circle };
+        if (circle) radius = MathF.Min(r.Width, r.Height) / 2f;
+        else BeginInnerClip(r);
+        RL.DrawCircleSector(center, radius, -90f, -90f + 360f * img.FillAmount, 48, color);
+        if (!circle) EndInnerClip();
+    }
+
+    private Rect? _outerClip;
+
+    private void BeginInnerClip(Rect r)
+    {
+        _outerClip = _scissorOn ? _scissor : null;
+        SetClip(_scissorOn ? _scissor.Intersect(r) : r);
+    }
+
+    private void EndInnerClip() => SetClip(_outerClip);
+
+    private void DrawTexture(Texture2D tex, Rect srcFraction, Rect dst, Color tint)
+    {
+        var gpu = Upload(tex);
+        var src = new Rectangle(srcFraction.X * tex.Width, srcFraction.Y * tex.Height, srcFraction.Width * tex.Width, srcFraction.Height * tex.Height);
+        RL.DrawTexturePro(gpu, src, ToRlRect(dst), Vector2.Zero, 0f, ToRl(tint));
+    }
+
+    private Raylib_cs.Texture2D Upload(Texture2D tex)
+    {
+        if (_uiTextures.TryGetValue(tex, out var entry))
+        {
+            if (entry.Version == tex.Version) return entry.Gpu;
+            fixed (byte* p = tex.Pixels) RL.UpdateTexture(entry.Gpu, p);
+            _uiTextures[tex] = (entry.Gpu, tex.Version);
+            return entry.Gpu;
+        }
+        Raylib_cs.Texture2D gpu;
+        fixed (byte* p = tex.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = RL.LoadTextureFromImage(image);
+        }
+        RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        _uiTextures[tex] = (gpu, tex.Version);
+        return gpu;
+    }
+
+    private void UnloadUiTextures()
+    {
+        foreach (var (gpu, _) in _uiTextures.Values) RL.UnloadTexture(gpu);
+        _uiTextures.Clear();
+    }
+
+    private void DrawText(Text text, Rect r, float canvasScale, float alpha, Canvas canvas)
+    {
+        var layout = text.Layout;
+        if (layout.Pieces.Count == 0) return;
+        var local = text.RectTransform.LocalRectangle();
+        float s = canvasScale * (local.Width > 0f ? r.Width / (local.Width * canvasScale) : 1f);
+        float blockH = layout.Height * s;
+        float top = text.VerticalAlign switch
+        {
+            TextVerticalAlign.Middle => r.Y + (r.Height - blockH) / 2f,
+            TextVerticalAlign.Bottom => r.YMax - blockH,
+            _ => r.Y,
+        };
+        var tintRgb = text.StateTint;
+        // Tagged colours keep their own alpha under the label's fades and groups.
+        float groupAlpha = alpha / MathF.Max(text.Color.A, 1e-4f);
+        var pieces = layout.Pieces;
+        var lines = layout.Lines;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            var line = lines[p.Line];
+            float lineW = line.Width * s;
+            float x = text.Align switch
+            {
+                TextAlign.Center => r.X + (r.Width - lineW) / 2f,
+                TextAlign.Right => r.XMax - lineW,
+                _ => r.X,
+            };
+            float size = p.Size * s;
+            float y = top + line.Top * s + (line.Height * s - size * 1.15f * text.LineSpacing);
+            var pc = p.Color ?? text.Color;
+            var c = new Color(pc.R * tintRgb.R, pc.G * tintRgb.G, pc.B * tintRgb.B, MathUtil.Clamp01(pc.A * groupAlpha));
+            RL.DrawTextEx(_font, p.Chars, new Vector2(x + p.X * s, y), size, _measurer!.Spacing(size), ToRl(c));
+        }
+    }
+
+    private static Rectangle ToRlRect(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+}

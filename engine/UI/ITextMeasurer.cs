@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>Width of a piece of text at a font size, in the same units as the size.</summary>
+public interface ITextMeasurer
+{
+    float Measure(ReadOnlySpan<char> text, float size);
+}

@@ -1,0 +1,3 @@
+namespace Engine.UI;
+
+public enum SpriteShape { Rectangle, RoundedRectangle, Circle, Triangle, Texture }

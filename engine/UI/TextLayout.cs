@@ -1,0 +1,113 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Breaks a label's rich text into lines within a width: at spaces when wrapping, at line breaks always; a word
+/// longer than the width overflows its own line. Sizes are reference pixels.
+/// </summary>
+public sealed class TextLayout
+{
+    private readonly List<TextRun> _runs = new();
+    public List<TextPiece> Pieces { get; } = new();
+    public List<TextLine> Lines { get; } = new();
+    public float Width { get; private set; }
+    public float Height { get; private set; }
+    public float FontSize { get; private set; }
+    public string Plain { get; private set; } = "";
+
+    public void Build(string text, bool rich, float size, float maxWidth, bool wrap, float lineSpacing, ITextMeasurer measure)
+    {
+        FontSize = size;
+        Pieces.Clear();
+        Lines.Clear();
+        if (rich) Plain = RichText.Parse(text, size, _runs);
+        else
+        {
+            _runs.Clear();
+            Plain = text;
+            if (text.Length > 0) _runs.Add(new TextRun(0, text.Length, null, size));
+        }
+        int line = 0, lineStartPiece = 0;
+        float x = 0f, lineMax = 0f, top = 0f;
+        float pendingSpace = 0f;
+        int pendingFrom = -1, pendingTo = -1;
+        var s = Plain;
+        int i = 0;
+        void EndLine(ref float x, ref float lineMax, ref float top, ref int line, ref int lineStartPiece)
+        {
+            float h = (lineMax > 0f ? lineMax : size) * lineSpacing * 1.15f;
+            Lines.Add(new TextLine(x, h, top));
+            top += h;
+            line++;
+            x = 0f;
+            lineMax = 0f;
+            lineStartPiece = Pieces.Count;
+        }
+        while (i < s.Length)
+        {
+            char c = s[i];
+            if (c == '\n')
+            {
+                EndLine(ref x, ref lineMax, ref top, ref line, ref lineStartPiece);
+                pendingSpace = 0f;
+                pendingFrom = -1;
+                i++;
+                continue;
+            }
+            int j = i;
+            if (c == ' ')
+            {
+                while (j < s.Length && s[j] == ' ') j++;
+                if (pendingFrom < 0) pendingFrom = i;
+                pendingTo = j;
+                pendingSpace += MeasureSpan(i, j, measure);
+                i = j;
+                continue;
+            }
+            while (j < s.Length && s[j] != ' ' && s[j] != '\n') j++;
+            float w = MeasureSpan(i, j, measure);
+            bool lineHasContent = Pieces.Count > lineStartPiece;
+            if (wrap && lineHasContent && x + pendingSpace + w > maxWidth + 0.01f)
+            {
+                EndLine(ref x, ref lineMax, ref top, ref line, ref lineStartPiece);
+            }
+            else if (pendingFrom >= 0)
+            {
+                x = AddPieces(pendingFrom, pendingTo, x, line, measure, ref lineMax);
+            }
+            pendingSpace = 0f;
+            pendingFrom = -1;
+            x = AddPieces(i, j, x, line, measure, ref lineMax);
+            i = j;
+        }
+        if (Pieces.Count > lineStartPiece || Lines.Count == 0 || s.EndsWith('\n')) EndLine(ref x, ref lineMax, ref top, ref line, ref lineStartPiece);
+        Height = top;
+        float widest = 0f;
+        foreach (var l in Lines) widest = MathF.Max(widest, l.Width);
+        Width = widest;
+    }
+
+    private float MeasureSpan(int from, int to, ITextMeasurer measure)
+    {
+        float w = 0f;
+        foreach (var r in _runs)
+        {
+            int a = Math.Max(from, r.Start), b = Math.Min(to, r.Start + r.Length);
+            if (b > a) w += measure.Measure(Plain.AsSpan(a, b - a), r.Size);
+        }
+        return w;
+    }
+
+    private float AddPieces(int from, int to, float x, int line, ITextMeasurer measure, ref float lineMax)
+    {
+        foreach (var r in _runs)
+        {
+            int a = Math.Max(from, r.Start), b = Math.Min(to, r.Start + r.Length);
+            if (b <= a) continue;
+            var chars = Plain.Substring(a, b - a);
+            Pieces.Add(new TextPiece(chars, r.Color, r.Size, x, line));
+            x += measure.Measure(chars, r.Size);
+            lineMax = MathF.Max(lineMax, r.Size);
+        }
+        return x;
+    }
+}

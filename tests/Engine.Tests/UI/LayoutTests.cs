@@ -1,0 +1,108 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+[Collection("Host")]
+public class LayoutTests
+{
+    [Fact]
+    public void AnchorsPivotAndScaleGiveTheRectangleAndItsScreenPlace()
+    {
+        using var t = new TestHost();
+        var canvas = Ui.Canvas();
+        var go = new GameObject("Bar", canvas.Transform);
+        var r = go.AddComponent<RectTransform>();
+        r.AnchorMin = new Vector2(0, 1);
+        r.AnchorMax = new Vector2(1, 1);
+        r.Pivot = new Vector2(0.5f, 1);
+        r.SizeDelta = new Vector2(-40, 100);
+        r.AnchoredPosition = new Vector2(0, -10);
+        var height = canvas.Size.Y;
+        Assert.Equal(new Rect(20, height - 110, 600, 100), r.LocalRectangle());
+
+        go.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        var w = r.WorldRectangle();
+        Assert.Equal(new Rect(170, height - 60, 300, 50), w);
+
+        Assert.Equal(960f / 540f * 640f, height, 2);
+        var topLeft = r.ScreenPoint(new Vector2(0, 1));
+        Assert.Equal(170 * 540f / 640f, topLeft.X, 2);
+        Assert.Equal(10 * 540f / 640f, topLeft.Y, 2);
+    }
+
+    [Fact]
+    public void LayoutGroupsPlaceActiveChildrenInOrder()
+    {
+        using var t = new TestHost();
+        var canvas = Ui.Canvas();
+        var column = Ui.Element("Column", canvas, 320, 500, 200, 400);
+        var v = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        v.Spacing = 10;
+        v.PaddingTop = 5;
+        var a = Ui.Element("A", column, 0, 0, 100, 50);
+        var hidden = Ui.Element("Hidden", column, 0, 0, 100, 50);
+        hidden.GameObject.SetActive(false);
+        var b = Ui.Element("B", column, 0, 0, 100, 30);
+        var grid = Ui.Element("Grid", canvas, 320, 200, 330, 400);
+        var g = grid.GameObject.AddComponent<GridLayoutGroup>();
+        g.CellSize = new Vector2(100, 100);
+        g.Spacing = new Vector2(10, 10);
+        var cells = Enumerable.Range(0, 4).Select(i => Ui.Element("Cell" + i, grid, 0, 0, 1, 1)).ToArray();
+        t.Host.Step();
+
+        float top = column.LocalRectangle().YMax;
+        Assert.Equal(top - 5, a.LocalRectangle().YMax, 3);
+        Assert.Equal(top - 5 - 50 - 10, b.LocalRectangle().YMax, 3);
+        Assert.Equal(3, g.Columns(330));
+        var gr = grid.LocalRectangle();
+        Assert.Equal(new Rect(gr.X + 110, gr.YMax - 100, 100, 100), cells[1].LocalRectangle());
+        Assert.Equal(new Rect(gr.X, gr.YMax - 210, 100, 100), cells[3].LocalRectangle());
+    }
+
+    [Theory]
+    [InlineData("plain", "plain", "-")]
+    [InlineData("a<color=#FF0000>b</color>c", "abc", "a:-,b:FF0000FF,c:-")]
+    [InlineData("<size=50>Big</size> small", "Big small", "Big:50, small:-")]
+    [InlineData("<color=red>x<color=#00FF0080>y</color>z", "xyz", "x:FF0000FF,y:00FF0080,z:FF0000FF")]
+    [InlineData("1 < 2 <wave>ok</wave>", "1 < 2 <wave>ok</wave>", "-")]
+    [InlineData("<color=nocolour>x</color>", "<color=nocolour>x</color>", "-")]
+    [InlineData("<b>bold</b> <i>it</i>", "bold it", "-")]
+    public void RichTextTagsSetColourAndSizeAndUnknownTagsStayAsText(string text, string plain, string runs)
+    {
+        var list = new List<TextRun>();
+        Assert.Equal(plain, RichText.Parse(text, 30f, list));
+        string Describe(TextRun r)
+        {
+            var s = plain.Substring(r.Start, r.Length);
+            if (r.Size != 30f) return s + ":" + r.Size;
+            return s + ":" + (r.Color is { } c ? $"{c.R8:X2}{c.G8:X2}{c.B8:X2}{c.A8:X2}" : "-");
+        }
+        var described = list.Count == 1 && list[0].Color is null && list[0].Size == 30f ? "-" : string.Join(",", list.Select(Describe));
+        Assert.Equal(runs, described);
+    }
+
+    [Fact]
+    public void TextWrapsAtItsWidthAndBestFitPicksTheLargestSizeThatFits()
+    {
+        using var t = new TestHost();
+        var canvas = Ui.Canvas();
+        var text = Ui.Element("Tip", canvas, 320, 500, 150, 100).GameObject.AddComponent<Text>();
+        text.FontSize = 20;
+        text.Value = "one two three four";
+        // The estimate is 11 units a character at size 20: "one two" (77) fits 150, "one two three" (143) too, "four" does not.
+        var layout = text.Layout;
+        Assert.Equal(2, layout.Lines.Count);
+        Assert.Equal(new[] { "one", " ", "two", " ", "three", "four" }, layout.Pieces.Select(p => p.Chars));
+        Assert.Equal(1, layout.Pieces[^1].Line);
+
+        text.Wrap = false;
+        text.BestFit = true;
+        text.MaxSize = 60;
+        text.MinSize = 10;
+        // 18 characters at 0.55 each must fit 150 units: size 15 is the largest whole size.
+        Assert.Equal(15f, text.Layout.FontSize);
+        text.Value = "x";
+        Assert.Equal(60f, text.Layout.FontSize);
+    }
+}
