@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Game.Testing;
 
@@ -25,6 +26,25 @@ public sealed class GameTestHost : IDisposable
     {
         if (!Host.RunUntil(condition, maxFrames))
             throw new Xunit.Sdk.XunitException($"not reached within {maxFrames} frames: {what ?? "condition"}");
+    }
+
+    /// <summary>
+    /// Presses and releases at the centre of the named UI element, as a player would, failing the test when that
+    /// press would not reach it (hidden, covered, not interactable). Runs two frames.
+    /// </summary>
+    public void Click(string name)
+    {
+        var element = UiQuery.Find(name) ?? throw new Xunit.Sdk.XunitException("no active UI element named " + name);
+        var why = UiQuery.WhyNotClickable(element);
+        if (why is not null) throw new Xunit.Sdk.XunitException(why);
+        Host.Tap(UiQuery.ScreenCenter(element));
+    }
+
+    /// <summary>Steps until the named UI element exists and can be pressed, then clicks it.</summary>
+    public void ClickWhenReady(string name, int maxFrames = 600)
+    {
+        StepUntil(() => UiQuery.Find(name) is { } e && UiQuery.WhyNotClickable(e) is null, maxFrames, name + " clickable");
+        Click(name);
     }
 
     public void Dispose()
