@@ -1,0 +1,61 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Engine;
+
+/// <summary>
+/// A collision shape on an object. It belongs to the nearest enabled <see cref="Rigidbody"/> on its object or a
+/// parent (so an item's pieces can share the item's body); without one it is static. Sizes are in the object's
+/// space and follow its scale. A trigger reports overlaps but pushes nothing.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    internal PhysicsBody? Owner;
+    internal RigidBodyShape? Shape;
+    internal Vector3 BuiltScale;
+    internal int Id;
+    internal bool Registered;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set => _isTrigger = value;
+    }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; ShapeChanged(); }
+    }
+
+    /// <summary>The body this collider moves with (none for a static collider).</summary>
+    public Rigidbody? AttachedRigidbody => Owner?.Component;
+
+    /// <summary>The world-space bounding box of the shape as the physics world holds it.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            if (Shape is null) return (Transform.Position, Transform.Position);
+            var b = Shape.WorldBoundingBox;
+            return (b.Min, b.Max);
+        }
+    }
+
+    /// <summary>Builds the shape at the given absolute scale, centred on the object's origin (the centre offset is added by the world).</summary>
+    internal abstract RigidBodyShape BuildShape(Vector3 scale);
+
+    protected void ShapeChanged()
+    {
+        if (Registered) PhysicsSystem.Of(GameHost.Require()).RebuildShape(this);
+    }
+
+    protected override void OnEnable() => PhysicsSystem.Of(GameHost.Require()).AddCollider(this);
+    protected override void OnDisable() => PhysicsSystem.Of(GameHost.Require()).RemoveCollider(this);
+
+    internal static float Safe(float v) => MathF.Max(MathF.Abs(v), 1e-4f);
+}

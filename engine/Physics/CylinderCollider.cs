@@ -1,0 +1,22 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Engine;
+
+/// <summary>A cylinder of <see cref="Radius"/> and <see cref="Height"/> along <see cref="Direction"/>.</summary>
+public sealed class CylinderCollider : Collider
+{
+    private float _radius = 0.5f;
+    private float _height = 1f;
+    private CapsuleDirection _direction = CapsuleDirection.Y;
+
+    public float Radius { get => _radius; set { _radius = value; ShapeChanged(); } }
+    public float Height { get => _height; set { _height = value; ShapeChanged(); } }
+    public CapsuleDirection Direction { get => _direction; set { _direction = value; ShapeChanged(); } }
+
+    internal override RigidBodyShape BuildShape(Vector3 scale)
+    {
+        var (along, across) = CapsuleCollider.AxisScales(_direction, scale);
+        return CapsuleCollider.Orient(new CylinderShape(Safe(_height * along), Safe(_radius * across)), _direction);
+    }
+}

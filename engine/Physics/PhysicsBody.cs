@@ -1,0 +1,252 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine;
+
+/// <summary>
+/// One Jitter body and the colliders on it: the body of a <see cref="Rigidbody"/>, or the static body of a
+/// collider that has none. Keeps the transform and the body in step around each physics step.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private static readonly JSymmetricMatrix UnitInertia = new(1, 0, 0, 1, 0, 1);
+    private readonly PhysicsSystem _system;
+    private Vector3 _writtenPosition;
+    private Quaternion _writtenRotation = Quaternion.Identity;
+    private Vector3 _kinematicTarget;
+
+    public readonly RigidBody Body;
+    public readonly Rigidbody? Component;
+    public readonly Transform Anchor;
+    public readonly List<Collider> Colliders = new(2);
+    public Vector3 SweepFrom;
+    public Quaternion SweepFromRotation = Quaternion.Identity;
+    public bool Swept;
+    public int Index = -1;
+
+    public PhysicsBody(PhysicsSystem system, RigidBody body, Rigidbody? component, Transform anchor)
+    {
+        _system = system;
+        Body = body;
+        Component = component;
+        Anchor = anchor;
+        body.Tag = this;
+        body.Damping = (0f, 0f);
+        if (component is null)
+        {
+            body.MotionType = MotionType.Static;
+        }
+        else
+        {
+            ApplyMotionType();
+            ApplyConstraints();
+            ApplyDetection();
+            body.AffectedByGravity = component.UseGravity;
+        }
+        SyncFromTransform(true);
+    }
+
+    public bool IsDynamic => Component is not null && !Component.IsKinematic;
+    public bool IsStatic => Component is null;
+
+    public Vector3 Position => Body.Position;
+    public Quaternion Rotation => Body.Orientation;
+
+    public Vector3 GetVelocity() => Body.Velocity;
+    public Vector3 GetAngularVelocity() => Body.AngularVelocity;
+
+    public void SetVelocity(Vector3 v)
+    {
+        if (IsStatic) return;
+        Body.Velocity = v;
+        if (v != Vector3.Zero) Body.SetActivationState(true);
+    }
+
+    public void SetAngularVelocity(Vector3 v)
+    {
+        if (IsStatic) return;
+        Body.AngularVelocity = v;
+        if (v != Vector3.Zero) Body.SetActivationState(true);
+    }
+
+    public void AddImpulse(Vector3 impulse)
+    {
+        JVector j = impulse;
+        Body.ApplyImpulse(j);
+    }
+
+    public void AddAngularImpulse(Vector3 angularImpulse)
+    {
+        JVector j = angularImpulse;
+        var delta = JVector.Transform(j, Body.Data.InverseInertiaWorld);
+        Body.AngularVelocity += delta;
+        Body.SetActivationState(true);
+    }
+
+    public void ApplyMotionType()
+    {
+        if (Component is null) return;
+        Body.MotionType = Component.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        if (!Component.IsKinematic) ApplyMass();
+        Body.SetActivationState(true);
+    }
+
+    public void ApplyMass()
+    {
+        if (Component is null || Component.IsKinematic) return;
+        if (Body.Shapes.Count > 0) Body.SetMassInertia(Component.Mass);
+        else Body.SetMassInertia(UnitInertia, Component.Mass);
+    }
+
+    public void ApplyConstraints()
+    {
+        if (Component is null) return;
+        var c = Component.Constraints;
+        var axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        Body.AllowedMotion = axes;
+    }
+
+    public void ApplyDetection()
+    {
+        if (Component is null) return;
+        Swept = Component.CollisionDetectionMode == CollisionDetectionMode.Continuous;
+        Body.EnableCcd = Swept && !Component.IsKinematic;
+    }
+
+    /// <summary>The point of this body's shapes' bounds nearest to <paramref name="p"/> (its position without shapes).</summary>
+    public Vector3 ClosestPoint(Vector3 p)
+    {
+        if (Colliders.Count == 0) return Position;
+        var best = Position;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            var shape = Colliders[i].Shape;
+            if (shape is null) continue;
+            var b = shape.WorldBoundingBox;
+            var q = Vector3.Clamp(p, b.Min, b.Max);
+            float d = Vector3.DistanceSquared(q, p);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = q;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Before a step: follow the transform where code moved it, and turn pending forces into velocity.</summary>
+    public void BeforeStep(float dt)
+    {
+        var t = Anchor;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        bool moved = Vector3.DistanceSquared(pos, _writtenPosition) > 1e-10f || MathF.Abs(Quaternion.Dot(rot, _writtenRotation)) < 0.9999999f;
+        SweepFrom = Body.Position;
+        SweepFromRotation = Body.Orientation;
+        if (IsStatic)
+        {
+            if (moved) Teleport(pos, rot);
+            return;
+        }
+        var c = Component!;
+        if (c.IsKinematic)
+        {
+            // Move over the step with a velocity, so the solver pushes what is in the way, then land exactly.
+            _kinematicTarget = pos;
+            Body.Orientation = rot;
+            _writtenRotation = rot;
+            Body.Velocity = dt > 0f ? (pos - SweepFrom) / dt : Vector3.Zero;
+            if (moved) Body.SetActivationState(true);
+            return;
+        }
+        if (moved)
+        {
+            Teleport(pos, rot);
+            Body.SetActivationState(true);
+        }
+        if (c.PendingForce != Vector3.Zero)
+        {
+            AddImpulse(c.PendingForce * dt);
+            c.PendingForce = Vector3.Zero;
+        }
+        if (c.PendingTorque != Vector3.Zero)
+        {
+            AddAngularImpulse(c.PendingTorque * dt);
+            c.PendingTorque = Vector3.Zero;
+        }
+        if (c.Drag > 0f) Body.Velocity *= 1f / (1f + c.Drag * dt);
+        if (c.AngularDrag > 0f) Body.AngularVelocity *= 1f / (1f + c.AngularDrag * dt);
+    }
+
+    /// <summary>After a step: a dynamic body moves its transform; a kinematic one lands on its target.</summary>
+    public void AfterStep()
+    {
+        if (IsStatic) return;
+        if (Component!.IsKinematic)
+        {
+            Body.Position = _kinematicTarget;
+            Body.Velocity = JVector.Zero;
+            _writtenPosition = _kinematicTarget;
+            return;
+        }
+        if (!Body.IsActive) return;
+        Vector3 pos = Body.Position;
+        Quaternion rot = Body.Orientation;
+        Anchor.SetPositionAndRotation(pos, rot);
+        _writtenPosition = Anchor.Position;
+        _writtenRotation = Anchor.Rotation;
+    }
+
+    public void SyncFromTransform(bool force)
+    {
+        var pos = Anchor.Position;
+        var rot = Anchor.Rotation;
+        if (force || pos != _writtenPosition || rot != _writtenRotation) Teleport(pos, rot);
+        _kinematicTarget = pos;
+    }
+
+    private void Teleport(Vector3 pos, Quaternion rot)
+    {
+        Body.Position = pos;
+        Body.Orientation = rot;
+        _writtenPosition = pos;
+        _writtenRotation = rot;
+        if (IsStatic) _system.RefreshBounds(this);
+    }
+
+    /// <summary>The shape of a collider placed in this body's space (scale baked in).</summary>
+    public RigidBodyShape PlaceShape(Collider c, out Vector3 scale)
+    {
+        var ct = c.Transform;
+        scale = ct.LossyScale;
+        var shape = c.BuildShape(scale);
+        Vector3 relPos;
+        Quaternion relRot;
+        if (ct == Anchor)
+        {
+            relPos = Vector3.Zero;
+            relRot = Quaternion.Identity;
+        }
+        else
+        {
+            var inv = Quaternion.Inverse(Anchor.Rotation);
+            relRot = Quaternion.Normalize(inv * ct.Rotation);
+            relPos = Vector3.Transform(ct.Position - Anchor.Position, inv);
+        }
+        relPos += Vector3.Transform(c.Center * scale, relRot);
+        if (relPos == Vector3.Zero && relRot == Quaternion.Identity) return shape;
+        JQuaternion jq = relRot;
+        return new TransformedShape(shape, relPos, JMatrix.CreateFromQuaternion(jq));
+    }
+}

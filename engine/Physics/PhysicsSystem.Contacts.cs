@@ -1,0 +1,175 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Engine;
+
+internal sealed partial class PhysicsSystem
+{
+    private enum ContactEvent : byte { Enter, Stay, Exit }
+
+    private readonly Dictionary<long, ContactPair> _pairs = new();
+    private readonly Stack<ContactPair> _pairPool = new();
+    private readonly List<(ContactPair Pair, ContactEvent Kind)> _events = new();
+    private readonly List<Component> _receivers = new();
+
+    /// <summary>Notes that two colliders touch in this step; <paramref name="normal"/> points from a towards b.</summary>
+    internal void RecordContact(Collider a, Collider b, Vector3 point, Vector3 normal, float separation)
+    {
+        if (a == b) return;
+        if (a.Id > b.Id)
+        {
+            (a, b) = (b, a);
+            normal = -normal;
+        }
+        long key = PairKey(a.Id, b.Id);
+        if (!_pairs.TryGetValue(key, out var pair))
+        {
+            pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
+            pair.A = a;
+            pair.B = b;
+            pair.Entered = false;
+            _pairs.Add(key, pair);
+        }
+        else if (pair.SeenStep == _stepIndex)
+        {
+            return;
+        }
+        pair.SeenStep = _stepIndex;
+        pair.Point = point;
+        pair.Normal = normal;
+        pair.Separation = separation;
+        pair.RelativeVelocity = VelocityOf(b) - VelocityOf(a);
+    }
+
+    private static Vector3 VelocityOf(Collider c)
+    {
+        var body = c.Owner;
+        if (body is null || body.IsStatic) return Vector3.Zero;
+        return body.Body.Velocity;
+    }
+
+    private void DeliverContacts()
+    {
+        _events.Clear();
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.SeenStep == _stepIndex)
+            {
+                _events.Add((pair, pair.Entered ? ContactEvent.Stay : ContactEvent.Enter));
+                pair.Entered = true;
+                continue;
+            }
+            // Sleeping bodies are not tested again, yet they still touch.
+            if (pair.A.Registered && pair.B.Registered && !IsAwake(pair.A) && !IsAwake(pair.B)) continue;
+            _pairs.Remove(key);
+            if (pair.Entered) _events.Add((pair, ContactEvent.Exit));
+            else _pairPool.Push(pair);
+        }
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var (pair, kind) = _events[i];
+            bool trigger = pair.A.IsTrigger || pair.B.IsTrigger;
+            if (!trigger)
+            {
+                pair.SideA.Set(pair.A, pair.B, pair.Point, -pair.Normal, pair.RelativeVelocity, pair.Separation);
+                pair.SideB.Set(pair.B, pair.A, pair.Point, pair.Normal, -pair.RelativeVelocity, pair.Separation);
+            }
+            Deliver(pair.A, pair.B, pair.SideA, kind, trigger);
+            Deliver(pair.B, pair.A, pair.SideB, kind, trigger);
+            if (kind == ContactEvent.Exit) _pairPool.Push(pair);
+        }
+        _events.Clear();
+    }
+
+    private static bool IsAwake(Collider c) => c.Owner is { IsStatic: false } b && b.Body.IsActive;
+
+    private void Deliver(Collider self, Collider other, Collision side, ContactEvent kind, bool trigger)
+    {
+        if (self.IsDestroyed) return;
+        var go = self.GameObject;
+        Send(go, other, side, kind, trigger);
+        var rb = self.Owner?.Component;
+        if (rb is not null && rb.GameObject != go) Send(rb.GameObject, other, side, kind, trigger);
+    }
+
+    private void Send(GameObject go, Collider other, Collision side, ContactEvent kind, bool trigger)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var list = go.ComponentList;
+        _receivers.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].TypeInfo.HasContactCallbacks && !list[i].IsDestroyed) _receivers.Add(list[i]);
+        }
+        for (int i = 0; i < _receivers.Count; i++)
+        {
+            var c = _receivers[i];
+            if (c.IsDestroyed || !go.ActiveInHierarchy) continue;
+            try
+            {
+                switch (kind, trigger)
+                {
+                    case (ContactEvent.Enter, false): c.CallOnCollisionEnter(side); break;
+                    case (ContactEvent.Stay, false): c.CallOnCollisionStay(side); break;
+                    case (ContactEvent.Exit, false): c.CallOnCollisionExit(side); break;
+                    case (ContactEvent.Enter, true): c.CallOnTriggerEnter(other); break;
+                    case (ContactEvent.Stay, true): c.CallOnTriggerStay(other); break;
+                    case (ContactEvent.Exit, true): c.CallOnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "contact callback failed on " + go.Name);
+            }
+        }
+    }
+
+    // ---- sweeps of continuous bodies ----
+
+    private PhysicsBody? _sweeping;
+    private Collider? _sweepCollider;
+    private DynamicTree.SweepCastFilterPre _sweepPre = null!;
+    private DynamicTree.SweepCastFilterPost _sweepPost = null!;
+    private Vector3 _sweepDelta;
+
+    private void InitSweeps()
+    {
+        _sweepPre = proxy => proxy is Jitter2.Collision.Shapes.RigidBodyShape s && s.RigidBody.Tag != _sweeping
+                             && _shapeOwners.TryGetValue(s, out var other) && CanCollide(_sweepCollider!, other);
+        _sweepPost = result =>
+        {
+            if (result.Entity is Jitter2.Collision.Shapes.RigidBodyShape s && _shapeOwners.TryGetValue(s, out var other))
+            {
+                Vector3 pb = result.PointB, n = result.Normal;
+                RecordContact(_sweepCollider!, other, pb, n, 0f);
+            }
+            // Keep looking: every collider on the path counts, not only the first.
+            return false;
+        };
+    }
+
+    /// <summary>Tests the path a continuous body covered in this step, so nothing it passed through is missed.</summary>
+    private void Sweep(PhysicsBody b)
+    {
+        var delta = b.Body.Position - (JVector)b.SweepFrom;
+        Vector3 d = delta;
+        if (d.LengthSquared() < 1e-8f) return;
+        _sweeping = b;
+        _sweepDelta = d;
+        JQuaternion rot = b.SweepFromRotation;
+        JVector from = b.SweepFrom;
+        JVector dir = d;
+        var list = b.Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var shape = list[i].Shape;
+            if (shape is null) continue;
+            _sweepCollider = list[i];
+            _world.DynamicTree.SweepCast(in shape, rot, from, dir, 1f, _sweepPre, _sweepPost,
+                out _, out _, out _, out _, out _);
+        }
+        _sweeping = null;
+        _sweepCollider = null;
+    }
+}

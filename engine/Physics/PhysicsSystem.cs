@@ -1,0 +1,285 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using JWorld = Jitter2.World;
+
+namespace Engine;
+
+/// <summary>
+/// The physics world of a host, stepped in the fixed-step phase after the components' FixedUpdate. A step:
+/// bodies follow their transforms and take their pending forces, the spring joints pull, Jitter steps
+/// single-threaded, dynamic bodies move their transforms, continuous bodies sweep their path, and then the
+/// contacts gathered during the step reach the components.
+/// </summary>
+internal sealed partial class PhysicsSystem : EngineSystem
+{
+    private readonly JWorld _world = new();
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SpringJoint> _springs = new();
+    private readonly List<Collider> _reattach = new();
+    private readonly uint[] _layerCollides = new uint[32];
+    private readonly HashSet<long> _ignoredPairs = new();
+    private int _nextColliderId = 1;
+    private int _stepIndex;
+
+    public PhysicsSystem()
+    {
+        for (int i = 0; i < 32; i++) _layerCollides[i] = uint.MaxValue;
+        int wall = LayerMask.NameToLayer("Wall"), noWall = LayerMask.NameToLayer("NotCollideWithWall");
+        SetLayerCollision(wall, noWall, false);
+        _world.Gravity = new Vector3(0f, -9.81f, 0f);
+        _world.BroadPhaseFilter = new BroadFilter(this);
+        _world.NarrowPhaseFilter = new NarrowFilter(this);
+        _world.SubstepCount = 1;
+        _world.SolverIterations = (6, 2);
+        InitQueries();
+    }
+
+    public static PhysicsSystem Of(GameHost host) => host.GetOrAddSystem<PhysicsSystem>();
+
+    public JWorld World => _world;
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    public int BodyCount => _bodies.Count;
+
+    // ---- collision matrix and ignored pairs ----
+
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        if (a is < 0 or > 31 || b is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(a), "layers are 0 to 31");
+        if (collide)
+        {
+            _layerCollides[a] |= 1u << b;
+            _layerCollides[b] |= 1u << a;
+        }
+        else
+        {
+            _layerCollides[a] &= ~(1u << b);
+            _layerCollides[b] &= ~(1u << a);
+        }
+    }
+
+    public bool LayersCollide(int a, int b) => (_layerCollides[a & 31] & (1u << (b & 31))) != 0;
+
+    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    public void IgnoreCollision(Collider a, Collider b, bool ignore)
+    {
+        if (a.Id == 0) a.Id = _nextColliderId++;
+        if (b.Id == 0) b.Id = _nextColliderId++;
+        var key = PairKey(a.Id, b.Id);
+        if (ignore) _ignoredPairs.Add(key);
+        else _ignoredPairs.Remove(key);
+    }
+
+    public bool IsIgnored(Collider a, Collider b) => _ignoredPairs.Count > 0 && _ignoredPairs.Contains(PairKey(a.Id, b.Id));
+
+    internal bool CanCollide(Collider a, Collider b)
+        => LayersCollide(a.GameObject.Layer, b.GameObject.Layer) && !IsIgnored(a, b);
+
+    // ---- bodies and colliders ----
+
+    public void AddBody(Rigidbody rb)
+    {
+        if (rb.Body is not null) return;
+        var body = new PhysicsBody(this, _world.CreateRigidBody(), rb, rb.Transform);
+        rb.Body = body;
+        body.Index = _bodies.Count;
+        _bodies.Add(body);
+        body.SetVelocity(rb.Velocity);
+        body.SetAngularVelocity(rb.AngularVelocity);
+        // Colliders below that had no nearer body now move with this one.
+        _reattach.Clear();
+        rb.GameObject.GetComponentsInChildren(_reattach);
+        foreach (var c in _reattach)
+        {
+            if (c.Registered && FindBodyFor(c) == rb) AttachCollider(c);
+        }
+        body.ApplyMass();
+    }
+
+    public void RemoveBody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null) return;
+        // Keep the velocity for a later re-enable.
+        var colliders = body.Colliders.ToArray();
+        rb.Body = null;
+        foreach (var c in colliders) DetachShape(c);
+        RemoveBodyEntry(body);
+        foreach (var c in colliders)
+        {
+            if (c.Registered) AttachCollider(c);
+        }
+    }
+
+    private void RemoveBodyEntry(PhysicsBody body)
+    {
+        int i = body.Index;
+        int last = _bodies.Count - 1;
+        _bodies[i] = _bodies[last];
+        _bodies[i].Index = i;
+        _bodies.RemoveAt(last);
+        body.Index = -1;
+        _world.Remove(body.Body);
+    }
+
+    private static Rigidbody? FindBodyFor(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb is not null && rb.Body is not null) return rb;
+        }
+        return null;
+    }
+
+    public void AddCollider(Collider c)
+    {
+        if (c.Registered) return;
+        if (c.Id == 0) c.Id = _nextColliderId++;
+        c.Registered = true;
+        AttachCollider(c);
+    }
+
+    public void RemoveCollider(Collider c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        DetachShape(c);
+    }
+
+    /// <summary>Puts the collider's shape on its nearest body, or on a static body of its own.</summary>
+    private void AttachCollider(Collider c)
+    {
+        DetachShape(c);
+        var rb = FindBodyFor(c);
+        PhysicsBody body;
+        if (rb is not null)
+        {
+            body = rb.Body!;
+        }
+        else
+        {
+            body = new PhysicsBody(this, _world.CreateRigidBody(), null, c.Transform);
+            body.Index = _bodies.Count;
+            _bodies.Add(body);
+        }
+        var shape = body.PlaceShape(c, out c.BuiltScale);
+        c.Shape = shape;
+        c.Owner = body;
+        body.Colliders.Add(c);
+        _shapeOwners[shape] = c;
+        body.Body.AddShape(shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        body.ApplyMass();
+    }
+
+    private void DetachShape(Collider c)
+    {
+        var body = c.Owner;
+        if (body is null) return;
+        if (c.Shape is not null)
+        {
+            if (body.Body.IsValid) body.Body.RemoveShape(c.Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            _shapeOwners.Remove(c.Shape);
+        }
+        body.Colliders.Remove(c);
+        c.Shape = null;
+        c.Owner = null;
+        if (body.IsStatic)
+        {
+            if (body.Index >= 0) RemoveBodyEntry(body);
+        }
+        else
+        {
+            body.ApplyMass();
+        }
+    }
+
+    public void RebuildShape(Collider c)
+    {
+        if (c.Registered) AttachCollider(c);
+    }
+
+    internal void RefreshBounds(PhysicsBody body)
+    {
+        var shapes = body.Body.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            shapes[i].UpdateWorldBoundingBox();
+            _world.DynamicTree.Update(shapes[i]);
+        }
+    }
+
+    public void AddSpring(SpringJoint j) => _springs.Add(j);
+    public void RemoveSpring(SpringJoint j) => _springs.Remove(j);
+
+    // ---- the step ----
+
+    protected internal override void FixedStep(float dt)
+    {
+        if (dt <= 0f) return;
+        _stepIndex++;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            CheckScale(b);
+            b.BeforeStep(dt);
+        }
+        for (int i = 0; i < _springs.Count; i++) _springs[i].Apply(dt);
+        _world.Step(dt, false);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            if (_bodies[i].Swept) Sweep(_bodies[i]);
+        }
+        DeliverContacts();
+    }
+
+    private void CheckScale(PhysicsBody b)
+    {
+        var list = b.Colliders;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var c = list[i];
+            if (c.Transform.LossyScale != c.BuiltScale) AttachCollider(c);
+        }
+    }
+
+    protected internal override void Shutdown() => _world.Dispose();
+
+    private sealed class BroadFilter(PhysicsSystem s) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+            if (!s._shapeOwners.TryGetValue(a, out var ca) || !s._shapeOwners.TryGetValue(b, out var cb)) return true;
+            return s.CanCollide(ca, cb);
+        }
+    }
+
+    private sealed class NarrowFilter(PhysicsSystem s) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref Jitter2.LinearMath.JVector pointA, ref Jitter2.LinearMath.JVector pointB,
+            ref Jitter2.LinearMath.JVector normal, ref float penetration)
+        {
+            if (!s._shapeOwners.TryGetValue(shapeA, out var ca) || !s._shapeOwners.TryGetValue(shapeB, out var cb)) return true;
+            if (!s.CanCollide(ca, cb)) return false;
+            if (penetration >= -ContactSlop)
+            {
+                Vector3 pa = pointA, pb = pointB, n = normal;
+                s.RecordContact(ca, cb, (pa + pb) * 0.5f, n, penetration);
+            }
+            return !(ca.IsTrigger || cb.IsTrigger);
+        }
+    }
+
+    private const float ContactSlop = 0.01f;
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Engine.Tests.Physics;
+
+[Collection("Host")]
+public sealed class BodyTests
+{
+    [Fact]
+    public void An_explosion_pushes_away_and_upward_and_fades_with_distance()
+    {
+        using var t = new TestHost();
+        var near = PhysicsScene.Ball(new Vector3(1, 0, 0));
+        var far = PhysicsScene.Ball(new Vector3(-3, 0, 0));
+        var outside = PhysicsScene.Ball(new Vector3(0, 0, 8));
+        foreach (var b in new[] { near, far, outside }) b.UseGravity = false;
+        t.Host.Step();
+
+        foreach (var b in new[] { near, far, outside }) b.AddExplosionForce(10f, Vector3.Zero, 5f, 1f, ForceMode.Impulse);
+
+        Assert.True(near.Velocity.X > 0 && near.Velocity.Y > 0, "near " + near.Velocity);
+        Assert.True(far.Velocity.X < 0 && far.Velocity.Y > 0, "far " + far.Velocity);
+        Assert.True(near.Velocity.Length() > far.Velocity.Length() * 1.5f);
+        Assert.Equal(Vector3.Zero, outside.Velocity);
+        t.Host.RunSeconds(0.5);
+        Assert.True(near.Transform.Position.X > 1.5f);
+    }
+
+    [Fact]
+    public void A_spring_joint_holds_a_body_near_its_anchor()
+    {
+        using var t = new TestHost();
+        var ball = PhysicsScene.Ball(new Vector3(0, 10, 0));
+        var spring = ball.GameObject.AddComponent<SpringJoint>();
+        spring.Spring = 200f;
+        spring.Damper = 5f;
+        t.Host.RunSeconds(3);
+        Assert.InRange(ball.Transform.Position.Y, 9.8f, 10f);
+        Assert.True(ball.Velocity.Length() < 0.2f);
+    }
+
+    [Fact]
+    public void Kinematic_switching_stops_and_restarts_the_fall()
+    {
+        using var t = new TestHost();
+        var ball = PhysicsScene.Ball(new Vector3(0, 10, 0));
+        t.Host.RunSeconds(0.5);
+        ball.IsKinematic = true;
+        float held = ball.Transform.Position.Y;
+        t.Host.RunSeconds(0.5);
+        Assert.Equal(held, ball.Transform.Position.Y, 4);
+        ball.Transform.Position = new Vector3(0, 20, 0);
+        t.Host.RunFrames(2);
+        Assert.Equal(20f, ball.Position.Y, 4);
+        ball.IsKinematic = false;
+        t.Host.RunSeconds(0.5);
+        Assert.True(ball.Transform.Position.Y < 19f);
+    }
+
+    [Fact]
+    public void Colliders_on_children_move_with_the_parent_body_until_a_piece_gets_its_own()
+    {
+        using var t = new TestHost();
+        PhysicsScene.Ground();
+        var root = new GameObject("Item");
+        root.Transform.Position = new Vector3(0, 5, 0);
+        var piece = new GameObject("Piece", root.Transform);
+        piece.Transform.LocalPosition = new Vector3(1, 0, 0);
+        piece.AddComponent<BoxCollider>();
+        var other = new GameObject("Other", root.Transform);
+        other.Transform.LocalPosition = new Vector3(-1, 0, 0);
+        other.AddComponent<BoxCollider>();
+        var rb = root.AddComponent<Rigidbody>();
+        Assert.Same(rb, piece.GetComponent<Collider>()!.AttachedRigidbody);
+
+        t.Host.RunSeconds(3);
+        Assert.InRange(piece.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.InRange(other.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.Equal(1f, piece.Transform.Position.X, 1);
+
+        var own = piece.AddComponent<Rigidbody>();
+        piece.Transform.SetParent(null);
+        Assert.Same(own, piece.GetComponent<Collider>()!.AttachedRigidbody);
+        own.AddForce(Vector3.UnitY * 10f, ForceMode.VelocityChange);
+        t.Host.RunSeconds(0.3);
+        Assert.True(piece.Transform.Position.Y > 1.5f);
+        Assert.InRange(root.Transform.Position.Y, 0.4f, 0.6f);
+    }
+
+    [Fact]
+    public void Frozen_axes_hold()
+    {
+        using var t = new TestHost();
+        var ball = PhysicsScene.Ball(Vector3.Zero);
+        ball.UseGravity = false;
+        ball.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+        ball.AddForce(new Vector3(1, 0, 1), ForceMode.VelocityChange);
+        ball.AddTorque(new Vector3(0, 5, 0), ForceMode.VelocityChange);
+        t.Host.RunSeconds(1);
+        Assert.True(ball.Transform.Position.X > 0.5f);
+        Assert.Equal(0f, ball.Transform.Position.Z, 3);
+        Assert.Equal(1f, MathF.Abs(ball.Transform.Rotation.W), 3);
+    }
+}

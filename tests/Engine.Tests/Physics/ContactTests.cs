@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Engine.Tests.Physics;
+
+[Collection("Host")]
+public sealed class ContactTests
+{
+    [Fact]
+    public void A_falling_body_lands_and_its_contact_enter_arrives_once()
+    {
+        using var t = new TestHost();
+        PhysicsScene.Ground();
+        var ball = PhysicsScene.Ball(new Vector3(0, 3, 0));
+        var log = ball.GameObject.AddComponent<ContactLog>();
+        var groundLog = GameObject.Find("Ground")!.AddComponent<ContactLog>();
+
+        t.Host.RunSeconds(0.3);
+        Assert.True(ball.Transform.Position.Y < 3f - 0.3f, "it falls under gravity");
+        t.Host.RunSeconds(2.5);
+
+        Assert.Equal(1, log.Count("enter:Ground"));
+        Assert.Equal(1, groundLog.Count("enter:Ball"));
+        Assert.Equal(0, log.Count("exit:Ground"));
+        Assert.InRange(ball.Transform.Position.Y, 0.4f, 0.6f);
+        // The normal points from the ground towards the ball; the point lies at the ground's top.
+        Assert.True(log.EnterNormal.Y > 0.9f, "normal " + log.EnterNormal);
+        Assert.True(groundLog.EnterNormal.Y < -0.9f, "normal " + groundLog.EnterNormal);
+        Assert.InRange(log.EnterPoint.Y, -0.1f, 0.1f);
+    }
+
+    [Fact]
+    public void A_trigger_reports_enter_and_exit_and_pushes_nothing()
+    {
+        using var t = new TestHost();
+        var zone = new GameObject("Zone");
+        zone.Transform.Position = new Vector3(0, 2, 0);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4, 1, 4);
+        box.IsTrigger = true;
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var ball = PhysicsScene.Ball(new Vector3(0, 4, 0), 0.25f);
+        var ballLog = ball.GameObject.AddComponent<ContactLog>();
+
+        t.Host.RunSeconds(2);
+
+        Assert.True(ball.Transform.Position.Y < 0f, "the ball fell through the trigger");
+        Assert.Equal(1, zoneLog.Count("tenter:Ball"));
+        Assert.Equal(1, zoneLog.Count("texit:Ball"));
+        Assert.Equal(1, ballLog.Count("tenter:Zone"));
+        Assert.Equal(1, ballLog.Count("texit:Zone"));
+        Assert.DoesNotContain(zoneLog.Events, e => e.StartsWith("enter", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_collision_matrix_and_ignored_pairs_let_bodies_pass()
+    {
+        using var t = new TestHost();
+        PhysicsScene.Ground(0f, "Wall");
+        var falls = PhysicsScene.Ball(new Vector3(-2, 2, 0), 0.5f, "NotCollideWithWall");
+        var lands = PhysicsScene.Ball(new Vector3(2, 2, 0), 0.5f, "Item");
+        var ignored = PhysicsScene.Ball(new Vector3(0, 2, 0), 0.5f, "Item");
+        Engine.Physics.IgnoreCollision(ignored.GetComponent<Collider>()!, GameObject.Find("Ground")!.GetComponent<Collider>()!);
+
+        t.Host.RunSeconds(2);
+
+        Assert.True(falls.Transform.Position.Y < -2f);
+        Assert.True(ignored.Transform.Position.Y < -2f);
+        Assert.InRange(lands.Transform.Position.Y, 0.4f, 0.6f);
+    }
+
+    /// <summary>Moves itself like a projectile: by its velocity each physics step, through its transform.</summary>
+    private sealed class Projectile : Component
+    {
+        public Vector3 Velocity;
+        public readonly List<string> Hits = new();
+        protected override void FixedUpdate() => Transform.Position += Velocity * Time.fixedDeltaTime;
+        protected override void OnCollisionEnter(Collision collision) => Hits.Add(collision.GameObject.Name);
+        protected override void OnTriggerEnter(Collider other) => Hits.Add(other.GameObject.Name);
+    }
+
+    [Theory]
+    [InlineData(50f, false)]
+    [InlineData(200f, false)]
+    [InlineData(300f, true)]
+    public void A_fast_projectile_does_not_pass_through_a_thin_item(float speed, bool trigger)
+    {
+        using var t = new TestHost();
+        var item = PhysicsScene.Crate(new Vector3(0, 0, 10), new Vector3(1, 1, 0.05f));
+        item.UseGravity = false;
+        item.GameObject.Name = "Plate";
+        var bullet = new GameObject("Bullet") { Layer = LayerMask.NameToLayer("Bullet") };
+        bullet.Transform.Position = new Vector3(0, 0, -5);
+        var col = bullet.AddComponent<SphereCollider>();
+        col.Radius = 0.05f;
+        col.IsTrigger = trigger;
+        var rb = bullet.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.CollisionDetectionMode = CollisionDetectionMode.Continuous;
+        var p = bullet.AddComponent<Projectile>();
+        p.Velocity = new Vector3(0, 0, speed);
+
+        t.Host.RunSeconds(0.6);
+
+        Assert.True(bullet.Transform.Position.Z > 20f);
+        Assert.Equal(new[] { "Plate" }, p.Hits);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Engine.Tests.Physics;
+
+[Collection("Host")]
+public sealed class QueryTests
+{
+    private static readonly int ItemMask = LayerMask.GetMask("Item");
+
+    private static Rigidbody Floating(Vector3 at, string name, string layer = "Item")
+    {
+        var rb = PhysicsScene.Crate(at, Vector3.One, layer);
+        rb.GameObject.Name = name;
+        rb.UseGravity = false;
+        return rb;
+    }
+
+    [Fact]
+    public void Casts_hit_only_the_layers_of_their_mask()
+    {
+        using var t = new TestHost();
+        Floating(new Vector3(0, 0, 5), "Near", "Bullet");
+        Floating(new Vector3(0, 0, 10), "Far");
+        t.Host.Step();
+
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, ItemMask));
+        Assert.Equal("Far", hit.GameObject.Name);
+        Assert.Equal(9.5f, hit.Distance, 3);
+        Assert.Equal(new Vector3(0, 0, 9.5f), hit.Point);
+        Assert.True(hit.Normal.Z < -0.99f);
+        Assert.NotNull(hit.Rigidbody);
+
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal("Near", hit.GameObject.Name);
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 8f, ItemMask), "beyond the length");
+        Assert.False(Engine.Physics.SphereCast(new Ray(Vector3.Zero, Vector3.UnitZ), 0.5f, out _, 100f, LayerMask.GetMask("Wall")));
+
+        Assert.True(Engine.Physics.SphereCast(new Ray(new Vector3(0, 0.8f, 0), Vector3.UnitZ), 0.5f, out var sh, 100f, ItemMask));
+        Assert.Equal("Far", sh.GameObject.Name);
+        Assert.InRange(sh.Point.Z, 9.45f, 9.55f);
+    }
+
+    [Fact]
+    public void Sphere_cast_all_finds_every_item_on_the_path_including_one_it_starts_in()
+    {
+        using var t = new TestHost();
+        for (int i = 0; i < 5; i++) Floating(new Vector3(i % 2 == 0 ? 0.3f : -0.3f, 0, 3 + i * 3), "Item" + i);
+        Floating(new Vector3(0, 0, 0), "Start");
+        Floating(new Vector3(5, 0, 6), "Aside");
+        Floating(new Vector3(0, 0, 30), "Beyond");
+        t.Host.Step();
+
+        var hits = Engine.Physics.SphereCastAll(Vector3.Zero, 0.5f, Vector3.UnitZ, 20f, ItemMask);
+        var names = hits.Select(h => h.GameObject.Name).OrderBy(n => n).ToArray();
+
+        Assert.Equal(new[] { "Item0", "Item1", "Item2", "Item3", "Item4", "Start" }, names);
+        Assert.Equal(0f, hits.Single(h => h.GameObject.Name == "Start").Distance, 3);
+        var all = Engine.Physics.RaycastAll(new Ray(new Vector3(0, 0, -1), Vector3.UnitZ), 100f, ItemMask);
+        Assert.Equal(7, all.Length);
+    }
+
+    [Fact]
+    public void Overlap_sphere_finds_what_touches_it()
+    {
+        using var t = new TestHost();
+        Floating(new Vector3(0, 0, 2), "Touching");
+        Floating(new Vector3(0, 2.2f, 0), "CornerFar");
+        Floating(new Vector3(0, 0, -1.2f), "Other", "Bomb");
+        t.Host.Step();
+
+        var found = Engine.Physics.OverlapSphere(Vector3.Zero, 1.6f, LayerMask.GetMask("Item", "Bomb")).Select(c => c.GameObject.Name).OrderBy(n => n);
+        Assert.Equal(new[] { "Other", "Touching" }, found);
+    }
+
+    [Fact]
+    public void Unknown_layer_names_are_an_error()
+    {
+        var e = Assert.Throws<ArgumentException>(() => LayerMask.GetMask("Itme"));
+        Assert.Contains("Itme", e.Message);
+        Assert.Equal(-1, LayerMask.NameToLayer("Itme"));
+    }
+}
