@@ -1,0 +1,15 @@
+namespace Engine;
+
+/// <summary>The object pools of the running host, by name ("BulletShell", "Particles", ...).</summary>
+public static class Pool
+{
+    /// <summary>The pool of that name, made empty on first use.</summary>
+    public static ObjectPool Get(string name)
+    {
+        var pools = PoolSystem.Of(GameHost.Require()).Pools;
+        if (!pools.TryGetValue(name, out var pool)) pools[name] = pool = new ObjectPool(name);
+        return pool;
+    }
+
+    public static bool Exists(string name) => PoolSystem.Of(GameHost.Require()).Pools.ContainsKey(name);
+}
