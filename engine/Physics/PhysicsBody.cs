@@ -15,7 +15,6 @@ internal sealed class PhysicsBody
     private readonly PhysicsSystem _system;
     private Vector3 _writtenPosition;
     private Quaternion _writtenRotation = Quaternion.Identity;
-    private Vector3 _kinematicTarget;
 
     public readonly RigidBody Body;
     public readonly Rigidbody? Component;
@@ -162,12 +161,15 @@ internal sealed class PhysicsBody
         var c = Component!;
         if (c.IsKinematic)
         {
-            // Move over the step with a velocity, so the solver pushes what is in the way, then land exactly.
-            _kinematicTarget = pos;
-            Body.Orientation = rot;
-            _writtenRotation = rot;
-            Body.Velocity = dt > 0f ? (pos - SweepFrom) / dt : Vector3.Zero;
-            if (moved) Body.SetActivationState(true);
+            // Move over the step with a velocity, so the solver pushes what is in the way and lands on the target.
+            if (MathF.Abs(Quaternion.Dot(rot, _writtenRotation)) < 0.9999999f)
+            {
+                Body.Orientation = rot;
+                _writtenRotation = rot;
+            }
+            _writtenPosition = pos;
+            var v = dt > 0f ? (pos - SweepFrom) / dt : Vector3.Zero;
+            if (v != Vector3.Zero || Body.Velocity != JVector.Zero) Body.Velocity = v;
             return;
         }
         if (moved)
@@ -185,27 +187,31 @@ internal sealed class PhysicsBody
             AddAngularImpulse(c.PendingTorque * dt);
             c.PendingTorque = Vector3.Zero;
         }
-        if (c.Drag > 0f) Body.Velocity *= 1f / (1f + c.Drag * dt);
-        if (c.AngularDrag > 0f) Body.AngularVelocity *= 1f / (1f + c.AngularDrag * dt);
+        if (!Body.IsActive) return;
+        // Straight into the body's data: the property setters would wake a body that is settling down.
+        ref var data = ref Body.Data;
+        if (c.Drag > 0f) data.Velocity *= 1f / (1f + c.Drag * dt);
+        if (c.AngularDrag > 0f) data.AngularVelocity *= 1f / (1f + c.AngularDrag * dt);
     }
 
     /// <summary>After a step: a dynamic body moves its transform; a kinematic one lands on its target.</summary>
     public void AfterStep()
     {
-        if (IsStatic) return;
-        if (Component!.IsKinematic)
-        {
-            Body.Position = _kinematicTarget;
-            Body.Velocity = JVector.Zero;
-            _writtenPosition = _kinematicTarget;
-            return;
-        }
-        if (!Body.IsActive) return;
+        if (IsStatic || Component!.IsKinematic || !Body.IsActive) return;
         Vector3 pos = Body.Position;
         Quaternion rot = Body.Orientation;
-        Anchor.SetPositionAndRotation(pos, rot);
-        _writtenPosition = Anchor.Position;
-        _writtenRotation = Anchor.Rotation;
+        var t = Anchor;
+        t.SetPositionAndRotation(pos, rot);
+        if (t.Parent is null)
+        {
+            _writtenPosition = pos;
+            _writtenRotation = Quaternion.Normalize(rot);
+        }
+        else
+        {
+            _writtenPosition = t.Position;
+            _writtenRotation = t.Rotation;
+        }
     }
 
     public void SyncFromTransform(bool force)
@@ -213,7 +219,6 @@ internal sealed class PhysicsBody
         var pos = Anchor.Position;
         var rot = Anchor.Rotation;
         if (force || pos != _writtenPosition || rot != _writtenRotation) Teleport(pos, rot);
-        _kinematicTarget = pos;
     }
 
     private void Teleport(Vector3 pos, Quaternion rot)

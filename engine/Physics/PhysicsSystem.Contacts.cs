@@ -131,15 +131,14 @@ internal sealed partial class PhysicsSystem
     private Collider? _sweepCollider;
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;
     private DynamicTree.SweepCastFilterPost _sweepPost = null!;
-    private Vector3 _sweepDelta;
 
     private void InitSweeps()
     {
-        _sweepPre = proxy => proxy is Jitter2.Collision.Shapes.RigidBodyShape s && s.RigidBody.Tag != _sweeping
-                             && _shapeOwners.TryGetValue(s, out var other) && CanCollide(_sweepCollider!, other);
+        _sweepPre = proxy => proxy is Jitter2.Collision.Shapes.RigidBodyShape s && s.RigidBody.Tag is PhysicsBody pb && pb != _sweeping
+                             && TryOwner(s, out var other) && CanCollide(_sweepCollider!, other);
         _sweepPost = result =>
         {
-            if (result.Entity is Jitter2.Collision.Shapes.RigidBodyShape s && _shapeOwners.TryGetValue(s, out var other))
+            if (result.Entity is Jitter2.Collision.Shapes.RigidBodyShape s && TryOwner(s, out var other))
             {
                 Vector3 pb = result.PointB, n = result.Normal;
                 RecordContact(_sweepCollider!, other, pb, n, 0f);
@@ -156,7 +155,6 @@ internal sealed partial class PhysicsSystem
         Vector3 d = delta;
         if (d.LengthSquared() < 1e-8f) return;
         _sweeping = b;
-        _sweepDelta = d;
         JQuaternion rot = b.SweepFromRotation;
         JVector from = b.SweepFrom;
         JVector dir = d;
@@ -166,8 +164,23 @@ internal sealed partial class PhysicsSystem
             var shape = list[i].Shape;
             if (shape is null) continue;
             _sweepCollider = list[i];
-            _world.DynamicTree.SweepCast(in shape, rot, from, dir, 1f, _sweepPre, _sweepPost,
-                out _, out _, out _, out _, out _);
+            var tree = _world.DynamicTree;
+            // The primitive casts are much cheaper than the general one; a placed shape takes the general one.
+            switch (shape)
+            {
+                case Jitter2.Collision.Shapes.SphereShape sphere:
+                    tree.SweepCastSphere(sphere.Radius, from, dir, 1f, _sweepPre, _sweepPost, out _, out _, out _, out _, out _);
+                    break;
+                case Jitter2.Collision.Shapes.BoxShape box:
+                    tree.SweepCastBox(box.Size * 0.5f, rot, from, dir, 1f, _sweepPre, _sweepPost, out _, out _, out _, out _, out _);
+                    break;
+                case Jitter2.Collision.Shapes.CapsuleShape capsule:
+                    tree.SweepCastCapsule(capsule.Radius, capsule.Length * 0.5f, rot, from, dir, 1f, _sweepPre, _sweepPost, out _, out _, out _, out _, out _);
+                    break;
+                default:
+                    tree.SweepCast(in shape, rot, from, dir, 1f, _sweepPre, _sweepPost, out _, out _, out _, out _, out _);
+                    break;
+            }
         }
         _sweeping = null;
         _sweepCollider = null;

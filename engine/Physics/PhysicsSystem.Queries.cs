@@ -49,7 +49,7 @@ internal sealed partial class PhysicsSystem
     private bool Accepts(IDynamicTreeProxy? proxy, out Collider collider)
     {
         collider = null!;
-        if (proxy is not RigidBodyShape s || !_shapeOwners.TryGetValue(s, out var c)) return false;
+        if (proxy is not RigidBodyShape s || !TryOwner(s, out var c)) return false;
         if ((_queryMask & (1 << c.GameObject.Layer)) == 0) return false;
         if (c.IsTrigger && !_queryTriggers) return false;
         collider = c;

@@ -16,7 +16,6 @@ internal sealed partial class PhysicsSystem : EngineSystem
 {
     private readonly JWorld _world = new();
     private readonly List<PhysicsBody> _bodies = new();
-    private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly List<SpringJoint> _springs = new();
     private readonly List<Collider> _reattach = new();
     private readonly uint[] _layerCollides = new uint[32];
@@ -176,7 +175,6 @@ internal sealed partial class PhysicsSystem : EngineSystem
         c.Shape = shape;
         c.Owner = body;
         body.Colliders.Add(c);
-        _shapeOwners[shape] = c;
         body.Body.AddShape(shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
         body.ApplyMass();
     }
@@ -185,11 +183,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
     {
         var body = c.Owner;
         if (body is null) return;
-        if (c.Shape is not null)
-        {
-            if (body.Body.IsValid) body.Body.RemoveShape(c.Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
-            _shapeOwners.Remove(c.Shape);
-        }
+        if (c.Shape is not null && body.Body.IsValid) body.Body.RemoveShape(c.Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
         body.Colliders.Remove(c);
         c.Shape = null;
         c.Owner = null;
@@ -206,6 +200,25 @@ internal sealed partial class PhysicsSystem : EngineSystem
     public void RebuildShape(Collider c)
     {
         if (c.Registered) AttachCollider(c);
+    }
+
+    /// <summary>The collider of a shape in the world (found through its body, which holds few).</summary>
+    internal static bool TryOwner(RigidBodyShape shape, out Collider collider)
+    {
+        if (shape.RigidBody?.Tag is PhysicsBody body)
+        {
+            var list = body.Colliders;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (ReferenceEquals(list[i].Shape, shape))
+                {
+                    collider = list[i];
+                    return true;
+                }
+            }
+        }
+        collider = null!;
+        return false;
     }
 
     internal void RefreshBounds(PhysicsBody body)
@@ -260,7 +273,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
-            if (!s._shapeOwners.TryGetValue(a, out var ca) || !s._shapeOwners.TryGetValue(b, out var cb)) return true;
+            if (!TryOwner(a, out var ca) || !TryOwner(b, out var cb)) return true;
             return s.CanCollide(ca, cb);
         }
     }
@@ -270,7 +283,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref Jitter2.LinearMath.JVector pointA, ref Jitter2.LinearMath.JVector pointB,
             ref Jitter2.LinearMath.JVector normal, ref float penetration)
         {
-            if (!s._shapeOwners.TryGetValue(shapeA, out var ca) || !s._shapeOwners.TryGetValue(shapeB, out var cb)) return true;
+            if (!TryOwner(shapeA, out var ca) || !TryOwner(shapeB, out var cb)) return true;
             if (!s.CanCollide(ca, cb)) return false;
             if (penetration >= -ContactSlop)
             {

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine;
+
+namespace PhysicsBench;
+
+/// <summary>The scene through the engine: components, colliders and the physics system of a headless host.</summary>
+internal sealed class EngineRun : IDisposable
+{
+    private sealed class Projectile : Component
+    {
+        public float Speed;
+        public Vector3 Home;
+
+        protected override void FixedUpdate()
+        {
+            var p = Transform.Position + new Vector3(0, 0, Speed * Time.fixedDeltaTime);
+            if (p.Z > BenchScene.LaneEnd) p = Home;
+            Transform.Position = p;
+        }
+
+        protected override void OnCollisionEnter(Collision collision) => Hits++;
+
+        public static int Hits;
+    }
+
+    private readonly HeadlessHost _host;
+
+    public EngineRun(string dataPath)
+    {
+        _host = new HeadlessHost(new HostOptions { PersistentDataPath = dataPath, LogToFile = false });
+        // One fixed step per frame.
+        _host.FrameRate = 1f / Time.fixedDeltaTime;
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 10);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 80);
+        for (int i = 0; i < BenchScene.Items; i++)
+        {
+            var go = new GameObject("Item") { Layer = LayerMask.NameToLayer("Item"), Tag = "Item" };
+            go.Transform.Position = BenchScene.ItemStart(i);
+            if (BenchScene.ItemIsBall(i)) go.AddComponent<SphereCollider>().Radius = 0.5f;
+            else go.AddComponent<BoxCollider>();
+            go.AddComponent<Rigidbody>();
+        }
+        for (int i = 0; i < BenchScene.Projectiles; i++)
+        {
+            var go = new GameObject("Projectile") { Layer = LayerMask.NameToLayer("Bullet") };
+            go.Transform.Position = BenchScene.ProjectileStart(i);
+            var c = go.AddComponent<SphereCollider>();
+            c.Radius = BenchScene.ProjectileRadius;
+            var rb = go.AddComponent<Rigidbody>();
+            rb.IsKinematic = true;
+            rb.CollisionDetectionMode = CollisionDetectionMode.Continuous;
+            var p = go.AddComponent<Projectile>();
+            p.Speed = BenchScene.ProjectileSpeed(i);
+            p.Home = go.Transform.Position;
+        }
+        Engine.Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Bullet"), LayerMask.NameToLayer("Bullet"));
+    }
+
+    public static int Hits => Projectile.Hits;
+
+    public void Step() => _host.Step();
+
+    public void Dispose() => _host.Dispose();
+}
