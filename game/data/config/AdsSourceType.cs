@@ -1,0 +1,8 @@
+namespace Game.Data;
+
+public enum AdsSourceType
+{
+    Unknown = 0,
+    NetworkA = 1,
+    NetworkB = 2,
+}

@@ -1,0 +1,100 @@
+using Engine;
+using Newtonsoft.Json;
+
+namespace Game.Data;
+
+/// <summary>
+/// The game's tuning values that are not table rows. A component of the first scene: the scene sets its starting
+/// values, and when it wakes the JSON resource "Configs/GameConfig" fills it over them.
+/// </summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class GameConfig : Component
+{
+    public const string ResourcePath = FileHelper.ResourceConfigPath + "GameConfig";
+
+    public enum AimMethodType
+    {
+        RayCastOnPlane = 0,
+        RayCastOnObject = 1,
+        RayCastOnAutoPlane = 2,
+    }
+
+    public static GameConfig? Instance { get; private set; }
+
+    [JsonProperty] public bool EnableLog = true;
+    [JsonProperty] public LogLevel LogLevel = LogLevel.Debug;
+    [JsonProperty] public int MaxAdsWatchedCount = 3;
+    [JsonProperty] public int MaxMainscreenAdsWatchedCount = 1;
+    [JsonProperty] public int MaxAdsRewardLeftCount = 5;
+    [JsonProperty] public int MaxCoinRebornLeftCount = 10;
+    [JsonProperty] public int MaxFreeRebornLeftCount = 10;
+    [JsonProperty] public int MaxRateLeftCount = 1;
+    [JsonProperty] public bool AutoAimAngle;
+    [JsonProperty] public float AimAngle = 30;
+    [JsonProperty] public bool AutoAimInDistance;
+    [JsonProperty] public float AimDistance = 2;
+    [JsonProperty] public bool PredictAim = true;
+    [JsonProperty] public int MaxItemGenreForLevel = 4;
+    [JsonProperty] public bool UnlimitedClip;
+    [JsonProperty] public bool UnlimitedAmmo;
+    [JsonProperty] public float AnglePerAccuracy = 8;
+    [JsonProperty] public float RecoilPerForce = 200;
+    [JsonProperty] public float CameraShakeStrengthPerRecoil = 0.06f;
+    [JsonProperty] public float MaxScreenShakeStrength = 1;
+    [JsonProperty] public float AccuracyCorrection = 2;
+    [JsonProperty] public float SphereCastRadius = 0.5f;
+    [JsonProperty] public bool DebugBreak;
+    [JsonProperty] public float ArrowHitMassMultiple = 20;
+    public AimMethodType AimMethod = AimMethodType.RayCastOnPlane;
+    [JsonProperty] public FeverConfig FeverConfig = new();
+    [JsonProperty] public FeverConfig SkeetModeFeverConfig = new();
+    [JsonProperty] public ItemGenPositionConfig ItemGenPositionConfig = new();
+    [JsonProperty] public LevelConfig LevelConfig = new();
+    [JsonProperty] public TimeModeConfig TimeModeConfig = new();
+    [JsonProperty] public NameSetting NameSetting = new();
+    [JsonProperty] public GunDropPackConfig GunDropPackConfig = new();
+    [JsonProperty] public SkeetModeConfig SkeetModeConfig = new();
+    public SpecialSkillConfig SpecialSkillConfig = new();
+    [JsonProperty] public SceneConfig SceneConfig = new();
+    [JsonProperty] public ScoreToRankConfig ScoreToRankConfig = new();
+    [JsonProperty] public PlayerSkillConfig PlayerSkillConfig = new();
+
+    protected override void Awake()
+    {
+        Instance = this;
+        Apply(FileHelper.SimpleLoad(ResourcePath));
+        Log.Enabled = EnableLog;
+        Log.MinLevel = LogLevel;
+        NameSetting = new NameSetting();
+        NameSetting.Load();
+        SpecialSkillConfig = new SpecialSkillConfig();
+        SpecialSkillConfig.ParseFromJsonString(FileHelper.SimpleLoad(SpecialSkillConfig.ResourcePath));
+        if (LogLevel < LogLevel.Warning) LogLevel = LogLevel.Warning;
+        Log.MinLevel = LogLevel;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>
+    /// Fills this configuration from its JSON over the values it holds. The text is tried on a scratch copy first,
+    /// so a broken file changes nothing and is reported by name.
+    /// </summary>
+    public bool Apply(string? json)
+    {
+        if (json is null) return false;
+        try
+        {
+            JsonConvert.PopulateObject(json, new GameConfig());
+        }
+        catch (JsonException e)
+        {
+            Log.Error("game configuration is not valid, path={0}: {1}", ResourcePath, e.Message);
+            return false;
+        }
+        JsonConvert.PopulateObject(json, this);
+        return true;
+    }
+}

@@ -1,0 +1,10 @@
+using Newtonsoft.Json;
+
+namespace Game.Data;
+
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class ItemGenPositionInfoSkeetMode
+{
+    [JsonProperty] public Dictionary<int, ItemGenPositionInfo> PosInfoDictionary = new();
+    [JsonProperty] public float ZPosition;
+}

@@ -1,0 +1,12 @@
+using Newtonsoft.Json;
+
+namespace Game.Data;
+
+/// <summary>The guns each backdrop scene features, by the scene's item id.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class SceneConfig
+{
+    [JsonProperty] public Dictionary<int, SceneGunConfig> SceneConfigs = new();
+
+    public SceneGunConfig? Get(int sceneId) => SceneConfigs.GetValueOrDefault(sceneId);
+}

@@ -1,0 +1,11 @@
+using Newtonsoft.Json;
+
+namespace Game.Data;
+
+/// <summary>Rising score steps with the share of players beaten at each.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class ScoreToRankInfo
+{
+    [JsonProperty] public int[] ScoreList = [];
+    [JsonProperty] public int[] RankPercentList = [];
+}

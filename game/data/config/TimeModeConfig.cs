@@ -1,0 +1,11 @@
+using Newtonsoft.Json;
+
+namespace Game.Data;
+
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class TimeModeConfig
+{
+    [JsonProperty] public float PlayTimeS = 60;
+    [JsonProperty] public int GunPackId;
+    [JsonProperty] public int MaxGunPackDropProbabilityPercent;
+}

@@ -1,0 +1,7 @@
+namespace Game.Data;
+
+public enum GrenadeFunctionType
+{
+    Bomb = 0,
+    IceBomb = 1,
+}

@@ -1,0 +1,8 @@
+namespace Game.Data;
+
+public enum TaskTimeType
+{
+    ThisDay = 1,
+    ThisGame = 2,
+    OnlyOnce = 3,
+}

@@ -1,0 +1,17 @@
+namespace Game.Data;
+
+public sealed class BulletDataManager : CsvTemplateReader
+{
+    public readonly Dictionary<int, BulletTemplateData> BulletTemplateDictionary = new();
+
+    public BulletTemplateData? Get(int bulletId) => BulletTemplateDictionary.GetValueOrDefault(bulletId);
+
+    protected override void OnCsvRead(CsvRecordReader reader)
+    {
+        while (reader.Read())
+        {
+            var row = BulletTemplateData.Parse(reader);
+            BulletTemplateDictionary[row.BulletId] = row;
+        }
+    }
+}

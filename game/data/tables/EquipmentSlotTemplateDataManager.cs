@@ -1,0 +1,17 @@
+namespace Game.Data;
+
+public sealed class EquipmentSlotTemplateDataManager : CsvTemplateReader
+{
+    public readonly Dictionary<int, EquipmentSlotTemplateData> DataDictionary = new();
+
+    public EquipmentSlotTemplateData? Get(int slotId) => DataDictionary.GetValueOrDefault(slotId);
+
+    protected override void OnCsvRead(CsvRecordReader reader)
+    {
+        while (reader.Read())
+        {
+            var row = EquipmentSlotTemplateData.Parse(reader);
+            DataDictionary[row.SlotId] = row;
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Game.Data;
+
+public sealed class GrenadeDataManager : CsvTemplateReader
+{
+    public readonly Dictionary<int, GrenadeTemplateData> DataDict = new();
+
+    public GrenadeTemplateData? Get(int id) => DataDict.GetValueOrDefault(id);
+
+    protected override void OnCsvRead(CsvRecordReader reader)
+    {
+        while (reader.Read())
+        {
+            var row = GrenadeTemplateData.Parse(reader);
+            DataDict[row.Id] = row;
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Game.Data;
+
+public sealed class HitItemTemplateDataManager : CsvTemplateReader
+{
+    public readonly Dictionary<int, HitItemTemplate> DataDictionary = new();
+
+    public HitItemTemplate? Get(int id) => DataDictionary.GetValueOrDefault(id);
+
+    protected override void OnCsvRead(CsvRecordReader reader)
+    {
+        while (reader.Read())
+        {
+            var row = HitItemTemplate.Parse(reader);
+            DataDictionary[row.Id] = row;
+        }
+    }
+}

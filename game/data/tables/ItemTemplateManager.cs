@@ -1,0 +1,17 @@
+namespace Game.Data;
+
+public sealed class ItemTemplateManager : CsvTemplateReader
+{
+    public readonly Dictionary<int, ItemInfoTemplate> ItemDictionary = new();
+
+    public ItemInfoTemplate? Get(int itemId) => ItemDictionary.GetValueOrDefault(itemId);
+
+    protected override void OnCsvRead(CsvRecordReader reader)
+    {
+        while (reader.Read())
+        {
+            var row = ItemInfoTemplate.Parse(reader);
+            ItemDictionary[row.ItemId] = row;
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Game.Data;
+
+public sealed class LevelTemplateDataManager : CsvTemplateReader
+{
+    public readonly Dictionary<int, LevelTemplateData> DataDictionary = new();
+
+    public LevelTemplateData? Get(int levelId) => DataDictionary.GetValueOrDefault(levelId);
+
+    protected override void OnCsvRead(CsvRecordReader reader)
+    {
+        while (reader.Read())
+        {
+            var row = LevelTemplateData.Parse(reader);
+            DataDictionary[row.LevelId] = row;
+        }
+    }
+}

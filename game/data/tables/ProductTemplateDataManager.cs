@@ -1,0 +1,22 @@
+namespace Game.Data;
+
+public sealed class ProductTemplateDataManager : CsvTemplateReader
+{
+    public readonly Dictionary<int, ProductTemplateData> IdDictionary = new();
+    public readonly Dictionary<ItemType, List<ProductTemplateData>> TypeListDictionary = new();
+
+    public ProductTemplateData? Get(int itemId) => IdDictionary.GetValueOrDefault(itemId);
+
+    public List<ProductTemplateData>? GetByType(ItemType itemType) => TypeListDictionary.GetValueOrDefault(itemType);
+
+    protected override void OnCsvRead(CsvRecordReader reader)
+    {
+        while (reader.Read())
+        {
+            var row = ProductTemplateData.Parse(reader);
+            IdDictionary[row.ItemId] = row;
+            if (!TypeListDictionary.TryGetValue(row.ItemType, out var list)) TypeListDictionary[row.ItemType] = list = new List<ProductTemplateData>();
+            list.Add(row);
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Game.Data;
+
+public sealed class ShopDataManager : CsvTemplateReader
+{
+    public readonly Dictionary<string, ShopTemplateData> DataDict = new(StringComparer.Ordinal);
+
+    public ShopTemplateData? Get(string productId) => DataDict.GetValueOrDefault(productId);
+
+    protected override void OnCsvRead(CsvRecordReader reader)
+    {
+        while (reader.Read())
+        {
+            var row = ShopTemplateData.Parse(reader);
+            DataDict[row.ProductId] = row;
+        }
+    }
+}

@@ -1,0 +1,54 @@
+namespace Game.Data;
+
+/// <summary>The skill-pack levels of each mode, chained from level 0 upward.</summary>
+public sealed class SkillPackGetLevelTemplateDataManager : CsvTemplateReader
+{
+    private const int MaxChainedLevel = 99;
+
+    private readonly Dictionary<PlayLevelType, Dictionary<int, SkillPackGetLevelTemplateData>> _dataDictionary = new();
+
+    /// <summary>
+    /// Whether the saved profile meets an unlock condition (type, value). The profile plugs its unlock check in
+    /// here once it is loaded; until then every level stays locked.
+    /// </summary>
+    public static Func<UnlockType, int, bool>? UnlockCheck { get; set; }
+
+    public Dictionary<int, SkillPackGetLevelTemplateData>? GetLevelsForPlayType(PlayLevelType type) => _dataDictionary.GetValueOrDefault(type);
+
+    public SkillPackGetLevelTemplateData? GetLevel(PlayLevelType type, int level) =>
+        _dataDictionary.TryGetValue(type, out var levels) ? levels.GetValueOrDefault(level) : null;
+
+    /// <summary>Recomputes every level's unlock flag from the profile.</summary>
+    public void CheckUnlockConditions()
+    {
+        var check = UnlockCheck;
+        foreach (var levels in _dataDictionary.Values)
+        {
+            foreach (var row in levels.Values) row.IsUnlock = check is not null && check(row.UnlockCondition, row.UnlockValue);
+        }
+    }
+
+    protected override void OnCsvRead(CsvRecordReader reader)
+    {
+        while (reader.Read())
+        {
+            var row = SkillPackGetLevelTemplateData.Parse(reader);
+            if (!_dataDictionary.TryGetValue(row.LevelType, out var levels)) _dataDictionary[row.LevelType] = levels = new Dictionary<int, SkillPackGetLevelTemplateData>();
+            levels[row.Level] = row;
+        }
+        LinkLevels();
+    }
+
+    private void LinkLevels()
+    {
+        foreach (var levels in _dataDictionary.Values)
+        {
+            if (!levels.TryGetValue(0, out var previous)) continue;
+            for (int level = 1; level <= MaxChainedLevel && levels.TryGetValue(level, out var row); level++)
+            {
+                previous.NextLevel = row;
+                previous = row;
+            }
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Game.Weapons;
+
+/// <summary>A special skill without an effect of its own.</summary>
+public sealed class SkillNothing : SpecialSkillBase
+{
+}
