@@ -12,6 +12,8 @@ public sealed class ShippedContentTests : IDisposable
 {
     private readonly GameTestHost _host = new();
     private readonly List<string> _problems = new();
+    private readonly bool _logEnabled = Log.Enabled;
+    private readonly LogLevel _logLevel = Log.MinLevel;
 
     public ShippedContentTests()
     {
@@ -19,7 +21,13 @@ public sealed class ShippedContentTests : IDisposable
         TemplateDataManager.LoadLoginGift(null);
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        // The configuration sets the process-wide log level when it wakes.
+        Log.Enabled = _logEnabled;
+        Log.MinLevel = _logLevel;
+        _host.Dispose();
+    }
 
     private void Check(bool ok, string problem)
     {
