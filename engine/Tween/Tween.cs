@@ -78,6 +78,10 @@ public static class Tween
     public static Tweener FillAmount(Image image, float to, float duration)
         => Start(new ValueTweener<float>(() => image.FillAmount, v => image.FillAmount = v, to, LerpF), image, duration);
 
+    /// <summary>Fades a source's volume (finish or kill it by the source).</summary>
+    public static Tweener Fade(AudioSource source, float volume, float duration)
+        => Start(new ValueTweener<float>(() => source.Volume, v => source.Volume = v, volume, LerpF), source, duration);
+
     /// <summary>A value read when the tween starts and written each frame (a volume, a bar, a glow).</summary>
     public static Tweener To(Func<float> getter, Action<float> setter, float to, float duration, object? target = null)
         => Start(new ValueTweener<float>(getter, setter, to, LerpF), target, duration);
