@@ -2,9 +2,10 @@ using Engine;
 
 namespace Game.Battle;
 
-// Stand-in until the battle rules' timed buffs land; only what the game controller's slow time uses.
+/// <summary>A timed effect of one kind; its owner's <see cref="BuffHelper"/> counts it down.</summary>
 public sealed class BuffItem
 {
+    /// <summary>The kind, compared by value: the key in the helper.</summary>
     public object Type = "";
     public float MaxDuration;
     public object? value1;
@@ -13,6 +14,9 @@ public sealed class BuffItem
 
     public event Action<BuffItem>? OnAddCallback;
     public event Action<BuffItem>? OnRemoveCallback;
+
+    public float CurrentLeftTime => _currentLeftTime;
+    public bool IsRemoved => _isRemoved;
 
     public void OnAdd()
     {
