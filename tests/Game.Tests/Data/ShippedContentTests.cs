@@ -64,6 +64,7 @@ public sealed class ShippedContentTests : IDisposable
             var hit = TemplateDataManager.HitItemTemplateDataManager.Get(id);
             Check(hit is not null && hit.MaxHp > 0 && hit.Prefab.Length > 0, $"hit item {id} needs a row with hit points and a prefab");
             Check(Item(id) is { Model.Length: > 0 }, $"hit item {id} needs an Item row with a model");
+            Check(hit is not null && Game.Battle.Items.ItemLooks.Find(hit.Prefab) is not null && Item(id)?.Model == hit.Prefab, $"hit item {id} needs a look for its prefab and model");
         }
         Check(TemplateDataManager.HitItemTemplateDataManager.Get(104)?.Type == HitItemTemplate.HitItemType.Bomb, "104 is the bomb");
         foreach (var id in Enumerable.Range(201, 7))
