@@ -1,0 +1,30 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Shell;
+
+/// <summary>
+/// The first scene, loaded once and never unloaded: the camera, the light, the game controller with the window
+/// manager and the services used from the first frame; every window loads on top of it.
+/// </summary>
+public static class FirstScene
+{
+    public const string Name = "Game";
+
+    [Scene(Name)]
+    public static void Build()
+    {
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 1f, -10f);
+        cam.AddComponent<Camera>();
+
+        var sun = new GameObject("Directional Light");
+        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
+        sun.AddComponent<Light>();
+
+        var root = new GameObject("GameController");
+        var uiRoot = new GameObject("UIRoot");
+        root.AddComponent<WindowManager>().UIRoot = uiRoot.Transform;
+        root.AddComponent<GameController>();
+    }
+}
