@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.UI;
 
 namespace Game.Shell;
 
@@ -8,19 +7,14 @@ namespace Game.Shell;
 internal static class NamedWindowScene
 {
     [Scene("TopBar")]
-    public static void BuildTopBar() => Build("TopBar", 60, 10);
+    public static void BuildTopBar() => Build("TopBar", new Vector2(0.5f, 1f), new Vector2(0, -60), 10);
 
     [Scene("Start")]
-    public static void BuildStart() => Build("Start", 560, 5);
+    public static void BuildStart() => Build("Start", new Vector2(0.5f, 0.5f), Vector2.Zero, 5);
 
-    private static void Build(string id, float y, int sortOrder)
+    private static void Build(string id, Vector2 anchor, Vector2 offset, int sortOrder)
     {
-        var canvas = new GameObject(id + "Canvas").AddComponent<Canvas>();
-        canvas.SortOrder = sortOrder;
-        var text = new GameObject("Name", canvas.Transform).AddComponent<Text>();
-        text.Value = id;
-        text.FontSize = 56;
-        text.Align = TextAlign.Center;
-        text.Position = new Vector2(320, y);
+        var canvas = UiBuilder.Canvas(id + "Canvas", sortOrder);
+        UiBuilder.Label("Name", canvas, id, 56, anchor, offset, new Vector2(600, 90));
     }
 }

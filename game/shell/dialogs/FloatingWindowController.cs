@@ -10,6 +10,7 @@ public sealed class FloatingWindowController : Component
     public const string WindowId = "FloatingWindow";
 
     public Text? ContentText;
+    public Image? BackgroundImage;
 
     private WindowContextInitializer? _windowIniter;
     private FloatingWindowContext? _context;
@@ -44,6 +45,23 @@ public sealed class FloatingWindowController : Component
     protected override void Start()
     {
         if (ContentText is not null) ContentText.Value = _context?.Content ?? "";
+        if (BackgroundImage is not null)
+        {
+            switch (_context?.BackgroundType)
+            {
+                case FloatingWindowType.Red:
+                    BackgroundImage.Color = Color.Red;
+                    break;
+                case FloatingWindowType.Green:
+                    BackgroundImage.Color = Color.Green;
+                    break;
+                case FloatingWindowType.Transparent:
+                    BackgroundImage.Sprite = null;
+                    BackgroundImage.Enabled = false;
+                    if (ContentText is not null) ContentText.FontSize = 60;
+                    break;
+            }
+        }
         StartRoutine(ShowRoutine());
     }
 
@@ -55,11 +73,14 @@ public sealed class FloatingWindowController : Component
         if (delay > 0f) yield return new WaitRealSeconds(delay);
         SetShown(true);
         yield return new WaitRealSeconds(_context?.WaitTimeOut ?? 2f);
+        if (BackgroundImage is not null) BackgroundImage.Sprite = null;
         WindowParts.CloseOwnWindow(this, _windowIniter?.TargetWindowId is { Length: > 0 } id ? id : WindowId);
     }
 
     private void SetShown(bool shown)
     {
         ContentText?.GameObject.SetActive(shown);
+        bool background = shown && _context?.BackgroundType != FloatingWindowType.Transparent;
+        BackgroundImage?.GameObject.SetActive(background);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Data;
 
 namespace Game.Shell;
 
@@ -21,6 +22,9 @@ public static class FirstScene
         var sun = new GameObject("Directional Light");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
         sun.AddComponent<Light>();
+
+        // The configuration wakes first: the controller and the services read it from their first frame.
+        new GameObject("GameConfig").AddComponent<GameConfig>();
 
         var root = new GameObject("GameController");
         var uiRoot = new GameObject("UIRoot");

@@ -7,45 +7,22 @@ namespace Game.Tests.Shell;
 [Collection("Host")]
 public class DialogTests
 {
-    private static readonly List<CommonDialogViewController> Dialogs = new();
-
     private static ShellFixture WithDialogScenes()
     {
         var f = new ShellFixture();
-        Dialogs.Clear();
-        SceneManager.Register(CommonDialogViewController.WindowId, _ =>
-        {
-            var root = ShellFixture.AddWindowRoot(CommonDialogViewController.WindowId);
-            var d = root.AddComponent<CommonDialogViewController>();
-            d.OkText = Label(root, "Ok");
-            d.CancelText = Label(root, "Cancel");
-            d.Content = Label(root, "Content");
-            d.Title = Label(root, "Title");
-            d.CloseButton = new GameObject("Close", root.Transform);
-            Dialogs.Add(d);
-        });
-        SceneManager.Register(FloatingWindowController.WindowId, _ =>
-        {
-            var root = ShellFixture.AddWindowRoot(FloatingWindowController.WindowId);
-            root.AddComponent<FloatingWindowController>().ContentText = Label(root, "Text");
-        });
-        SceneManager.Register(WaitingViewController.WindowId, _ =>
-            ShellFixture.AddWindowRoot(WaitingViewController.WindowId).AddComponent<WaitingViewController>());
         SceneManager.Register("Closable", _ => ShellFixture.AddWindowRoot("Closable").AddComponent<BackActionController>());
         f.SettleWindows();
         return f;
     }
 
-    // A label inside its own button object, as the dialog's buttons hold their texts.
-    private static Text Label(GameObject root, string name) =>
-        new GameObject(name, new GameObject(name + "Button", root.Transform).Transform).AddComponent<Text>();
+    private static CommonDialogViewController[] Dialogs => GameObject.FindObjectsOfType<CommonDialogViewController>();
 
     private static CommonDialogViewController OpenDialog(ShellFixture f, CommonDialogContext context)
     {
-        int before = Dialogs.Count;
+        int before = Dialogs.Length;
         f.Windows.OpenWindow(CommonDialogViewController.WindowId, null, null, context);
         f.SettleWindows();
-        Assert.Equal(before + 1, Dialogs.Count);
+        Assert.Equal(before + 1, Dialogs.Length);
         return Dialogs[^1];
     }
 
@@ -75,6 +52,18 @@ public class DialogTests
         Assert.Equal(expected, string.Join(",", calls));
         Assert.True(d.IsDestroyed);
         Assert.Equal(0, f.Controller!.BackButtonCount);
+    }
+
+    [Fact]
+    public void OkButtonRunsItsCallbackAndCloses()
+    {
+        using var f = WithDialogScenes();
+        bool ok = false;
+        var d = OpenDialog(f, new CommonDialogContext { OkText = "OK", CancelText = "No", OkActionCallback = () => ok = true });
+        f.T.Click("OkButton");
+        f.Host.RunFrames(20);
+        Assert.True(ok);
+        Assert.True(d.IsDestroyed);
     }
 
     [Fact]
@@ -120,6 +109,7 @@ public class DialogTests
         f.Host.RunSeconds(1.1);
         Assert.True(toast.ContentText.GameObject.activeSelf);
         Assert.Equal("hello", toast.ContentText.Value);
+        Assert.Equal(Color.Green, toast.BackgroundImage!.Color);
         f.Host.RunSeconds(1.8);
         Assert.NotNull(f.Windows.GetWindowBy(FloatingWindowController.WindowId));
         f.Host.RunSeconds(0.3);
