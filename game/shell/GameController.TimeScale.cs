@@ -6,6 +6,7 @@ namespace Game.Shell;
 public sealed partial class GameController
 {
     private const float BaseFixedStep = 0.02f;
+    private const float SlowTimePitch = 0.9f;
 
     private readonly BuffHelper _buffHelper = new();
     private readonly Stack<GameStateInfo> _gameStateStack = new();
@@ -24,6 +25,8 @@ public sealed partial class GameController
             Time.timeScale = newScale;
             Time.fixedDeltaTime = newScale * BaseFixedStep;
             _scaleType |= type;
+            // Only an accepted slow time lowers the pitch; the reset below raises it again.
+            SoundManager.SetMixerFloat(SoundManager.MasterPitch, SlowTimePitch);
             Log.Info("Buff slow time");
         };
         _buffHelper.AddBuff(buff);
@@ -37,6 +40,7 @@ public sealed partial class GameController
         Time.timeScale = 1f;
         _scaleType = TimeScaleType.None;
         Time.fixedDeltaTime = BaseFixedStep;
+        SoundManager.SetMixerFloat(SoundManager.MasterPitch, 1f);
         Log.Debug("Buff reset time");
     }
 

@@ -60,6 +60,7 @@ public static class UiBuilder
         button.TargetGraphic = image;
         var text = Label("Text", image, label, 34, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         text.Color = Color.White;
+        button.GameObject.AddComponent<SoundTracker>().SoundUISource = SoundTracker.SoundUISourceType.Button;
         if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
     }

@@ -30,5 +30,6 @@ public static class FirstScene
         var uiRoot = new GameObject("UIRoot");
         root.AddComponent<WindowManager>().UIRoot = uiRoot.Transform;
         root.AddComponent<GameController>();
+        SoundLibrary.BuildManager();
     }
 }

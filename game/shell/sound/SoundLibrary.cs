@@ -1,0 +1,117 @@
+using Engine;
+
+namespace Game.Shell;
+
+/// <summary>
+/// The game's sounds, synthesised once: the home and battle tracks, the combo and fever clips, the interface
+/// clips and the named sets that items play when hit and broken.
+/// </summary>
+public static class SoundLibrary
+{
+    private static readonly int?[] HomeNotes = { 0, 4, 7, 12, 7, 4, 2, null, 5, 9, 12, 9, 7, 4, 2, null };
+    private static readonly int?[][] BattleNotes =
+    {
+        new int?[] { -12, 0, -12, 3, -12, 5, -12, 7, -10, 2, -10, 5, -10, 7, -10, 10 },
+        new int?[] { -5, -5, 2, -5, 0, -5, 3, 2, -7, -7, 0, -7, -2, -7, 2, 0 },
+        new int?[] { -9, 3, -9, 7, -9, 3, -9, 8, -7, 5, -7, 8, -7, 5, -7, 10 },
+    };
+
+    private static AudioClip? _click;
+
+    /// <summary>The click of buttons and toggles.</summary>
+    public static AudioClip Click => _click ??= ClipSynth.Tone("Click", 1320f, 0.05f, Waveform.Square, 0.35f, 0.001f, 0.03f);
+
+    public static AudioClip PageOut { get; } = ClipSynth.Sweep("PageOut", 900f, 500f, 0.12f, Waveform.Triangle, 0.35f);
+    public static AudioClip PageIn { get; } = ClipSynth.Sweep("PageIn", 500f, 900f, 0.12f, Waveform.Triangle, 0.35f);
+
+    /// <summary>Fills a sound manager with the clips and track lists.</summary>
+    public static void Fill(SoundManager sound)
+    {
+        sound.musicBG = ClipSynth.Melody("HomeTrack", HomeNotes, 0.3f, Waveform.Triangle, 0.3f);
+        sound.SoundMode = BattleNotes.Select((notes, i) => ClipSynth.Melody("BattleTrack" + (i + 1), notes, 0.18f, i == 1 ? Waveform.Saw : Waveform.Square, 0.16f)).ToArray();
+        sound.SoundCombo = new[]
+        {
+            ClipSynth.Melody("Combo1", new int?[] { 12, 16, 19 }, 0.06f, Waveform.Square, 0.35f),
+            ClipSynth.Melody("Combo2", new int?[] { 14, 17, 21 }, 0.06f, Waveform.Square, 0.35f),
+            ClipSynth.Melody("Combo3", new int?[] { 16, 19, 24 }, 0.06f, Waveform.Square, 0.35f),
+        };
+        sound.EquipClip = ClipSynth.Join("Equip", ClipSynth.Tone("EquipA", 660f, 0.06f, Waveform.Square, 0.4f), ClipSynth.Tone("EquipB", 990f, 0.08f, Waveform.Square, 0.4f));
+        sound.PurchaseSucceedClip = ClipSynth.Melody("Purchase", new int?[] { 7, 12, 16, 19, 24 }, 0.07f, Waveform.Triangle, 0.45f);
+        sound.InsufficientClip = ClipSynth.Tone("Insufficient", 140f, 0.3f, Waveform.Saw, 0.4f);
+        sound.UpgradeClip = ClipSynth.Sweep("Upgrade", 300f, 1400f, 0.35f, Waveform.Square, 0.35f);
+        sound.NormalClip = Click;
+        sound.NamedSoundList = NamedSets();
+    }
+
+    /// <summary>A looping fever clip for the level model.</summary>
+    public static AudioClip[] FeverClips { get; } =
+    {
+        ClipSynth.Melody("Fever", new int?[] { 0, 7, 12, 7, 3, 10, 15, 10 }, 0.09f, Waveform.Saw, 0.2f),
+    };
+
+    private static NamedSound[] NamedSets()
+    {
+        var sets = new List<NamedSound>();
+        void Add(string name, params AudioClip[] clips) => sets.Add(new NamedSound { Name = name, AudioClips = clips });
+        AudioClip Hit(string name, float smoothing, float tone, int seed) =>
+            ClipSynth.Mix(name, ClipSynth.NoiseBurst(name + "Noise", 0.08f, smoothing, 0.55f, seed), ClipSynth.Tone(name + "Tone", tone, 0.06f, Waveform.Sine, 0.3f));
+        AudioClip Break(string name, float smoothing, float from, float to, int seed) =>
+            ClipSynth.Mix(name, ClipSynth.NoiseBurst(name + "Noise", 0.25f, smoothing, 0.6f, seed), ClipSynth.Sweep(name + "Sweep", from, to, 0.2f, Waveform.Triangle, 0.3f, seed: seed));
+
+        Add("HitSoft", Hit("HitSoft1", 0.85f, 220f, 1), Hit("HitSoft2", 0.8f, 260f, 2));
+        Add("HitFruit", Hit("HitFruit1", 0.75f, 330f, 3), Hit("HitFruit2", 0.7f, 300f, 4));
+        Add("HitMetal", Hit("HitMetal1", 0.2f, 1800f, 5), Hit("HitMetal2", 0.25f, 2100f, 6));
+        Add("HitGlass", Hit("HitGlass1", 0.1f, 2600f, 7), Hit("HitGlass2", 0.12f, 3000f, 8));
+        Add("HitWood", Hit("HitWood1", 0.6f, 520f, 9), Hit("HitWood2", 0.55f, 600f, 10));
+        Add("HitStone", Hit("HitStone1", 0.5f, 180f, 11));
+        Add("SoftBreak", Break("SoftBreak1", 0.85f, 400f, 150f, 12));
+        Add("FruitBreak", Break("FruitBreak1", 0.7f, 500f, 200f, 13), Break("FruitBreak2", 0.75f, 450f, 180f, 14));
+        Add("MetalBreak", Break("MetalBreak1", 0.2f, 2000f, 600f, 15));
+        Add("GlassBreak", Break("GlassBreak1", 0.05f, 3200f, 1500f, 16), Break("GlassBreak2", 0.08f, 3000f, 1200f, 17));
+        Add("WoodBreak", Break("WoodBreak1", 0.55f, 700f, 250f, 18));
+        Add("StoneBreak", Break("StoneBreak1", 0.45f, 300f, 90f, 19));
+        Add("PackOpen", ClipSynth.Sweep("PackOpen1", 400f, 1600f, 0.25f, Waveform.Triangle, 0.4f));
+        Add("MagicBreak", ClipSynth.Mix("MagicBreak1", ClipSynth.Sweep("MagicSweep", 600f, 2400f, 0.4f, Waveform.Sine, 0.4f), ClipSynth.NoiseBurst("MagicNoise", 0.3f, 0.3f, 0.3f, 20)));
+        Add("Explosion", ClipSynth.Mix("Explosion1", ClipSynth.NoiseBurst("ExplosionNoise", 0.7f, 0.9f, 0.8f, 21), ClipSynth.Sweep("ExplosionBoom", 120f, 40f, 0.6f, Waveform.Sine, 0.6f)));
+        return sets.ToArray();
+    }
+
+    /// <summary>The master mixer with its groups and the parameters the settings and slow time set.</summary>
+    public static AudioMixer BuildMixer(out AudioMixerGroup music, out AudioMixerGroup effects)
+    {
+        var mixer = new AudioMixer("Master");
+        music = mixer.Group("Master/Music");
+        effects = mixer.Group("Master/SoundEffect");
+        mixer.Group(SoundManager.HitSfxGroup);
+        mixer.Group(SoundManager.GunSfxGroup);
+        mixer.ExposeParameter(SoundManager.MasterPitch, mixer.Master, AudioParameterKind.Pitch);
+        mixer.ExposeParameter(SoundManager.MusicVolume, music, AudioParameterKind.VolumeDb);
+        mixer.ExposeParameter(SoundManager.SoundEffectVolume, effects, AudioParameterKind.VolumeDb);
+        mixer.Snapshot("AudioNormal");
+        mixer.Snapshot("AudioFever");
+        return mixer;
+    }
+
+    /// <summary>The sound manager of the first scene, with its three sources.</summary>
+    public static SoundManager BuildManager(string name = "SoundManager")
+    {
+        var go = new GameObject(name);
+        var mixer = BuildMixer(out var music, out var effects);
+        AudioSource Source(string child, AudioMixerGroup group)
+        {
+            var s = new GameObject(child, go.Transform).AddComponent<AudioSource>();
+            s.OutputAudioMixerGroup = group;
+            return s;
+        }
+        var sound = go.AddComponent<SoundManager>();
+        sound.MasterAudioMixer = mixer;
+        sound.MusicAudioSource = Source("Music", music);
+        sound.SfxAudioSource = Source("Sfx", effects);
+        sound.SfxFeverAudioSource = Source("SfxFever", effects);
+        sound.SfxFeverAudioSource.Loop = true;
+        sound.AudioNormal = mixer.FindSnapshot("AudioNormal");
+        sound.AudioFever = mixer.FindSnapshot("AudioFever");
+        Fill(sound);
+        return sound;
+    }
+}
