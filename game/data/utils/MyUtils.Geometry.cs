@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Game.Data;
 
@@ -31,6 +32,14 @@ public static partial class MyUtils
         new(Math.Clamp(point.X, rect.XMin, rect.XMax), Math.Clamp(point.Y, rect.YMin, rect.YMax));
 
     public static Vector2 ClampPointInScreen(Vector2 point) => ClampPointInRect(point, ScreenRect);
+
+    /// <summary>The centre of a UI rectangle scaled by <paramref name="ratio"/>, from its position, pivot and size.</summary>
+    public static Vector2 CenterPosition(RectTransform rect, float ratio)
+    {
+        var p = rect.Transform.LocalPosition;
+        var size = rect.SizeDelta;
+        return new Vector2(p.X + (0.5f - rect.Pivot.X) * size.X * ratio, p.Y + (0.5f - rect.Pivot.Y) * size.Y * ratio);
+    }
 
     public static float SignAngleBetweenVector2(Vector2 a, Vector2 b)
     {

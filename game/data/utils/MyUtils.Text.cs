@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Engine;
+using Engine.UI;
 
 namespace Game.Data;
 
@@ -49,6 +50,12 @@ public static partial class MyUtils
         }
         return 1;
     }
+
+    /// <summary>The width the text takes on one line at its size.</summary>
+    public static float GetTextWidth(Text text) => text.PreferredSize.X;
+
+    /// <summary>Writes the key's localised text, or the key itself, into the label.</summary>
+    public static void UpdateText(Text text, string key, bool needConvert) => text.Value = needConvert ? key.Localize() : key;
 
     public static float GetIncreasePercent(int p) => (p + 100) / 100f;
 
