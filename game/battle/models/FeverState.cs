@@ -1,0 +1,8 @@
+namespace Game.Battle;
+
+public enum FeverState
+{
+    Normal = 0,
+    Fever = 1,
+    Initial = 2,
+}
