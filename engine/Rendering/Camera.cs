@@ -26,6 +26,12 @@ public sealed class Camera : Component
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>Where the camera draws: a render texture, or the game view when none.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>Renders the camera once now, into its target texture (nothing without a renderer).</summary>
+    public void Render() => RenderRegistry.Of(GameHost.Require()).Backend?.RenderCamera(this);
+
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? Main
     {
@@ -41,7 +47,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>Pixel size of what this camera renders into (the game view).</summary>
-    public Vector2 PixelSize => new(Screen.Width, Screen.Height);
+    public Vector2 PixelSize => TargetTexture is { } t ? new(t.Width, t.Height) : new(Screen.Width, Screen.Height);
 
     public float Aspect => PixelSize.X / MathF.Max(1f, PixelSize.Y);
 

@@ -1,12 +1,20 @@
 namespace Engine;
 
-/// <summary>What the renderer draws this frame: the enabled cameras, lights, mesh renderers and canvases.</summary>
+/// <summary>What the renderer draws this frame: the enabled cameras, lights, mesh renderers, effects and canvases.</summary>
 internal sealed class RenderRegistry
 {
     public readonly List<Camera> Cameras = new();
     public readonly List<Light> Lights = new();
     public readonly List<MeshRenderer> Meshes = new();
     public readonly List<UI.Canvas> Canvases = new();
+    public readonly List<ParticleSystem> Particles = new();
+    public readonly List<LineRenderer> Lines = new();
+    public readonly List<TrailRenderer> Trails = new();
+    public readonly List<LightningBolt> Bolts = new();
+    public readonly List<Outline> Outlines = new();
+
+    /// <summary>The drawing side of the host, when it has one (the desktop host's renderer).</summary>
+    public IRenderBackend? Backend;
 
     public static RenderRegistry Of(GameHost host) => host.GetOrAddSystem<RenderSystem>().Registry;
 }

@@ -1,0 +1,308 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Rendering.Raylib;
+
+/// <summary>
+/// The 3D drawing: cameras by depth (those with a target texture first, into their textures), the lit models
+/// with their outlines, the effects, and the glow of a camera that has one.
+/// </summary>
+internal sealed unsafe partial class RaylibRenderer : IRenderBackend
+{
+    private static readonly PrimitiveShape[] Shapes = Enum.GetValues<PrimitiveShape>();
+    private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private readonly Mesh[] _meshes = new Mesh[Shapes.Length];
+    private readonly Matrix4x4[] _meshFix = new Matrix4x4[Shapes.Length];
+    private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<MeshRenderer> _outlined = new();
+    private readonly Dictionary<RenderTexture, RenderTexture2D> _cameraTargets = new(ReferenceEqualityComparer.Instance);
+    private Shader _shader, _glow;
+    private Material _material, _flat;
+    private int _locLightDir, _locLightColor, _locSky, _locEquator, _locGround, _locEmission;
+    private int _locTexel, _locThreshold, _locIntensity, _locRadius;
+    private RenderTexture2D _scene;
+    private int _sceneW, _sceneH;
+    private RenderRegistry? _registry;
+
+    private void InitWorld()
+    {
+        _shader = RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _locLightDir = RL.GetShaderLocation(_shader, "lightDir");
+        _locLightColor = RL.GetShaderLocation(_shader, "lightColor");
+        _locSky = RL.GetShaderLocation(_shader, "ambientSky");
+        _locEquator = RL.GetShaderLocation(_shader, "ambientEquator");
+        _locGround = RL.GetShaderLocation(_shader, "ambientGround");
+        _locEmission = RL.GetShaderLocation(_shader, "emission");
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _flat = RL.LoadMaterialDefault();
+        _glow = RL.LoadShaderFromMemory(null, GlowShader.Fragment);
+        _locTexel = RL.GetShaderLocation(_glow, "texel");
+        _locThreshold = RL.GetShaderLocation(_glow, "threshold");
+        _locIntensity = RL.GetShaderLocation(_glow, "intensity");
+        _locRadius = RL.GetShaderLocation(_glow, "radius");
+        for (int i = 0; i < Shapes.Length; i++) (_meshes[i], _meshFix[i]) = BuildMesh(Shapes[i]);
+    }
+
+    private static (Mesh, Matrix4x4) BuildMesh(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Cube => (RL.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity),
+        PrimitiveShape.Sphere => (RL.GenMeshSphere(0.5f, 14, 20), Matrix4x4.Identity),
+        PrimitiveShape.Cylinder => (RL.GenMeshCylinder(0.5f, 1f, 20), Matrix4x4.CreateTranslation(0, -0.5f, 0)),
+        PrimitiveShape.Cone => (RL.GenMeshCone(0.5f, 1f, 20), Matrix4x4.CreateTranslation(0, -0.5f, 0)),
+        // A capsule is drawn as a cylinder and two spheres sized from each part's scale (see DrawPart).
+        PrimitiveShape.Capsule => (RL.GenMeshCylinder(0.5f, 1f, 20), Matrix4x4.CreateTranslation(0, -0.5f, 0)),
+        PrimitiveShape.Torus => (ProceduralMesh.Torus(0.12f, 28, 12), Matrix4x4.Identity),
+        _ => (RL.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity),
+    };
+
+    private void DisposeWorld()
+    {
+        foreach (var m in _meshes) RL.UnloadMesh(m);
+        foreach (var rt in _cameraTargets.Values) RL.UnloadRenderTexture(rt);
+        _cameraTargets.Clear();
+        if (_sceneW > 0) RL.UnloadRenderTexture(_scene);
+        RL.UnloadShader(_shader);
+        RL.UnloadShader(_glow);
+    }
+
+    /// <summary>The screen cameras, into the game-view texture (already bound).</summary>
+    private void DrawWorld(RenderRegistry reg)
+    {
+        reg.Cameras.Sort(ByDepth);
+        SetLighting(reg);
+        for (int i = 0; i < reg.Cameras.Count; i++)
+        {
+            var cam = reg.Cameras[i];
+            if (cam.TargetTexture is not null) continue;
+            var glow = cam.GetComponent<GlowEffect>();
+            if (glow is { Enabled: true } && glow.Intensity > 0f) DrawWithGlow(cam, reg, glow);
+            else DrawCamera(cam, reg);
+        }
+    }
+
+    /// <summary>Cameras with a target texture render into it each frame, before the screen.</summary>
+    private void RenderTextureCameras(RenderRegistry reg)
+    {
+        SetLighting(reg);
+        for (int i = 0; i < reg.Cameras.Count; i++)
+        {
+            if (reg.Cameras[i].TargetTexture is not null) RenderCamera(reg.Cameras[i]);
+        }
+    }
+
+    public void RenderCamera(Camera camera)
+    {
+        var tex = camera.TargetTexture;
+        if (tex is null || _registry is null) return;
+        var rt = TargetOf(tex);
+        RL.BeginTextureMode(rt);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        DrawCamera(camera, _registry);
+        RL.EndTextureMode();
+    }
+
+    public void ReadPixels(RenderTexture source, Texture2D destination)
+    {
+        if (!_cameraTargets.TryGetValue(source, out var rt)) return;
+        var image = RL.LoadImageFromTexture(rt.Texture);
+        var colors = RL.LoadImageColors(image);
+        int w = source.Width, h = source.Height;
+        var px = destination.Pixels;
+        for (int y = 0; y < h; y++)
+        {
+            // Render textures come back bottom row first.
+            int srcRow = (h - 1 - y) * w;
+            int dst = y * destination.Width * 4;
+            for (int x = 0; x < w; x++)
+            {
+                var c = colors[srcRow + x];
+                px[dst++] = c.R;
+                px[dst++] = c.G;
+                px[dst++] = c.B;
+                px[dst++] = c.A;
+            }
+        }
+        RL.UnloadImageColors(colors);
+        RL.UnloadImage(image);
+    }
+
+    private RenderTexture2D TargetOf(RenderTexture tex)
+    {
+        if (!_cameraTargets.TryGetValue(tex, out var rt))
+        {
+            rt = RL.LoadRenderTexture(tex.Width, tex.Height);
+            _cameraTargets[tex] = rt;
+        }
+        return rt;
+    }
+
+    /// <summary>Renders the camera into a picture of its own, lays it down, then adds its blurred bright parts.</summary>
+    private void DrawWithGlow(Camera cam, RenderRegistry reg, GlowEffect glow)
+    {
+        if (_sceneW != _targetW || _sceneH != _targetH)
+        {
+            if (_sceneW > 0) RL.UnloadRenderTexture(_scene);
+            _scene = RL.LoadRenderTexture(_targetW, _targetH);
+            _sceneW = _targetW;
+            _sceneH = _targetH;
+        }
+        RL.EndTextureMode();
+        RL.BeginTextureMode(_scene);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        DrawCamera(cam, reg);
+        RL.EndTextureMode();
+        RL.BeginTextureMode(_target);
+        var src = new Rectangle(0, 0, _sceneW, -_sceneH);
+        var white = new Raylib_cs.Color(255, 255, 255, 255);
+        RL.DrawTextureRec(_scene.Texture, src, Vector2.Zero, white);
+        var texel = new Vector2(1f / _sceneW, 1f / _sceneH);
+        RL.SetShaderValue(_glow, _locTexel, texel, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(_glow, _locThreshold, glow.Threshold, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_glow, _locIntensity, glow.Intensity, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_glow, _locRadius, glow.Radius, ShaderUniformDataType.Float);
+        RL.BeginShaderMode(_glow);
+        RL.BeginBlendMode(BlendMode.Additive);
+        RL.DrawTextureRec(_scene.Texture, src, Vector2.Zero, white);
+        RL.EndBlendMode();
+        RL.EndShaderMode();
+    }
+
+    private void SetLighting(RenderRegistry reg)
+    {
+        Vector3 dir = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
+        Vector3 col = new(1f, 0.96f, 0.88f);
+        if (reg.Lights.Count > 0)
+        {
+            var l = reg.Lights[0];
+            dir = l.Transform.Forward;
+            col = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+        }
+        var mirrored = Mirror(dir);
+        RL.SetShaderValue(_shader, _locLightDir, mirrored, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locLightColor, col, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locSky, Rgb(RenderSettings.AmbientSky), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locEquator, Rgb(RenderSettings.AmbientEquator), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locGround, Rgb(RenderSettings.AmbientGround), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locEmission, 0f, ShaderUniformDataType.Float);
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private void DrawCamera(Camera cam, RenderRegistry reg)
+    {
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                RL.ClearBackground(ToRl(RenderSettings.SkyTint));
+                break;
+            case CameraClearFlags.SolidColor:
+                RL.ClearBackground(ToRl(cam.BackgroundColor));
+                break;
+        }
+        var t = cam.Transform;
+        var pos = t.Position;
+        var camera = new Camera3D
+        {
+            Position = Mirror(pos),
+            Target = Mirror(pos + t.Forward),
+            Up = Mirror(t.Up),
+            FovY = cam.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        RL.BeginMode3D(camera);
+        DrawOutlines(cam, reg);
+        _transparent.Clear();
+        var meshes = reg.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (!Sees(cam, r.GameObject) || r.Model is null) continue;
+            if (r.Tint.A < 0.999f) { _transparent.Add(r); continue; }
+            DrawModel(r);
+        }
+        for (int i = 0; i < _transparent.Count; i++) DrawModel(_transparent[i]);
+        DrawEffects(cam, reg);
+        RL.EndMode3D();
+    }
+
+    private static bool Sees(Camera cam, GameObject go) => (cam.CullingMask & (1 << go.Layer)) != 0;
+
+    private void DrawModel(MeshRenderer r)
+    {
+        var world = r.Transform.LocalToWorldMatrix;
+        var parts = r.Model!.Parts;
+        var tint = r.Tint;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
+            _material.Maps[0].Color = ToRl(p.Color * tint);
+            DrawPart(p, world, _material, 0f);
+        }
+    }
+
+    /// <summary>One part; <paramref name="grow"/> widens it on every side (the outline's hull).</summary>
+    private void DrawPart(in ModelPart p, in Matrix4x4 world, Material material, float grow)
+    {
+        var scale = p.Scale + new Vector3(grow * 2f);
+        var place = Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position) * world;
+        if (p.Shape != PrimitiveShape.Capsule)
+        {
+            DrawMesh((int)p.Shape, Matrix4x4.CreateScale(scale) * place, material);
+            return;
+        }
+        // Round ends keep their shape however long the capsule is: a radius from the width, the rest is the body.
+        float radius = MathF.Min(MathF.Min(scale.X, scale.Z) * 0.5f, scale.Y * 0.5f);
+        float body = scale.Y - 2f * radius;
+        var sphere = new Vector3(scale.X, radius * 2f, scale.Z);
+        int s = (int)PrimitiveShape.Sphere;
+        DrawMesh(s, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * place, material);
+        DrawMesh(s, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * place, material);
+        if (body > 1e-4f) DrawMesh((int)PrimitiveShape.Capsule, Matrix4x4.CreateScale(scale.X, body, scale.Z) * place, material);
+    }
+
+    private void DrawMesh(int shape, Matrix4x4 m, Material material)
+    {
+        m = _meshFix[shape] * m;
+        MirrorZ(ref m);
+        RL.DrawMesh(_meshes[shape], material, Matrix4x4.Transpose(m));
+    }
+
+    /// <summary>Back faces of slightly grown parts, in the flat outline colour, behind the models.</summary>
+    private void DrawOutlines(Camera cam, RenderRegistry reg)
+    {
+        var outlines = reg.Outlines;
+        if (outlines.Count == 0) return;
+        Rlgl.SetCullFace(0);
+        for (int i = 0; i < outlines.Count; i++)
+        {
+            var o = outlines[i];
+            _outlined.Clear();
+            o.GameObject.GetComponentsInChildren(_outlined);
+            _flat.Maps[0].Color = ToRl(o.Color);
+            foreach (var r in _outlined)
+            {
+                if (!r.Enabled || r.Model is null || !Sees(cam, r.GameObject)) continue;
+                var world = r.Transform.LocalToWorldMatrix;
+                var s = r.Transform.LossyScale;
+                float grow = o.Width / MathF.Max(1e-4f, MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))));
+                foreach (var p in r.Model.Parts) DrawPart(p, world, _flat, grow);
+            }
+        }
+        Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>S·M·S with S = diag(1, 1, -1, 1): flips the handedness of a row-vector matrix.</summary>
+    private static void MirrorZ(ref Matrix4x4 m)
+    {
+        m.M13 = -m.M13;
+        m.M23 = -m.M23;
+        m.M43 = -m.M43;
+        m.M31 = -m.M31;
+        m.M32 = -m.M32;
+        m.M34 = -m.M34;
+    }
+}
