@@ -19,7 +19,7 @@ public sealed class GameConfig : Component
         RayCastOnAutoPlane = 2,
     }
 
-    public static GameConfig? Instance { get; private set; }
+    public static GameConfig? Instance { get; internal set; }
 
     [JsonProperty] public bool EnableLog = true;
     [JsonProperty] public LogLevel LogLevel = LogLevel.Debug;

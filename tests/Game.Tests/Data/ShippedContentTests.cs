@@ -223,8 +223,8 @@ public sealed class ShippedContentTests : IDisposable
     [Fact]
     public void ProgressRowsChainAndHaveTheirTexts()
     {
-        var texts = Json("Texts/Localization/en").Properties().Select(p => p.Name).ToHashSet();
-        void Text(string key) => Check(texts.Contains(key), $"no English text for \"{key}\"");
+        Localization.SetLanguage("en");
+        void Text(string key) => Check(Localization.TryGet(key, out _), $"no English text for \"{key}\"");
 
         var daily = TemplateDataManager.TaskInfoTemplateManager.GetByTaskType(TaskType.DailyTask) ?? [];
         Check(daily.Count > 4 && daily.All(t => (int)t.ConditionType is >= 200 and <= 212), "more than 4 daily tasks counting 200-212");

@@ -34,7 +34,6 @@ public sealed class TableLoadingTests : IDisposable
     {
         Log.Enabled = _logEnabled;
         Log.MinLevel = _logLevel;
-        StringExtensions.Lookup = null;
         _host?.Dispose();
         Directory.Delete(_resources, true);
     }
@@ -142,12 +141,9 @@ public sealed class TableLoadingTests : IDisposable
         Assert.Contains("fail to parse special skill, id=7", warnings);
         Assert.Contains("fail to parse special skill, id=8", warnings);
 
-        StringExtensions.Lookup = key => key switch
-        {
-            SpecialSkillTemplateData.CdDescriptionKey => "{0} every {1} s",
-            "Skill_Lucky" => "Lucky coins",
-            _ => null,
-        };
+        var texts = LocalizationService.Of(Host().Host);
+        texts.Add("en", SpecialSkillTemplateData.CdDescriptionKey, "{0} every {1} s");
+        texts.Add("en", "Skill_Lucky", "Lucky coins");
         var skills = new PlayerSkillDataManager();
         skills.LoadSkillText("SpecialSkill.csv", "SkillId,Value,Icon,Title,Description\n1,6,I,T,Skill_Lucky\n2,9,I,T,Free kill\n", skills.AddSpecial);
         Assert.Equal("Lucky coins every 20 s", skills.GetSpecialSkillData(1)!.GetDescription());
