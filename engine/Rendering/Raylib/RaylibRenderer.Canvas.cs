@@ -45,6 +45,10 @@ internal sealed unsafe partial class RaylibRenderer
                 case Engine.UI.Image img:
                     DrawImage(img, rect, tint);
                     break;
+                case RawImage { RenderTexture: { } rt }:
+                    var gpu = TargetOf(rt);
+                    RL.DrawTexturePro(gpu.Texture, new Rectangle(0, 0, rt.Width, -rt.Height), ToRlRect(rect), Vector2.Zero, 0f, ToRl(tint));
+                    break;
                 case RawImage raw when raw.Texture is not null:
                     DrawTexture(raw.Texture, new Rect(0, 0, 1, 1), rect, tint);
                     break;
@@ -207,7 +211,7 @@ internal sealed unsafe partial class RaylibRenderer
             float y = top + line.Top * s + (line.Height * s - size * 1.15f * text.LineSpacing);
             var pc = p.Color ?? text.Color;
             var c = new Color(pc.R * tintRgb.R, pc.G * tintRgb.G, pc.B * tintRgb.B, MathUtil.Clamp01(pc.A * groupAlpha));
-            RL.DrawTextEx(_font, p.Chars, new Vector2(x + p.X * s, y), size, _measurer!.Spacing(size), ToRl(c));
+            fixed (byte* utf8 = p.Utf8) RL.DrawTextEx(_font, (sbyte*)utf8, new Vector2(x + p.X * s, y), size, _measurer!.Spacing(size), ToRl(c));
         }
     }
 

@@ -62,4 +62,40 @@ public class CanvasWindowTests
         Assert.True(white > 50, $"white label pixels: {white}");
         Assert.True(yellow > 50, $"yellow tagged pixels: {yellow}");
     }
+
+    [WindowFact]
+    public void ACameraDrawsAModelIntoATextureThatAnImageShowsAndCodeReads()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "engine-window-" + Guid.NewGuid().ToString("N"));
+        using var host = new DesktopHost(new HostOptions { PersistentDataPath = data, LogToFile = false });
+        host.Open();
+        const int previewLayer = 8;
+        var model = new GameObject("Gun") { Layer = previewLayer };
+        model.Transform.Position = new Vector3(0, 0, 3);
+        model.AddComponent<MeshRenderer>().Model = new Model("Gun").Add(PrimitiveShape.Cube, Vector3.Zero, new Vector3(2, 2, 2), new Color(1f, 0.1f, 0.1f));
+        var cam = new GameObject("PreviewCamera").AddComponent<Camera>();
+        cam.CullingMask = 1 << previewLayer;
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Color(0f, 0f, 1f);
+        var target = new RenderTexture(128, 128);
+        cam.TargetTexture = target;
+        var canvas = Ui.Canvas();
+        var raw = Ui.Element("Preview", canvas, 320, 560, 300, 300).GameObject.AddComponent<RawImage>();
+        raw.RenderTexture = target;
+        for (int i = 0; i < 3; i++) host.RunFrame(1f / 60f);
+        var (w, _, rgba) = host.RunFrameAndCapture();
+
+        var picture = new Texture2D(128, 128);
+        target.ReadPixels(picture);
+        var centre = picture.GetPixel(64, 64);
+        var corner = picture.GetPixel(2, 2);
+        Assert.True(centre.R > 0.3f && centre.B < 0.3f, "the model is in the middle of the picture: " + centre);
+        Assert.True(corner.B > 0.8f && corner.R < 0.2f, "the background around it: " + corner);
+        var p = raw.RectTransform.ScreenPoint(new Vector2(0.5f, 0.5f));
+        int idx = ((int)p.Y * w + (int)p.X + (w - host.ScreenWidth) / 2) * 4;
+        Assert.True(rgba[idx] > 80 && rgba[idx + 2] < 80, "the image shows the model on screen");
+        var edge = raw.RectTransform.ScreenPoint(new Vector2(0.05f, 0.95f));
+        int e = ((int)edge.Y * w + (int)edge.X + (w - host.ScreenWidth) / 2) * 4;
+        Assert.True(rgba[e + 2] > 200, "and the background at its edge");
+    }
 }
