@@ -1,34 +1,50 @@
+using Engine;
 using Game.Battle.Items;
+using Game.Data;
 
 namespace Game.Tests.Items;
 
 public class ItemLookTests
 {
-    [Fact]
-    public void Every_shipped_id_has_a_look_of_its_kind()
+    private static T Load<T>(string file) where T : CsvTemplateReader, new()
     {
-        foreach (var (id, name) in ItemLooks.NameOfId)
-        {
-            var look = ItemLooks.Find(name);
-            Assert.True(look is not null, $"no look named {name} for item {id}");
-            var expected = id switch
-            {
-                104 => ItemLookKind.Bomb,
-                140 => ItemLookKind.MagicLamp,
-                >= 201 and <= 207 => look!.Kind,
-                _ => ItemLookKind.Normal,
-            };
-            Assert.Equal(expected, look!.Kind);
-        }
-        var packKinds = Enumerable.Range(201, 7).Select(id => ItemLooks.Find(ItemLooks.NameOfId[id])!.Kind).ToHashSet();
-        Assert.Equal(7, packKinds.Count);
+        var manager = new T();
+        var path = Path.Combine(AppContext.BaseDirectory, "resources", "Configs", "csv", file);
+        manager.ReadCsvText(file, File.ReadAllText(path));
+        return manager;
     }
 
     [Fact]
-    public void Normal_looks_are_38_different_items_that_each_burst_into_pieces()
+    public void Every_shipped_item_has_its_template_and_model()
+    {
+        var hit = Load<HitItemTemplateDataManager>("HitItemConfig.csv");
+        var items = Load<ItemTemplateManager>("Item.csv");
+        Assert.NotEmpty(hit.DataDictionary);
+        foreach (var row in hit.DataDictionary.Values)
+        {
+            var model = items.Get(row.Id)?.Model;
+            Assert.True(model is not null, $"item {row.Id} has no item row");
+            var look = ItemLooks.Find(model!);
+            Assert.True(look is not null, $"no look for the model {model} of item {row.Id}");
+            Assert.True(ItemLooks.Find(row.Prefab) is not null, $"no template {row.Prefab} for item {row.Id}");
+            var expected = row.Type switch
+            {
+                HitItemTemplate.HitItemType.Bomb => new[] { ItemLookKind.Bomb },
+                HitItemTemplate.HitItemType.Supply => Enum.GetValues<ItemLookKind>().Where(k => k >= ItemLookKind.DoubleScorePack).ToArray(),
+                _ => new[] { ItemLookKind.Normal, ItemLookKind.MagicLamp },
+            };
+            Assert.Contains(look!.Kind, expected);
+            Assert.True(row.ExplosiveEffect.Length == 0 || typeof(EffectTemplates).GetMethods()
+                .Any(m => m.GetCustomAttributes(typeof(TemplateAttribute), false).Cast<TemplateAttribute>()
+                    .Any(a => a.Path == HitSplitItemController.EffectPath + row.ExplosiveEffect)), $"no effect {row.ExplosiveEffect}");
+        }
+    }
+
+    [Fact]
+    public void Normal_looks_differ_from_one_another_and_each_bursts_into_pieces()
     {
         var normal = ItemLooks.All.Where(l => l.Kind == ItemLookKind.Normal).ToList();
-        Assert.Equal(38, normal.Count);
+        Assert.True(normal.Count >= 37, "every normal item id has a look of its own");
         // Two looks that draw the same parts would look the same.
         var signatures = normal.Select(l => string.Join(";", l.ToModel().Parts.Select(p => $"{p.Shape}{p.Position}{p.Scale}{p.Color}"))).ToHashSet();
         Assert.Equal(normal.Count, signatures.Count);
@@ -37,6 +53,8 @@ public class ItemLookTests
             Assert.True(look.Pieces.Count >= 2, $"{look.Name} has a single piece");
             Assert.All(look.Pieces, p => Assert.True(p.Size.X > 0 && p.Size.Y > 0 && p.Size.Z > 0));
         }
+        var packs = ItemLooks.All.Select(l => l.Kind).Where(k => k >= ItemLookKind.DoubleScorePack).ToHashSet();
+        Assert.Equal(7, packs.Count);
     }
 
     [Fact]

@@ -5,7 +5,6 @@ public enum ItemLookKind
 {
     Normal,
     Bomb,
-    FriendlyBomb,
     MagicLamp,
     DoubleScorePack,
     FuriousPack,

@@ -72,15 +72,6 @@ public static partial class ItemLooks
             .Piece("handle").Torus(V(0.34f, -0.1f, 0), V(90, 0, 0), V(0.22f, 0.06f, 0.22f), china)
             .Build();
 
-        var jug = C("#E9E4D8");
-        yield return new LookBuilder("MilkJug")
-            .Piece("body").Cylinder(V(0, -0.18f, 0), V(0.55f, 0.55f, 0.55f), jug)
-            .Torus(V(0, -0.2f, 0), V(0.57f, 0.06f, 0.57f), C("#4F6D7A"))
-            .Piece("neck").Cone(V(0, 0.2f, 0), V(180, 0, 0), V(0.5f, 0.25f, 0.5f), jug)
-            .Cylinder(V(0, 0.38f, 0), V(0.3f, 0.12f, 0.3f), jug)
-            .Piece("handle").Torus(V(-0.32f, 0, 0), V(90, 0, 0), V(0.3f, 0.07f, 0.3f), C("#4F6D7A"))
-            .Build();
-
         var terracotta = C("#B5651D");
         yield return new LookBuilder("FlowerPot")
             .Piece("pot").Cone(V(0, -0.28f, 0), V(180, 0, 0), V(0.6f, 0.45f, 0.6f), terracotta)

@@ -8,7 +8,6 @@ public static partial class ItemLooks
     private static IEnumerable<ItemLook> Specials()
     {
         yield return Bomb("Bomb", ItemLookKind.Bomb, C("#212121"), C("#D50000"));
-        yield return Bomb("FriendlyBomb", ItemLookKind.FriendlyBomb, C("#1565C0"), C("#FFFFFF"));
 
         var gold = C("#F9A825");
         yield return new LookBuilder("MagicLamp", ItemLookKind.MagicLamp)

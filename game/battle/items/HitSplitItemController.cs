@@ -1,0 +1,159 @@
+using System.Numerics;
+using Engine;
+using Game.Data;
+
+namespace Game.Battle.Items;
+
+/// <summary>
+/// An item built of pieces under one root: it bursts into them when its hit points are gone, wears bullet-hole
+/// decals while it lives and cleans up bullets stuck in it when it goes.
+/// </summary>
+public class HitSplitItemController : HittedController
+{
+    public const string HolePath = "Prefabs/HolePrefabs/";
+    public const string EffectPath = "Prefabs/EffectPrefabs/";
+    public const string ParticlesPool = "Particles";
+
+    public List<Collider> FixedJointList = new();
+    public string HolePrefabName = "";
+    public Transform? Target;
+    protected readonly List<GameObject> _onScreenParticles = new();
+    protected string? _holePrefab;
+    protected string? _blastPrefab;
+    protected int _layNotCollideWithWall;
+    public bool issplit;
+    public bool initialized;
+    protected ObjectPool? _particlePool;
+
+    protected override void StartItem()
+    {
+        initialized = false;
+        base.StartItem();
+        _particlePool = Pool.Get(ParticlesPool);
+        _holePrefab = HolePrefabName.Length > 0 && Resources.HasTemplate(HolePath + HolePrefabName) ? HolePath + HolePrefabName : null;
+        var row = TemplateData;
+        _blastPrefab = row is not null && row.ExplosiveEffect.Length > 0 && Resources.HasTemplate(EffectPath + row.ExplosiveEffect)
+            ? EffectPath + row.ExplosiveEffect
+            : null;
+        if (Target is null)
+        {
+            Target = Transform;
+            Battle?.SetHintTarget(Transform);
+        }
+        CollectPieces();
+        _layNotCollideWithWall = LayerMask.NameToLayer("NotCollideWithWall");
+        initialized = true;
+    }
+
+    // The colliders under the target, not its own.
+    private void CollectPieces()
+    {
+        FixedJointList.Clear();
+        if (Target is null) return;
+        foreach (var c in Target.GameObject.GetComponentsInChildren<Collider>())
+        {
+            if (c.GameObject != Target.GameObject) FixedJointList.Add(c);
+        }
+    }
+
+    public override void Damage(int damage, Vector3 hitPoint) => SplitDamage(damage, hitPoint);
+
+    /// <summary>The split items' damage step: hit points down, then the burst at 0.</summary>
+    protected void SplitDamage(int damage, Vector3 hitPoint)
+    {
+        _hitCount++;
+        var battle = Battle;
+        if (battle?.HasLevel == true) battle.ResetNextWaveTime();
+        PlayHitSound();
+        InvokeHitEvent(hitPoint);
+        if (!CanExplosive || Invincible) return;
+        if (_currentHp <= 0)
+        {
+            PlayExplosion();
+            return;
+        }
+        _currentHp = ItemDamageRule.AfterHit(_currentHp, damage);
+        if (_currentHp == 0) PlayExplosion();
+        InvokeHpChangeEvent();
+    }
+
+    /// <summary>Bursts the pieces and kills the item for the player (once; not before the item has started).</summary>
+    public void PlayExplosion()
+    {
+        if (!initialized) return;
+        Battle?.SetHintTarget(null);
+        if (issplit) return;
+        issplit = true;
+        var offset = Rand.InsideUnitSphere * 0.2f;
+        var centre = Transform.Position + offset with { Y = -MathF.Abs(offset.Y) };
+        for (int i = 0; i < FixedJointList.Count; i++)
+        {
+            var piece = FixedJointList[i];
+            if (piece.IsDestroyed) continue;
+            var go = piece.GameObject;
+            go.Transform.SetParent(null, true);
+            var body = go.GetComponent<Rigidbody>() ?? go.AddComponent<Rigidbody>();
+            piece.IsTrigger = false;
+            body.AddExplosionForce(Rand.Range(10f, 15f), centre, 5f, 0.05f, ForceMode.Impulse);
+            body.AddTorque(Rand.InsideUnitSphere, ForceMode.Impulse);
+            body.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+            go.Layer = _layNotCollideWithWall;
+            Destroy(go, 2f);
+        }
+        if (_blastPrefab is not null && _particlePool is not null)
+        {
+            var blast = _particlePool.Spawn(_blastPrefab, Transform.Position, Quaternion.Identity);
+            _particlePool.Despawn(blast!, 2f);
+        }
+        var row = TemplateData;
+        if (row is not null)
+        {
+            if (row.ExplosionSoundName.Length > 0) Battle?.PlayBreakSound(row.ExplosionSoundName);
+        }
+        else if (ExplosiveClip.Length > 0)
+        {
+            Battle?.PlayClip(ExplosiveClip);
+        }
+        DestroyByPlayer();
+    }
+
+    /// <summary>Places a hole decal on <paramref name="surface"/>; none once burst or without a hole template.</summary>
+    public GameObject? ShowHole(GameObject surface)
+    {
+        if (issplit || _holePrefab is null || _particlePool is null) return null;
+        var decal = _particlePool.Spawn(_holePrefab, Vector3.Zero, Quaternion.Identity);
+        if (decal is null) return null;
+        decal.Transform.Position = new Vector3(0f, decal.Transform.Position.Y, 0f);
+        decal.Transform.SetParent(surface.Transform, true);
+        _onScreenParticles.Add(decal);
+        return decal;
+    }
+
+    public GameObject? SpawnParicleOn(GameObject surface) => ShowHole(surface);
+
+    public void DestroyParticles()
+    {
+        for (int i = _onScreenParticles.Count - 1; i >= 0; i--)
+        {
+            var decal = _onScreenParticles[i];
+            if (decal.IsDestroyed) continue;
+            decal.Transform.SetParent(null, true);
+            if (decal.activeSelf && _particlePool is not null) _particlePool.Despawn(decal);
+        }
+        _onScreenParticles.Clear();
+    }
+
+    protected override void BeforeDestroy()
+    {
+        DestroyParticles();
+        int bulletLayer = LayerMask.NameToLayer("Bullet");
+        for (int i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            var child = Transform.GetChild(i);
+            if (child.GameObject.Layer != bulletLayer) continue;
+            child.GameObject.GetComponent<IStuckBullet>()?.DestroyMe();
+            child.SetParent(null, true);
+        }
+        Transform.SetParent(null, true);
+    }
+}

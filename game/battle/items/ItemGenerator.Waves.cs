@@ -1,0 +1,150 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Game.Data;
+
+namespace Game.Battle.Items;
+
+public sealed partial class ItemGenerator
+{
+    private static readonly WaitSeconds PauseWait = new(0.1f);
+
+    /// <summary>
+    /// Starts throwing a wave (ending a running one first, which is reported finished); the first burst is thrown
+    /// before this returns. <paramref name="itemList"/> is consumed from its head.
+    /// </summary>
+    public void GenerateWave(WaveGenerateInfo wave, List<int> itemList, ItemGenerateExtraInfo? extraInfo)
+    {
+        if (_waveGenerator is not null)
+        {
+            StopRoutine(_waveGenerator);
+            InvokeWaveGenerateFinish();
+        }
+        _extraInfo = extraInfo;
+        _throwInterval = WaveThrowRule.ThrowInterval(wave.Data.GenerateIntervalMs, ItemBattle.Current?.LevelSpeedUpPercent ?? 0);
+        _currentWave = wave;
+        var routine = StartRoutine(WaveRoutine(wave, itemList));
+        // A wave of nothing ends inside its first step: keep no handle of it.
+        _waveGenerator = routine.IsRunning ? routine : null;
+    }
+
+    private IEnumerator WaveRoutine(WaveGenerateInfo wave, List<int> itemList)
+    {
+        int backdrop = GetCurrentBackground();
+        int remaining = wave.TotalCount;
+        var realWait = new WaitRealSeconds(_throwInterval);
+        while (true)
+        {
+            if (remaining <= 0)
+            {
+                InvokeWaveGenerateFinish();
+                yield break;
+            }
+            if (ItemBattle.Current?.IsPaused == true)
+            {
+                yield return PauseWait;
+                continue;
+            }
+            int burst = WaveThrowRule.BurstSize(Rand.Range(wave.Data.MinBurst, wave.Data.MaxBurst + 1), remaining);
+            remaining -= burst;
+            int taken = Math.Min(burst, itemList.Count);
+            for (int i = 0; i < taken; i++)
+            {
+                int id = ItemPools.ForBackdrop(itemList[i], backdrop, static n => Rand.Range(0, n));
+                var item = GenerateOneItemById(id, wave.Data.Position);
+                if (item is null) Log.Warning("generate item fail, item id={0}", id);
+                else OnItemGenerated?.Invoke(item);
+            }
+            WaveLeftItemCount = remaining;
+            itemList.RemoveRange(0, taken);
+            yield return realWait;
+        }
+    }
+
+    /// <summary>Ends the current wave's bookkeeping and reports the wave (again, when it was reported before).</summary>
+    public void InvokeWaveGenerateFinish()
+    {
+        _waveGenerator = null;
+        WaveLeftItemCount = 0;
+        if (OnWaveGenerateFinish is not null && _currentWave is not null)
+        {
+            Log.Debug("wave generate finish, id={0}", _currentWave.Data.WaveId);
+            OnWaveGenerateFinish(_currentWave.Data);
+        }
+    }
+
+    /// <summary>Creates one item now from its hit-item row; null when the id has no row or no template.</summary>
+    public HittedController? GenerateOneItemById(int itemId, string posRange)
+    {
+        var info = TemplateDataManager.ItemTemplateManager.Get(itemId);
+        var row = TemplateDataManager.HitItemTemplateDataManager.Get(itemId);
+        if (row is null)
+        {
+            Log.Warning("hit item not found in HitItemConfig.csv, id={0}", itemId);
+            return null;
+        }
+        var path = ItemPrefabPath + row.Prefab;
+        var go = Resources.HasTemplate(path) ? Resources.Instantiate(path) : null;
+        var item = go?.GetComponent<HitSplitItemController>();
+        if (go is null || item is null)
+        {
+            Log.Warning("fail to get prefab object:{0}, path={1}", info?.Model, path);
+            if (go is not null) Destroy(go);
+            return null;
+        }
+        var body = go.GetComponent<Rigidbody>();
+        if (_extraInfo is not null) item.ExtraHp += _extraInfo.ExtraHp;
+        item.TemplateData = row;
+        if (row.IsCountIn)
+        {
+            _itemSet.Add(item);
+            OnItemNumChangedEvent?.Invoke(_itemSet.Count);
+        }
+        item.DestroyItemEvent += _onItemDestroy;
+        Place(item, body, row.Type, posRange);
+        var battle = ItemBattle.Current;
+        if (battle?.HasLevel == true) battle.ResetNextWaveTime();
+        return item;
+    }
+
+    private void Place(HittedController item, Rigidbody? body, HitItemTemplate.HitItemType type, string posRange)
+    {
+        if (type == HitItemTemplate.HitItemType.Supply)
+        {
+            item.Transform.Position = _points.SupplyPosition(Rand.Value);
+            return;
+        }
+        if (body is null) return;
+        int g = type == HitItemTemplate.HitItemType.Bomb ? Rand.Range(1, 3)
+            : posRange.Length == 0 ? 0
+            : posRange[Rand.Range(0, posRange.Length)] - '0';
+        ItemGeneratePosVelDelegate?.Invoke(body, g);
+    }
+
+    /// <summary>Places and launches an item from its generation point (0: one of the four at random).</summary>
+    public void SetItemBornPosVel(Rigidbody body, int genPoint)
+    {
+        if (genPoint == 0) genPoint = Rand.Range(1, 5);
+        var config = GameConfig.Instance?.ItemGenPositionConfig.PosInfoDictionary;
+        if (config is null || !config.TryGetValue(genPoint, out var info))
+        {
+            Log.Error("gen point not found, please check the config, id={0}", genPoint);
+            SetDefaultBornPos(body);
+            return;
+        }
+        float k = Rand.Range(info.PosRangeRatio[0], info.PosRangeRatio[1]);
+        body.Transform.Position = _points.BornPosition(genPoint, k, GroundHeight);
+        float speed = Rand.Range(info.SpeedRange[0], info.SpeedRange[1]);
+        float angle = Rand.Range(info.AngleFromXRange[0], info.AngleFromXRange[1]);
+        body.Velocity = SpawnPoints.LaunchVelocity(angle, speed);
+        body.AngularVelocity = Rand.InsideUnitSphere * speed;
+    }
+
+    public void SetDefaultBornPos(Rigidbody body)
+    {
+        body.Transform.Position = new Vector3(Rand.Value * _points.Width - _points.HalfWidth, 0f, 0f);
+        var dir = SpawnPoints.LaunchVelocity(90f + Rand.Range(-20f, 20f), 1f);
+        body.Velocity = dir * Rand.Range(MinInitSpeed, InitSpeed);
+        body.AngularVelocity = Rand.InsideUnitSphere * InitSpeed;
+    }
+}

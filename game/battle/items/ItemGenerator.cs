@@ -1,0 +1,202 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Game.Data;
+
+namespace Game.Battle.Items;
+
+/// <summary>
+/// The one spawner of shootable items: throws waves in bursts from the spawn points, keeps the live counted
+/// items, answers the guns' auto-aim and preloads a backdrop's items.
+/// </summary>
+public sealed partial class ItemGenerator : Component
+{
+    public const string ItemPrefabPath = "Prefabs/ItemPrefabs/";
+
+    public static ItemGenerator? Instance { get; private set; }
+
+    public float GenerateInterval = 3f;
+    public int MaxItemNum = 5;
+    public int MaxBurstItemNum = 3;
+    public float MinInitSpeed = 10f;
+    public float InitSpeed = 30f;
+    private SpawnPoints _points;
+    private float _itemGenerateZ;
+    public Action<Rigidbody, int>? ItemGeneratePosVelDelegate;
+    private readonly List<HittedController> _itemSet = new();
+    public Vector3 LastDestroyItemPos;
+    public float GroundHeight = 3.5f;
+    private Routine? _waveGenerator;
+    private readonly List<int> _additionalItemList = new();
+    private WaveGenerateInfo? _currentWave;
+    private float _throwInterval;
+    private ItemGenerateExtraInfo? _extraInfo;
+    private readonly Action<HittedController> _onItemDestroy;
+
+    public event Action<int>? OnItemNumChangedEvent;
+    public event Action<WaveTemplateData>? OnWaveGenerateFinish;
+    public event Action<HittedController>? OnItemGenerated;
+    public event Action<HittedController>? OnItemRemoved;
+
+    public ItemGenerator() => _onItemDestroy = OnItemDestroy;
+
+    /// <summary>The live items whose row counts them, in the order they were made.</summary>
+    public IReadOnlyList<HittedController> ItemSet => _itemSet;
+
+    public int WaveLeftItemCount { get; private set; }
+    public bool IsWaveRunning => _waveGenerator is not null;
+    public float ThrowInterval => _throwInterval;
+
+    public Vector3 TopYGeneratePoint => _points.Top;
+    public Vector3 LeftHalfYGeneratePoint => _points.LeftHalf;
+    public Vector3 RightHalfYGeneratePoint => _points.RightHalf;
+    public float WorldHalfY => _points.WorldHalfY;
+    public float HalfWidth => _points.HalfWidth;
+
+    public float LeftX
+    {
+        get => _points.LeftX;
+        set { _points.LeftX = value; _points.CalcWidth(); }
+    }
+
+    public float RightX
+    {
+        get => _points.RightX;
+        set { _points.RightX = value; _points.CalcWidth(); }
+    }
+
+    public void CalcWidth() => _points.CalcWidth();
+
+    public float ItemGenerateZ
+    {
+        get => _itemGenerateZ;
+        set
+        {
+            if (value == _itemGenerateZ) return;
+            _itemGenerateZ = value;
+            var camera = Camera.Main;
+            if (camera is not null)
+            {
+                // Engine screen points run top-down: the top row is y = 0.
+                _points.LeftX = PlanePoint(camera, 0f, 0f).X;
+                _points.RightX = PlanePoint(camera, Screen.Width, 0f).X;
+            }
+            _points.CalcWidth();
+            ReCaliberateByCamera();
+        }
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        ReCaliberateByCamera();
+        ItemGeneratePosVelDelegate = SetItemBornPosVel;
+    }
+
+    /// <summary>Recomputes the three spawn points and the half height from the main camera.</summary>
+    public void ReCaliberateByCamera()
+    {
+        var camera = Camera.Main;
+        if (camera is null) return;
+        float w = Screen.Width, h = Screen.Height;
+        _points.Top = PlanePoint(camera, w * 0.5f, 0f);
+        _points.LeftHalf = PlanePoint(camera, 0f, h * 0.5f) + new Vector3(1f, 0f, 0f);
+        _points.RightHalf = PlanePoint(camera, w, h * 0.5f) - new Vector3(1f, 0f, 0f);
+        _points.WorldHalfY = _points.Top.Y - _points.LeftHalf.Y;
+    }
+
+    private Vector3 PlanePoint(Camera camera, float x, float y) => MyUtils.GetWorldPositionOnPlane(camera, new Vector2(x, y), _itemGenerateZ);
+
+    /// <summary>The backdrop number of the current backdrop scene; 0 without one.</summary>
+    public static int GetCurrentBackground() => ItemPools.BackdropNumber(ItemBattle.Current?.BackdropSceneName);
+
+    public int ItemCount() => _itemSet.Count;
+
+    public bool NeedGenerateItem() => _itemSet.Count < MaxItemNum;
+
+    public void InvokeItemNumChange() => OnItemNumChangedEvent?.Invoke(_itemSet.Count);
+
+    private void OnItemDestroy(HittedController item)
+    {
+        if (!_itemSet.Remove(item)) return;
+        OnItemNumChangedEvent?.Invoke(_itemSet.Count);
+        OnItemRemoved?.Invoke(item);
+    }
+
+    /// <summary>Removes every live counted item (no score, no harm) without a notice.</summary>
+    public void Reset()
+    {
+        var items = _itemSet.ToArray();
+        _itemSet.Clear();
+        foreach (var item in items)
+        {
+            item.DestroyItemEvent -= _onItemDestroy;
+            item.DestroyMe(0f);
+        }
+    }
+
+    /// <summary>Reset, stop the wave, then report the empty count and the wave's end.</summary>
+    public void ClearUp()
+    {
+        Reset();
+        if (_waveGenerator is not null) StopRoutine(_waveGenerator);
+        OnItemNumChangedEvent?.Invoke(0);
+        InvokeWaveGenerateFinish();
+    }
+
+    public void AddAdditionalItem(int id, int count)
+    {
+        for (int i = 0; i < count; i++) _additionalItemList.Add(id);
+    }
+
+    public IReadOnlyList<int> AdditionalItems => _additionalItemList;
+
+    public void GenerateAdditionalItem()
+    {
+        if (_additionalItemList.Count == 0) return;
+        foreach (var id in _additionalItemList)
+        {
+            var item = GenerateOneItemById(id, "0");
+            if (item is null)
+            {
+                Log.Warning("generate item fail, item id={0}", id);
+                continue;
+            }
+            item.IsNew = ItemBattle.Current?.IsNewItem(id) == true;
+            OnItemGenerated?.Invoke(item);
+        }
+        _additionalItemList.Clear();
+    }
+
+    public HittedController? GetBestAim(Vector3 startPos, Vector3 endPos, float withinAngle)
+        => GetBestAim(new Ray(startPos, endPos - startPos), withinAngle);
+
+    public HittedController? GetBestAim(Ray ray, float withinAngle)
+    {
+        float limit = withinAngle > 0f ? withinAngle : GameConfig.Instance?.AimAngle ?? 30f;
+        return AutoAim.BestByAngle(_itemSet, static i => i.CanDamage, static i => i.Transform.Position, ray, limit);
+    }
+
+    public HittedController? GetBestAim(Vector3 aimPos)
+        => AutoAim.BestByDistance(_itemSet, static i => i.CanDamage, static i => i.Transform.Position, aimPos, GameConfig.Instance?.AimDistance ?? 2f);
+
+    /// <summary>Preloads the current backdrop's item templates and models, one id per frame, then runs the callback.</summary>
+    public static IEnumerator LoadCache(Action? callback)
+    {
+        var pool = ItemPools.PreloadPoolOf(GetCurrentBackground());
+        yield return null;
+        foreach (var id in pool)
+        {
+            var hit = TemplateDataManager.HitItemTemplateDataManager.Get(id);
+            var item = TemplateDataManager.ItemTemplateManager.Get(id);
+            if (hit is not null && item is not null)
+            {
+                ItemTemplates.Warm(hit.Prefab);
+                ItemTemplates.Warm(item.Model);
+            }
+            yield return null;
+        }
+        callback?.Invoke();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Game.Battle.Items;
+
+/// <summary>Doubles every score gain for a while.</summary>
+public sealed class DoubleScorePackController : SupplyPackController
+{
+    public float DurationTime = 10f;
+
+    protected override void GrantEffect() => Battle?.SetDoubleScore(DurationTime);
+}

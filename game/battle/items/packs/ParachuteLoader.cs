@@ -1,0 +1,35 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Battle.Items;
+
+/// <summary>Hangs parachutes on supply packs.</summary>
+public static class ParachuteLoader
+{
+    public const string ParachutePath = "Prefabs/ItemPrefabs/ItemModels/Parachute";
+
+    private static bool? _hasParachute;
+
+    public static bool ParachutePrefab => _hasParachute == true;
+
+    public static void Init() => _hasParachute ??= Resources.HasTemplate(ParachutePath);
+
+    /// <summary>A parachute whose joint anchor sits at the body's position + the scaled anchor; none without a template.</summary>
+    public static GameObject? AttachParachute(Rigidbody? attachedObject, Vector3 anchor)
+    {
+        Init();
+        if (attachedObject is null || _hasParachute != true) return null;
+        var a = anchor * attachedObject.Transform.LossyScale;
+        var parachute = Resources.Instantiate(ParachutePath);
+        if (parachute is null) return null;
+        parachute.Transform.Position = attachedObject.Transform.Position + a;
+        parachute.Transform.Rotation = Quaternion.Identity;
+        var joint = parachute.GetComponent<SpringJoint>();
+        if (joint is null) return parachute;
+        var s = joint.Anchor * parachute.Transform.LossyScale;
+        parachute.Transform.Position -= s;
+        joint.ConnectedBody = attachedObject;
+        joint.ConnectedAnchor = a;
+        return parachute;
+    }
+}

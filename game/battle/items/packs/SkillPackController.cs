@@ -1,0 +1,43 @@
+using Game.Shell;
+
+namespace Game.Battle.Items;
+
+/// <summary>
+/// Announces itself on the bus while in the air and opens the skill choice when shot; it announces its end
+/// exactly once, when shot or when it is removed unshot.
+/// </summary>
+public sealed class SkillPackController : SupplyPackController
+{
+    public const string SkillSelectWindow = "SkillSelectUI";
+
+    private GlobalEventArgs? _args;
+    private bool _isDestroyedByPlayer;
+    private bool _disappearSent;
+
+    protected override void StartItem()
+    {
+        base.StartItem();
+        _args = new GlobalEventArgs { Arg0 = 1 };
+        GlobalNofitier.Instance.Send(GlobalEvent.GameSkillPackEvent, _args);
+    }
+
+    protected override void GrantEffect()
+    {
+        Battle?.OpenSkillSelect(ScreenPoint);
+        InvokeDisappearEvent();
+        _isDestroyedByPlayer = true;
+    }
+
+    public void InvokeDisappearEvent()
+    {
+        if (_args is null || _disappearSent) return;
+        _disappearSent = true;
+        _args.Arg0 = 0;
+        GlobalNofitier.Instance.Send(GlobalEvent.GameSkillPackEvent, _args);
+    }
+
+    protected override void OnPackRemoved()
+    {
+        if (!_isDestroyedByPlayer) InvokeDisappearEvent();
+    }
+}

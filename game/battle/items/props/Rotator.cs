@@ -1,0 +1,12 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Battle.Items;
+
+/// <summary>Spins its object about its z axis at each physics step.</summary>
+public sealed class Rotator : Component
+{
+    public float rotSpeed;
+
+    protected override void FixedUpdate() => Transform.Rotate(new Vector3(0f, 0f, rotSpeed * Time.fixedDeltaTime));
+}

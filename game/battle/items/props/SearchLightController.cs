@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Battle.Items;
+
+/// <summary>
+/// A backdrop's search light: follows one new item that no other light follows, else sweeps between the view's
+/// edges. A followed item that goes away, however it went, is let go.
+/// </summary>
+public sealed class SearchLightController : Component
+{
+    public float MoveSpeed = 10f;
+    public Vector3 SearchPosition;
+    public float currentSpeed;
+    private HittedController? _searchedItem;
+    private static readonly HashSet<HittedController> _searchedItems = new();
+    private ItemGenerator? _generator;
+    private readonly Action<HittedController> _onGenerated;
+    private readonly Action<HittedController> _onRemoved;
+
+    public SearchLightController()
+    {
+        _onGenerated = item => CatchItem(item);
+        _onRemoved = OnItemRemoved;
+    }
+
+    public HittedController? SearchedItem => _searchedItem;
+
+    /// <summary>The items some light follows now.</summary>
+    public static IReadOnlyCollection<HittedController> SearchedItems => _searchedItems;
+
+    protected override void Start()
+    {
+        currentSpeed = MoveSpeed;
+        SearchPosition += (ItemBattle.Current?.ViewRightPoint ?? Vector3.Zero) * Rand.Value;
+        _generator = ItemGenerator.Instance;
+        if (_generator is null) return;
+        _generator.OnItemGenerated += _onGenerated;
+        _generator.OnItemRemoved += _onRemoved;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_generator is not null)
+        {
+            _generator.OnItemGenerated -= _onGenerated;
+            _generator.OnItemRemoved -= _onRemoved;
+        }
+        // The set outlives one light only while other lights follow items; the last one leaves it empty.
+        if (_searchedItem is not null) _searchedItems.Remove(_searchedItem);
+        _searchedItem = null;
+    }
+
+    protected override void Update()
+    {
+        // An item destroyed by any means (cleared, fallen, uncounted) is let go here.
+        if (_searchedItem is not null && (_searchedItem.IsDestroyed || _searchedItem.IsDestroy)) Release(_searchedItem);
+        if (_searchedItem is not null)
+        {
+            Transform.LookAt(_searchedItem.Transform.Position);
+            return;
+        }
+        SearchPosition.X += currentSpeed * Time.deltaTime;
+        var battle = ItemBattle.Current;
+        float left = battle?.ViewLeftPoint.X ?? -5f;
+        float right = battle?.ViewRightPoint.X ?? 5f;
+        if (SearchPosition.X <= left) currentSpeed = MoveSpeed;
+        else if (SearchPosition.X >= right) currentSpeed = -MoveSpeed;
+        Transform.LookAt(SearchPosition);
+    }
+
+    public bool CatchItem(HittedController item)
+    {
+        if (_searchedItem is not null || _searchedItems.Contains(item) || item.IsDestroy) return false;
+        _searchedItem = item;
+        _searchedItems.Add(item);
+        return true;
+    }
+
+    private void OnItemRemoved(HittedController item) => Release(item);
+
+    private void Release(HittedController item)
+    {
+        _searchedItems.Remove(item);
+        if (_searchedItem != item) return;
+        _searchedItem = null;
+        var generator = _generator;
+        if (generator is null) return;
+        var items = generator.ItemSet;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (CatchItem(items[i])) return;
+        }
+    }
+}
