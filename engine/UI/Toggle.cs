@@ -72,6 +72,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     protected override void Awake()
     {
         base.Awake();
+        // A copy of a template keeps the template's group; it joins it here.
+        if (_group is not null)
+        {
+            _group.Register(this);
+            if (_isOn) _group.NotifyOn(this, false);
+        }
         ShowMark();
     }
 

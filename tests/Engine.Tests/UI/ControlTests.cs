@@ -191,4 +191,34 @@ public class ControlTests
         bar.Value = 7f;
         Assert.Equal(1f, bar.Value);
     }
+
+    [Fact]
+    public void ACopyOfAToggleTemplateJoinsTheTemplatesGroup()
+    {
+        using var t = new TestHost();
+        var canvas = Ui.Canvas();
+        var group = canvas.GameObject.AddComponent<ToggleGroup>();
+        var template = Ui.Toggle("Cell", canvas, 100, 500, group);
+        template.GameObject.SetActive(false);
+        var a = EngineObject.Instantiate(template.GameObject, canvas.Transform).GetComponent<Toggle>()!;
+        var b = EngineObject.Instantiate(template.GameObject, canvas.Transform).GetComponent<Toggle>()!;
+        a.GameObject.SetActive(true);
+        b.GameObject.SetActive(true);
+        a.IsOn = true;
+        b.IsOn = true;
+        Assert.False(a.IsOn);
+        Assert.Same(b, group.ActiveToggle());
+    }
+
+    [Fact]
+    public void AnIconPaintedInCodeHasItsShapesWhereTheyWereDrawn()
+    {
+        var icon = new Texture2D(32, 32);
+        IconPainter.FillCircle(icon, new Vector2(16, 16), 10.3f, Color.Yellow);
+        IconPainter.Line(icon, new Vector2(0, 31), new Vector2(31, 31), 2, Color.Red);
+        Assert.Equal((Color.Yellow.R8, Color.Yellow.G8, Color.Yellow.B8), (icon.GetPixel(16, 16).R8, icon.GetPixel(16, 16).G8, icon.GetPixel(16, 16).B8));
+        Assert.Equal(0f, icon.GetPixel(1, 1).A);
+        Assert.Equal(1f, icon.GetPixel(10, 31).R);
+        Assert.InRange(icon.GetPixel(26, 16).A, 0.01f, 0.99f);
+    }
 }
