@@ -1,4 +1,5 @@
 using Engine;
+using Game.Data;
 
 namespace Game.Shell;
 
@@ -67,18 +68,16 @@ public sealed partial class GameController
         IsOpenningDialog = true;
         var context = new CommonDialogContext
         {
-            Title = Localized("Exit_Dialog_Title"),
-            Content = Localized("Exit_Dialog_Content"),
-            OkText = Localized("Exit_Dialog_ExitButton"),
-            CancelText = Localized("Exit_Dialog_CancelButton"),
+            Title = "Exit_Dialog_Title".Localize(),
+            Content = "Exit_Dialog_Content".Localize(),
+            OkText = "Exit_Dialog_ExitButton".Localize(),
+            CancelText = "Exit_Dialog_CancelButton".Localize(),
             IsShowClose = true,
             OkActionCallback = ExitGame,
             // Cancel needs nothing of its own: the dialog closes itself (its own window, not the first by id).
         };
         windows.OpenWindow("CommonDialog", _ => IsOpenningDialog = false, null, context);
     }
-
-    private static string Localized(string key) => key;
 
     public void ExitGame()
     {

@@ -1,5 +1,7 @@
 using Engine;
 using Game.Data;
+using Game.Services.Online;
+using Game.Services.Progress;
 
 namespace Game.Shell;
 
@@ -17,6 +19,7 @@ public sealed partial class GameController
         {
             case GlobalEvent.GameStartEvent:
                 OnGameStart();
+                ConditionManager.Instance?.UpdateCondition(ConditionItemType.PlayCountType, 1);
                 break;
             case GlobalEvent.GameReadyEvent:
                 if (_state != GameState.Running && _state != GameState.GuidePause)
@@ -98,10 +101,25 @@ public sealed partial class GameController
         payload.Arg1 = Math.Max(0, score - _reportedRunScore);
         _reportedRunScore = Math.Max(_reportedRunScore, score);
         GlobalNofitier.Instance.Send(GlobalEvent.DailyScoreCountEvent, payload);
+        // Every finished run goes to the period boards (the backend keeps each period's best), so today's board
+        // holds every player of the day and not only those who beat their all-time best.
+        SaveScoreToBackend(StatisticNameOf(LevelType), score);
+    }
+
+    /// <summary>One statistics update with the mode's daily, weekly and monthly score; nothing waits for it.</summary>
+    public static void SaveScoreToBackend(string modeName, int score)
+    {
+        var statistics = new[] { (modeName + "Today", score), (modeName + "Week", score), (modeName + "Month", score) };
+        BackendLogin.UpdatePlayerStatistics(statistics, (ok, error) =>
+        {
+            if (ok) Log.Info("New User entered game");
+            else Log.Error(error ?? "statistics update failed");
+        });
     }
 
     private void OnGameFinish()
     {
+        BackendLogin.EnsurePlayerName();
         _buffHelper.Reset();
         ResetTimeState();
         State = GameState.Finish;

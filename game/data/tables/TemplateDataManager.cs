@@ -81,6 +81,15 @@ public static class TemplateDataManager
     }
 
     /// <summary>
+    /// The saved login-gift part's next gift id, or null when no profile is loaded. The profile plugs itself in
+    /// here so <see cref="LoadLoginGift()"/> can choose the table.
+    /// </summary>
+    public static Func<int?>? SavedLoginGiftNextId { get; set; }
+
+    /// <summary>Loads the 7-day login gifts by the saved gift chain (see <see cref="SavedLoginGiftNextId"/>).</summary>
+    public static void LoadLoginGift() => LoadLoginGift(SavedLoginGiftNextId?.Invoke());
+
+    /// <summary>
     /// Loads the 7-day login gifts once the save file is read: "LoginGiftNew.csv" when the saved gift chain has
     /// ended (<paramref name="savedNextId"/> is -1), else "LoginGift.csv". Bad rows are skipped with an error.
     /// </summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Game.Data;
+using Game.Services.Online;
+using Game.Services.Progress;
 
 namespace Game.Shell;
 
@@ -31,5 +33,7 @@ public static class FirstScene
         root.AddComponent<WindowManager>().UIRoot = uiRoot.Transform;
         root.AddComponent<GameController>();
         SoundLibrary.BuildManager();
+        new GameObject("ConditionManager").AddComponent<ConditionManager>();
+        new GameObject("BackendLogin").AddComponent<BackendLogin>();
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Data;
 using Game.Shell;
 
 namespace Game.Tests.Shell;
@@ -145,7 +146,8 @@ public class DialogTests
         Assert.Null(f.Windows.GetWindowBy("Closable"));
         f.SettleWindows();
         var exit = Dialogs[^1];
-        Assert.Equal("Exit_Dialog_Content", exit.Content!.Value);
+        Assert.Equal("Exit_Dialog_Content".Localize(), exit.Content!.Value);
+        Assert.NotEqual("Exit_Dialog_Content", exit.Content.Value);
         Assert.False(f.Controller!.IsOpenningDialog);
 
         // The dialog now answers the back key itself.

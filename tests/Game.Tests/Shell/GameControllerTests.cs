@@ -114,6 +114,7 @@ public class GameControllerTests
         c.ChangeTimeScale(0.5f, 1f, TimeScaleType.All);
         f.Host.RunFrames(3);
         Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, Pitch());
 
         f.Send(GlobalEvent.GameStartEvent);
         f.Send(GlobalEvent.GameReadyEvent);
@@ -133,6 +134,7 @@ public class GameControllerTests
         var c = f.Controller!;
         c.ChangeTimeScale(0.3f, 5f, TimeScaleType.All);
         f.Host.Step();
+        Assert.Equal(0.9f, Pitch());
         f.Send(GlobalEvent.GameFinishingEvent);
         f.Send(GlobalEvent.GameFinishEvent);
 
@@ -140,6 +142,13 @@ public class GameControllerTests
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0.02f, Time.fixedDeltaTime, 5);
         Assert.Equal(TimeScaleType.None, c.TimeScaleType);
+        Assert.Equal(1f, Pitch());
+    }
+
+    private static float Pitch()
+    {
+        SoundManager.Instance!.MasterAudioMixer.GetFloat(SoundManager.MasterPitch, out var pitch);
+        return pitch;
     }
 
     [Fact]

@@ -25,6 +25,7 @@ internal sealed class ShellFixture : IDisposable
             var go = new GameObject("GameRoot");
             go.AddComponent<WindowManager>();
             if (withController) go.AddComponent<GameController>();
+            SoundLibrary.BuildManager();
         });
         SceneManager.LoadScene("ShellFirst");
         Host.Step();

@@ -1,0 +1,65 @@
+using Engine;
+using Game.Shell;
+
+namespace Game.Services.Online;
+
+/// <summary>
+/// The player's session with the game backend and the display name. Offline there is no session: the name is the
+/// one kept in the preferences, and statistics are not sent.
+/// </summary>
+public sealed class BackendLogin : Component
+{
+    public const string PlayerNameKey = "PlayerName";
+    public const string PlayerIdKey = "PlayerId";
+
+    private static BackendLogin? _instance;
+    private static GameHost? _instanceHost;
+
+    /// <summary>The display name, or null when none was ever set.</summary>
+    public static string? UserName { get; private set; }
+
+    /// <summary>The backend player id of this session; empty while not logged in.</summary>
+    public string PlayerId { get; private set; } = "";
+
+    public static BackendLogin? Instance => _instance.IsAlive() && _instanceHost == GameHost.Current ? _instance : null;
+
+    public static bool IsLoggedIn => Instance is { PlayerId.Length: > 0 };
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this)
+        {
+            DestroyImmediate(GameObject);
+            return;
+        }
+        _instance = this;
+        _instanceHost = GameHost.Current;
+    }
+
+    protected override void Start()
+    {
+        UserName = Prefs.HasKey(PlayerNameKey) ? Prefs.GetString(PlayerNameKey) : null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Asks for a display name when none is known.</summary>
+    public static void EnsurePlayerName()
+    {
+        if (string.IsNullOrEmpty(UserName)) WindowManager.Instance?.OpenWindow("ChangeNameWindow");
+    }
+
+    /// <summary>Sends player statistics; the callback gets the outcome and, on failure, the backend's message.</summary>
+    public static void UpdatePlayerStatistics(IReadOnlyList<(string Name, int Value)> statistics, Action<bool, string?> done)
+    {
+        if (!IsLoggedIn)
+        {
+            done(false, "not logged in to the game backend");
+            return;
+        }
+        done(false, "the game backend is not reachable");
+    }
+}
