@@ -34,4 +34,32 @@ public sealed class GalleryWindowTests
         Assert.True(MathF.Abs(sky.B - GalleryScene.Sky.B) < 0.12f && MathF.Abs(sky.R - GalleryScene.Sky.R) < 0.12f, "the sky: " + sky);
         try { Directory.Delete(data, true); } catch (IOException) { }
     }
+
+    [WindowFact]
+    public void A_camera_renders_into_a_texture_whose_pixels_code_can_read()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "render-window-" + Guid.NewGuid().ToString("N"));
+        using var host = new DesktopHost(new HostOptions { PersistentDataPath = data, LogToFile = false });
+        host.Open();
+        GalleryScene.Build(effects: false);
+        var shotGo = new GameObject("ShareCamera");
+        shotGo.Transform.Position = new Vector3(0, 0.6f, -3f);
+        var shot = shotGo.AddComponent<Camera>();
+        shot.ClearFlags = CameraClearFlags.SolidColor;
+        shot.BackgroundColor = Color.Black;
+        shot.TargetTexture = new RenderTexture(64, 32);
+        var picture = new Texture2D(64, 32);
+        host.RunFrame(1f / 60f);
+
+        shot.Render();
+        shot.TargetTexture.ReadPixels(picture);
+
+        var centre = picture.GetPixel(32, 16);
+        Assert.True(centre.R > 0.35f && centre.R > centre.G * 2f, "the cube fills the middle: " + centre);
+        var corner = picture.GetPixel(1, 1);
+        Assert.True(corner.R < 0.05f && corner.G < 0.05f && corner.B < 0.05f, "the background at the top: " + corner);
+        var below = picture.GetPixel(1, 30);
+        Assert.True(below.G > below.R && below.G > 0.2f, "the ground at the bottom (top row first): " + below);
+        try { Directory.Delete(data, true); } catch (IOException) { }
+    }
 }
