@@ -3,7 +3,7 @@ using PhysicsBench;
 
 // Runs the same physics scene through the engine and through bare Jitter2 and prints the cost ratio of one
 // fixed step and the engine's allocations per step in steady state.
-const int Warmup = 500, Measured = 3000, Rounds = 3;
+const int Warmup = 500, Measured = 3000, Rounds = 5;
 var dataPath = Path.Combine(Path.GetTempPath(), "physics-bench-" + Environment.ProcessId);
 
 double bestEngine = double.MaxValue, bestBare = double.MaxValue;

@@ -8,6 +8,25 @@ namespace Engine.Rendering.Raylib;
 internal sealed unsafe partial class RaylibRenderer
 {
     private Vector3 _eye, _camRight, _camUp;
+    private Raylib_cs.Texture2D _dot;
+    private bool _dotLoaded;
+
+    /// <summary>A soft round spot, so particles read as sparks and puffs rather than squares.</summary>
+    private Raylib_cs.Texture2D Dot()
+    {
+        if (_dotLoaded) return _dot;
+        var image = RL.GenImageGradientRadial(32, 32, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        _dot = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        _dotLoaded = true;
+        return _dot;
+    }
+
+    private void DisposeEffects()
+    {
+        if (_dotLoaded) RL.UnloadTexture(_dot);
+        _dotLoaded = false;
+    }
 
     private void DrawEffects(Camera cam, RenderRegistry reg)
     {
@@ -69,6 +88,7 @@ internal sealed unsafe partial class RaylibRenderer
         {
             if (!Sees(cam, ps.GameObject) || ps.ParticleCount == 0) continue;
             Blend(ps.Additive);
+            Rlgl.SetTexture(Dot().Id);
             Rlgl.Begin(DrawMode.Quads);
             foreach (ref readonly var p in ps.Particles)
             {
@@ -76,6 +96,7 @@ internal sealed unsafe partial class RaylibRenderer
                 Quad(p.Position, size, color);
             }
             Rlgl.End();
+            Rlgl.SetTexture(0);
             EndBlend();
         }
         Rlgl.DrawRenderBatchActive();
@@ -114,9 +135,13 @@ internal sealed unsafe partial class RaylibRenderer
     {
         var r = _camRight * (size * 0.5f);
         var u = _camUp * (size * 0.5f);
+        Rlgl.TexCoord2f(0, 1);
         Vertex(c - r - u, color);
+        Rlgl.TexCoord2f(1, 1);
         Vertex(c + r - u, color);
+        Rlgl.TexCoord2f(1, 0);
         Vertex(c + r + u, color);
+        Rlgl.TexCoord2f(0, 0);
         Vertex(c - r + u, color);
     }
 

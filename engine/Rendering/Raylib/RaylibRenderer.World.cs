@@ -65,6 +65,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         if (_sceneW > 0) RL.UnloadRenderTexture(_scene);
         RL.UnloadShader(_shader);
         RL.UnloadShader(_glow);
+        DisposeEffects();
     }
 
     /// <summary>The screen cameras, into the game-view texture (already bound).</summary>
