@@ -1,0 +1,129 @@
+using Engine;
+using Newtonsoft.Json;
+
+namespace Game.Data.Save;
+
+/// <summary>
+/// The process-wide holder of the profile: loads the save file once at start-up and writes it when the profile
+/// changed. Saved parts never write; the save check does.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string SaveFileName = "_xm";
+    public const string PrefabsConfigPath = "Prefabs/";
+    public const string DefaultBackgroundName = "Background1";
+    public const float CameraZPos = -10f;
+    public const float CameraFieldOfView = 60f;
+    public const bool NeedBanner = false;
+
+    /// <summary>The golden guns, counted apart by the product list.</summary>
+    public static readonly IReadOnlySet<int> GoldenGuns = new HashSet<int> { 1103, 1105, 1110, 1111, 1112, 1113, 1114 };
+
+    public static string? TransferDownloadUrl;
+    public static string? TransferUploadUrl;
+
+    private static GameSettings? _instance;
+    private static bool _scheduleSave;
+    private static bool _isLoaded;
+
+    public PlayerSaveData PlayerSaveData { get; private set; } = null!;
+    public PlayerBaseAttributeConfig PlayerBaseAttributeConfig { get; private set; } = null!;
+    public int MaxArcadeUnlockScore = 2500;
+    public int MaxSkeetUnlockScore = 5000;
+
+    private GameSettings()
+    {
+    }
+
+    public static GameSettings? Instance => _instance;
+
+    public static string RateUrl => "market://details?id=" + Application.Identifier;
+    public static string ShortUrl => RateUrl;
+
+    internal static bool IsScheduled => _scheduleSave;
+
+    /// <summary>Loads the settings once per process; later calls return at once.</summary>
+    public static bool Load()
+    {
+        if (_isLoaded) return true;
+        Log.Info("start load setting");
+        Reload();
+        TemplateDataManager.LoadLoginGift();
+        _isLoaded = true;
+        Log.Info("end load setting");
+        return true;
+    }
+
+    private static void Reload()
+    {
+        var settings = new GameSettings();
+        _instance = settings;
+        if (ProtectedPrefs.GetString(FileHelper.DeviceInfoKey).Length == 0)
+            ProtectedPrefs.SetString(FileHelper.DeviceInfoKey, SystemInfo.DeviceUniqueIdentifier);
+
+        var baseText = FileHelper.SimpleLoad(FileHelper.ResourceConfigPath + "PlayerBaseAttribute")
+            ?? throw new InvalidOperationException("the player base attributes are missing: " + FileHelper.ResourceConfigPath + "PlayerBaseAttribute");
+        settings.PlayerBaseAttributeConfig = JsonConvert.DeserializeObject<PlayerBaseAttributeConfig>(baseText)
+            ?? throw new InvalidOperationException("the player base attributes are empty: " + FileHelper.ResourceConfigPath + "PlayerBaseAttribute");
+
+        settings.PlayerSaveData = PlayerSaveData.Load(SaveFileName);
+
+        var record = settings.PlayerSaveData.MyRecordData;
+        var sceneName = record.CurrentSceneMapName;
+        if (string.IsNullOrEmpty(sceneName))
+        {
+            sceneName = DefaultBackgroundName;
+            record.CurrentSceneMapName = sceneName;
+        }
+        SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Additive);
+    }
+
+    /// <summary>
+    /// Writes the profile if it changed. False when there is no profile yet or the write failed; the profile then
+    /// stays changed, so the next check tries again.
+    /// </summary>
+    public static bool Save()
+    {
+        if (_instance is null) return false;
+        bool written;
+        try
+        {
+            written = _instance.PlayerSaveData.Save(SaveFileName, false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("the save file could not be written, {0}: {1}", FileHelper.DataSavePath + SaveFileName, e.Message);
+            return false;
+        }
+        if (!written) return false;
+        _scheduleSave = false;
+        return true;
+    }
+
+    public static void ScheduleSave() => _scheduleSave = true;
+
+    /// <summary>Saves when a save was asked for or a part changed; a scheduled save without a change writes nothing.</summary>
+    public static void CheckScheduleSave()
+    {
+        if (_scheduleSave || (_instance?.PlayerSaveData.NeedSave ?? false)) Save();
+    }
+
+    /// <summary>The player's eight-hex-digit id, made and stored on first use.</summary>
+    public static string UserInfo()
+    {
+        var id = ProtectedPrefs.GetString(RecordData.UserInfoKey);
+        if (id.Length > 0) return id;
+        id = MyUtils.GenerateUID();
+        ProtectedPrefs.SetString(RecordData.UserInfoKey, id);
+        return id;
+    }
+
+    /// <summary>Forgets the loaded settings, as a new process would start; used when a host starts over.</summary>
+    internal static void Unload()
+    {
+        _instance = null;
+        _scheduleSave = false;
+        _isLoaded = false;
+    }
+
+}

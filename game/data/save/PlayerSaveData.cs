@@ -1,0 +1,170 @@
+using System.Security.Cryptography;
+using Engine;
+using Game.Services.Online;
+using Game.Services.Progress;
+using Newtonsoft.Json;
+
+namespace Game.Data.Save;
+
+/// <summary>The saved player profile: the root of the save file, fifteen saved parts and the changed flag.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class PlayerSaveData
+{
+    [JsonProperty] public RecordData MyRecordData { get; } = new();
+    [JsonProperty] public StoreData MyStoreData { get; } = new();
+    [JsonProperty] public StoreManager MyStoreManager { get; } = new();
+    [JsonProperty] public Inventory Inventory { get; } = new();
+    [JsonProperty] public PlayerAttributeLevelData PlayerAttributeLevelData { get; } = new();
+    [JsonProperty] public ProductData ProductData { get; } = new();
+    [JsonProperty] public EquipmentData EquipmentData { get; } = new();
+    [JsonProperty] public RefreshDateData MyRefreshDateData { get; } = new();
+    [JsonProperty] public ItemCollectionData ItemCollectionData { get; } = new();
+    [JsonProperty] public LoginGiftData LoginGiftData { get; } = new();
+    [JsonProperty] public FreeGiftManager FreeGiftManager { get; } = new();
+    [JsonProperty] public TaskManager MyDailyTaskManager { get; } = new();
+    [JsonProperty] public AchievementManager MyAchievemntManager { get; } = new();
+    [JsonProperty] public HintManager MyHintManager { get; } = new();
+    [JsonProperty] public SkillData MySkillData { get; } = new();
+
+    /// <summary>The parts in registration order, the order of every after-load and before-save pass.</summary>
+    private readonly List<IDataSave> _allDataSaves = new();
+    private bool _isChange;
+
+    public const string BackupSuffix = FileHelper.BackupSuffix;
+    public const string UnreadableSuffix = "_unreadable";
+
+    private static readonly JsonSerializerSettings WriteSettings = new()
+    {
+        Formatting = Formatting.Indented,
+        DateTimeZoneHandling = DateTimeZoneHandling.RoundtripKind,
+    };
+
+    private static readonly JsonSerializerSettings ReadSettings = new()
+    {
+        ObjectCreationHandling = ObjectCreationHandling.Auto,
+        DateTimeZoneHandling = DateTimeZoneHandling.RoundtripKind,
+        // A part written as null keeps its fresh object.
+        NullValueHandling = NullValueHandling.Ignore,
+    };
+
+    public PlayerSaveData() => InitAllDataSavers();
+
+    public bool NeedSave => _isChange;
+
+    public IReadOnlyList<IDataSave> AllDataSaves => _allDataSaves;
+
+    private void InitAllDataSavers()
+    {
+        BaseDataSave[] order =
+        [
+            Inventory, PlayerAttributeLevelData, ProductData, EquipmentData, ItemCollectionData, MyRefreshDateData,
+            LoginGiftData, FreeGiftManager, MyAchievemntManager, MyDailyTaskManager, MyStoreData, MyStoreManager,
+            MyRecordData, MyHintManager, MySkillData,
+        ];
+        foreach (var part in order)
+        {
+            part.Profile = this;
+            _allDataSaves.Add(part);
+            part.OnDataChangeEvent += OnDataChange;
+        }
+    }
+
+    private void OnDataChange(IDataSave saver) => _isChange = true;
+
+    /// <summary>
+    /// Reads the file (or its backup) into a new profile and runs every after-load step. Each file is read into a
+    /// fresh profile, so a half-read file never mixes with the backup. When no copy can be read, the unreadable
+    /// files are moved aside first, so the defaults written later never replace them.
+    /// </summary>
+    public static PlayerSaveData Load(string filePath)
+    {
+        var main = FileHelper.DataSavePath + filePath;
+        var backup = main + BackupSuffix;
+        PlayerSaveData? loaded = null;
+        if (File.Exists(main))
+        {
+            loaded = TryRead(filePath, out _);
+            if (loaded is null)
+            {
+                Log.Info("Load backup file");
+                if (File.Exists(backup))
+                {
+                    loaded = TryRead(filePath + BackupSuffix, out var error);
+                    if (loaded is null) Log.Error("Load backup file fail, error={0}", error);
+                }
+            }
+        }
+        else if (File.Exists(backup))
+        {
+            loaded = TryRead(filePath + BackupSuffix, out var error);
+            if (loaded is null) Log.Error("Load backup file fail, error={0}", error);
+        }
+
+        if (loaded is null && (File.Exists(main) || File.Exists(backup))) KeepAside(main, backup);
+
+        loaded ??= new PlayerSaveData();
+        foreach (var part in loaded._allDataSaves) part.AfterLoaded();
+        return loaded;
+    }
+
+    private static PlayerSaveData? TryRead(string fileName, out string error)
+    {
+        try
+        {
+            var text = FileHelper.ReadFileInPersistentOrDefault(fileName, true) ?? throw new JsonException("no text");
+            if (!text.TrimStart().StartsWith('{')) throw new JsonException("the text is not one object");
+            var profile = new PlayerSaveData();
+            JsonConvert.PopulateObject(text, profile, ReadSettings);
+            error = "";
+            return profile;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or CryptographicException
+                                      or JsonException or ArgumentException or InvalidCastException)
+        {
+            error = fileName + ": " + e.Message;
+            return null;
+        }
+    }
+
+    private static void KeepAside(string main, string backup)
+    {
+        var kept = new List<string>();
+        foreach (var path in new[] { main, backup })
+        {
+            if (!File.Exists(path)) continue;
+            var aside = path + UnreadableSuffix;
+            for (int n = 1; File.Exists(aside); n++) aside = path + UnreadableSuffix + n;
+            try
+            {
+                File.Move(path, aside);
+                kept.Add(aside);
+            }
+            catch (IOException e)
+            {
+                Log.Error("unreadable save file could not be kept aside, {0}: {1}", path, e.Message);
+            }
+        }
+        if (kept.Count > 0) Log.Warning("no save file could be read; the unreadable files are kept as {0}", string.Join(", ", kept));
+    }
+
+    /// <summary>
+    /// Writes the profile when it changed (or when forced). True when nothing was to do or the write succeeded; false
+    /// when the write's check failed, the profile then stays changed so the next check retries. I/O errors throw.
+    /// </summary>
+    public bool Save(string filePath, bool force)
+    {
+        if (!_isChange && !force) return true;
+        foreach (var part in _allDataSaves) part.BeforeSave();
+        var text = JsonConvert.SerializeObject(this, WriteSettings);
+        if (!FileHelper.WriteFileInPersistent(filePath, text, true)) return false;
+        _isChange = false;
+        return true;
+    }
+
+    /// <summary>The profile as the save file's JSON text, after the before-save steps.</summary>
+    internal string ToJson()
+    {
+        foreach (var part in _allDataSaves) part.BeforeSave();
+        return JsonConvert.SerializeObject(this, WriteSettings);
+    }
+}

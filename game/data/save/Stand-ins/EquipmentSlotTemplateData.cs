@@ -1,0 +1,10 @@
+namespace Game.Data;
+
+// Stand-in until the game data lands; only what the profile calls.
+
+public sealed class EquipmentSlotTemplateData
+{
+    public int SlotId;
+    public UnlockType UnlockConditionType;
+    public int UnlockConditionValue;
+}

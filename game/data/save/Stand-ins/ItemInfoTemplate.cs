@@ -1,0 +1,10 @@
+namespace Game.Data;
+
+// Stand-in until the game data lands; only what the profile calls.
+
+public sealed class ItemInfoTemplate
+{
+    public int ItemId;
+    public ItemType Type;
+    public int Price;
+}

@@ -1,0 +1,9 @@
+namespace Game.Data;
+
+// Stand-in until the game data lands; only what the profile calls.
+
+public sealed class ShopTemplateData
+{
+    public string ProductId = "";
+    public int Value;
+}

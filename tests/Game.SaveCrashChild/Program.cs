@@ -1,0 +1,43 @@
+using Engine;
+using Game.Data;
+using Game.Data.Save;
+
+// Saves the profile in a loop until killed. Every write sets one number n throughout the profile, so a reader can
+// tell a whole profile from a mix of two. After each write returns it prints "saved n".
+if (args.Length < 2)
+{
+    Console.Error.WriteLine("usage: Game.SaveCrashChild <data folder> <resources folder>");
+    return 2;
+}
+
+var options = new HostOptions { PersistentDataPath = args[0], ResourcesPath = args[1], LogToFile = false };
+using var host = new HeadlessHost(options);
+Log.WriteToConsole = false;
+
+var profile = PlayerSaveData.Load(GameSettings.SaveFileName);
+int n = profile.MyRecordData.HighestScore;
+Console.Out.WriteLine("loaded " + n);
+Console.Out.Flush();
+while (true)
+{
+    n++;
+    Stamp(profile, n);
+    if (!profile.Save(GameSettings.SaveFileName, false)) return 1;
+    Console.Out.WriteLine("saved " + n);
+    Console.Out.Flush();
+}
+
+static void Stamp(PlayerSaveData p, int n)
+{
+    p.MyRecordData.HighestScore = n;
+    p.MyRecordData.UserName = "player-" + n;
+    p.Inventory.Add(ItemId.Gold, n - p.Inventory.GetNum(ItemId.Gold), "pay");
+    p.PlayerAttributeLevelData.PlayerAttributeLevel[PlayerAttribute.Hp] = n;
+    p.ProductData.StoredItems[n] = ProductItem.Owned(n);
+    p.ItemCollectionData.AddItem(101, 1);
+    p.LoginGiftData.NextId = n;
+    p.MyRefreshDateData.RateLeftCount = n;
+    p.MyHintManager.AddNewWeapon(n);
+    p.MyStoreData.OwnedProductList.Add("p" + n);
+    p.MySkillData.Unlock(n);
+}

@@ -1,0 +1,239 @@
+using Engine;
+using Game.Data;
+using Game.Data.Save;
+using Game.Services.Online;
+using Game.Services.Progress;
+using Newtonsoft.Json.Linq;
+
+namespace Game.Tests.Save;
+
+[Collection("Host")]
+public class ProfileFileTests
+{
+    private const string Xm = GameSettings.SaveFileName;
+
+    private static PlayerSaveData FilledProfile(DateTime now)
+    {
+        var p = new PlayerSaveData();
+        foreach (var part in p.AllDataSaves) part.AfterLoaded();
+        p.MyRecordData.HighestScore = 1200;
+        p.MyRecordData.HighestTimeScore = 800;
+        p.MyRecordData.HighestSkeetScore = 300;
+        p.MyRecordData.ClassicAccumulateScore = 2600;
+        p.MyRecordData.UserName = "Ann-0A1B2C3D";
+        p.MyRecordData.CurrentSceneMapName = "Background4";
+        p.MyRecordData.IsMusicOn = false;
+        p.MyRecordData.LanguageId = 1;
+        p.MyRecordData.GamePlayCount = 12;
+        p.MyRecordData.AddAchievement(7);
+        p.MyStoreData.NoAds = true;
+        p.MyStoreData.OwnedProductList.Add("qor.brindlecast.quillmarp.vorlantrix.gunsuit5");
+        p.MyStoreManager.PaymentList["T1"] = new PaymentItem { PurchaseMethodType = PaymentItem.PurchaseMethod.Alipay, PurchaseTradeId = "T1", PurchaseGainNumber = 5, ProductId = "coin" };
+        p.Inventory.Add(ItemId.Gold, 345, "pay");
+        p.Inventory.Add(2001, 3, "pay");
+        p.PlayerAttributeLevelData.IncreaseAttributeLevel(PlayerAttribute.Hp);
+        p.PlayerAttributeLevelData.IncreaseAttributeLevel(PlayerAttribute.Hp);
+        p.ProductData.StoredItems[1002] = new ProductItem { ItemId = 1002, UnlockType = UnlockType.UnlockByVideo, UnlockValue = 3, LeftCount = 2 };
+        p.EquipmentData.Weapon1 = new EquipmentSlot { SlotId = 1, ItemId = 1002, IsUnlock = true };
+        p.MyRefreshDateData.CheckRefresh(now);
+        p.MyRefreshDateData.RateLeftCount = -1;
+        p.MyRefreshDateData.CoinRebornLeftCount = 4;
+        p.MyRefreshDateData.AdsStartWatchTime = now.AddMinutes(-3);
+        p.ItemCollectionData.AddItem(101, 5);
+        p.LoginGiftData.NextId = 3;
+        p.LoginGiftData.LastReceiveTime = now.AddDays(-1);
+        p.LoginGiftData.FirstLoaded = false;
+        p.MySkillData.Unlock(11);
+        p.MyHintManager.AddNewWeapon(1005);
+        p.MyHintManager.FirstHintGuide = false;
+        p.MyAchievemntManager.IsFirstLoad = false;
+        return p;
+    }
+
+    [Fact]
+    public void EveryPartSurvivesTheRoundTripThroughTheFile()
+    {
+        using var bed = new SaveTestBed();
+        var now = bed.Clock.Now;
+        var before = FilledProfile(now);
+        Assert.True(before.NeedSave);
+        Assert.True(before.Save(Xm, false));
+        Assert.False(before.NeedSave);
+
+        var after = PlayerSaveData.Load(Xm);
+
+        Assert.Equal(JObject.Parse(before.ToJson()).ToString(), JObject.Parse(after.ToJson()).ToString());
+        Assert.Equal(345, after.Inventory.GetNum(ItemId.Gold));
+        Assert.Equal(2, after.PlayerAttributeLevelData.GetAttributeLevel(PlayerAttribute.Hp));
+        Assert.Equal(2, after.ProductData.StoredItems[1002].LeftCount);
+        Assert.Equal(now, after.MyRefreshDateData.LastRefreshTime);
+        Assert.Equal(5, after.ItemCollectionData.CollectionDatas![101].SmashCount);
+        Assert.Equal([1005], after.MyHintManager.NewWeaponList!);
+        Assert.True(after.MySkillData.IsNew(11));
+        Assert.Equal("Background4", after.MyRecordData.CurrentSceneMapName);
+        Assert.False(File.Exists(bed.FilePath(Xm + "_backup")));
+        Assert.False(File.Exists(bed.FilePath(Xm + "_temp")));
+    }
+
+    [Fact]
+    public void TheFileUsesTheDocumentedKeysAndDateForms()
+    {
+        using var bed = new SaveTestBed();
+        var p = FilledProfile(bed.Clock.Now);
+        var json = JObject.Parse(p.ToJson());
+
+        string[] keys =
+        [
+            "MyRecordData", "MyStoreData", "MyStoreManager", "Inventory", "PlayerAttributeLevelData", "ProductData",
+            "EquipmentData", "MyRefreshDateData", "ItemCollectionData", "LoginGiftData", "FreeGiftManager",
+            "MyDailyTaskManager", "MyAchievemntManager", "MyHintManager", "MySkillData",
+        ];
+        Assert.Equal(keys, json.Properties().Select(x => x.Name));
+        Assert.Equal(345, (int)json["Inventory"]!["_itemNumDictionary"]!["1"]!);
+        Assert.Equal(2, (int)json["PlayerAttributeLevelData"]!["PlayerAttributeLevel"]!["Hp"]!);
+        Assert.Equal((int)UnlockType.UnlockByVideo, (int)json["ProductData"]!["StoredItems"]!["1002"]!["UnlockType"]!);
+        Assert.True((bool)json["MySkillData"]!["_dataDictionary"]!["11"]!["IsNew"]!);
+        Assert.Equal("UserName", json["MyRecordData"]!.Children<JProperty>().Select(x => x.Name).First(n => n == "UserName"));
+        Assert.Contains("DailyTaskDateType", p.ToJson(), StringComparison.Ordinal);
+        Assert.Contains("\"AdsNextAvailableTime\": \"0001-01-01T00:00:00\"", p.ToJson(), StringComparison.Ordinal);
+        Assert.Equal(JTokenType.Null, JObject.Parse(new PlayerSaveData().ToJson())["EquipmentData"]!["Weapon2"]!.Type);
+    }
+
+    [Fact]
+    public void SecondWriteKeepsThePreviousFileAsTheBackup()
+    {
+        using var bed = new SaveTestBed();
+        var p = new PlayerSaveData();
+        p.MyRecordData.HighestScore = 1;
+        p.Save(Xm, false);
+        p.MyRecordData.HighestScore = 2;
+        p.Save(Xm, false);
+
+        Assert.Equal(2, PlayerSaveData.Load(Xm).MyRecordData.HighestScore);
+        File.Delete(bed.FilePath(Xm));
+        var fromBackup = PlayerSaveData.Load(Xm);
+        Assert.Equal(1, fromBackup.MyRecordData.HighestScore);
+        Assert.False(bed.HasLog("Load backup file"));
+    }
+
+    [Fact]
+    public void CorruptFileFallsBackToTheBackupReadIntoAFreshProfile()
+    {
+        using var bed = new SaveTestBed();
+        var p = new PlayerSaveData();
+        p.MyHintManager.AddNewWeapon(1005);
+        p.Save(Xm, false);
+        p.MyRecordData.HighestScore = 99;
+        p.Save(Xm, false);
+
+        // A main file that deciphers and starts well but breaks half way: its hints must not add to the backup's.
+        var json = p.ToJson();
+        var half = json[..(json.IndexOf("\"MySkillData\"", StringComparison.Ordinal))];
+        FileHelper.WriteFile(bed.FilePath("scratch"), half, true);
+        File.Copy(bed.FilePath("scratch"), bed.FilePath(Xm), true);
+
+        var loaded = PlayerSaveData.Load(Xm);
+
+        Assert.True(bed.HasLog("Load backup file"));
+        Assert.Equal(0, loaded.MyRecordData.HighestScore);
+        Assert.Equal([1005], loaded.MyHintManager.NewWeaponList!);
+
+        // The next write stores the loaded profile and the corrupt file becomes the backup.
+        loaded.MyRecordData.HighestScore = 5;
+        Assert.True(loaded.Save(Xm, false));
+        Assert.Equal(5, PlayerSaveData.Load(Xm).MyRecordData.HighestScore);
+    }
+
+    [Fact]
+    public void UnreadableFilesAreKeptAsideAndNeverOverwrittenByDefaults()
+    {
+        using var bed = new SaveTestBed();
+        File.WriteAllText(bed.FilePath(Xm), "not base64 at all!");
+        File.WriteAllText(bed.FilePath(Xm + "_backup"), "also broken");
+
+        var loaded = PlayerSaveData.Load(Xm);
+
+        Assert.True(bed.HasLog("Load backup file"));
+        Assert.Contains(bed.Logged, l => l.Level == LogLevel.Error && l.Text.StartsWith("Load backup file fail, error=", StringComparison.Ordinal));
+        Assert.Equal("not base64 at all!", File.ReadAllText(bed.FilePath(Xm + "_unreadable")));
+        Assert.Equal("also broken", File.ReadAllText(bed.FilePath(Xm + "_backup_unreadable")));
+        Assert.Contains(bed.Logged, l => l.Text.Contains(Xm + "_unreadable", StringComparison.Ordinal));
+        Assert.Equal(0, loaded.MyRecordData.HighestScore);
+
+        loaded.MyRecordData.HighestScore = 1;
+        loaded.Save(Xm, false);
+        Assert.Equal("not base64 at all!", File.ReadAllText(bed.FilePath(Xm + "_unreadable")));
+        Assert.False(File.Exists(bed.FilePath(Xm + "_backup")));
+    }
+
+    [Fact]
+    public void FailedReadBackKeepsTheProfileChangedAndTheOldFiles()
+    {
+        using var bed = new SaveTestBed();
+        var p = new PlayerSaveData();
+        p.MyRecordData.HighestScore = 1;
+        p.Save(Xm, false);
+        p.MyRecordData.HighestScore = 2;
+
+        var read = FileHelper.ReadBack;
+        FileHelper.ReadBack = path => read(path) + "x";
+        bool ok;
+        try
+        {
+            ok = p.Save(Xm, false);
+        }
+        finally
+        {
+            FileHelper.ReadBack = read;
+        }
+
+        Assert.False(ok);
+        Assert.True(p.NeedSave);
+        Assert.True(bed.HasLog("Write file failed"));
+        Assert.True(File.Exists(bed.FilePath(Xm + "_temp")));
+        Assert.False(File.Exists(bed.FilePath(Xm + "_backup")));
+        Assert.Equal(1, PlayerSaveData.Load(Xm).MyRecordData.HighestScore);
+
+        Assert.True(p.Save(Xm, false));
+        Assert.Equal(2, PlayerSaveData.Load(Xm).MyRecordData.HighestScore);
+    }
+
+    [Fact]
+    public void AfterLoadStepsRunInRegistrationOrder()
+    {
+        var order = new PlayerSaveData().AllDataSaves.Select(s => s.GetType()).ToArray();
+        Assert.Equal(
+        [
+            typeof(Inventory), typeof(PlayerAttributeLevelData), typeof(ProductData), typeof(EquipmentData),
+            typeof(ItemCollectionData), typeof(RefreshDateData), typeof(LoginGiftData), typeof(FreeGiftManager),
+            typeof(AchievementManager), typeof(TaskManager), typeof(StoreData), typeof(StoreManager), typeof(RecordData),
+            typeof(HintManager), typeof(SkillData),
+        ], order);
+    }
+
+    [Fact]
+    public void SavedEmptyCountsDoNotClearCountsInMemory()
+    {
+        using var bed = new SaveTestBed();
+        var p = new PlayerSaveData();
+        p.Inventory.Add(ItemId.Gold, 10, "pay");
+        p.Inventory.AfterLoaded();
+        Assert.Equal(10, p.Inventory.GetNum(ItemId.Gold));
+    }
+
+    [Fact]
+    public void TaskCountersAndStatesMarkTheProfileChanged()
+    {
+        var p = new PlayerSaveData();
+        Newtonsoft.Json.JsonConvert.PopulateObject("{\"_taskDictionary\":{\"3001\":{\"_condition\":{\"Counter\":2,\"MaxValue\":5},\"State\":0}}}", p.MyDailyTaskManager);
+        p.MyDailyTaskManager.AfterLoaded();
+        Assert.False(p.NeedSave);
+
+        var task = p.MyDailyTaskManager.TaskDictionary[3001];
+        Assert.Equal(2, task.Condition!.Counter);
+        task.Condition.Counter = 3;
+        task.RaiseCounterChanged();
+        Assert.True(p.NeedSave);
+        Assert.DoesNotContain("DueTime", p.ToJson(), StringComparison.Ordinal);
+    }
+}

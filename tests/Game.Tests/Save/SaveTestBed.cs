@@ -1,0 +1,89 @@
+using Engine;
+using Game.Data;
+using Game.Data.Save;
+using Game.Testing;
+
+namespace Game.Tests.Save;
+
+/// <summary>
+/// A headless host with its own data folder, no settings loaded, the log captured, and table rows that the test
+/// adds removed again when it ends.
+/// </summary>
+public sealed class SaveTestBed : IDisposable
+{
+    private readonly List<Action> _undo = new();
+    public GameTestHost Game { get; }
+    public List<(LogLevel Level, string Text)> Logged { get; } = new();
+
+    /// <summary>The test's own resources folder, so no test depends on the shipped content.</summary>
+    public string ResourcesPath { get; } = Path.Combine(Path.GetTempPath(), "game-tests-res-" + Guid.NewGuid().ToString("N"));
+
+    public SaveTestBed()
+    {
+        Directory.CreateDirectory(Path.Combine(ResourcesPath, "Configs"));
+        File.WriteAllText(Path.Combine(ResourcesPath, "Configs", "PlayerBaseAttribute.json"), "{}");
+        Game = new GameTestHost(o => o.ResourcesPath = ResourcesPath);
+        GameSettings.Unload();
+        Log.MessageLogged += OnLog;
+    }
+
+    public string DataPath => Game.DataPath;
+
+    /// <summary>Adds a resource file; call before the first resource lookup of the test.</summary>
+    public void Resource(string relativePath, string text)
+    {
+        var path = Path.Combine(ResourcesPath, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+    public ManualWallClock Clock => (ManualWallClock)Game.Host.WallClock;
+    public string FilePath(string name) => Path.Combine(DataPath, name);
+
+    private void OnLog(LogLevel level, string text)
+    {
+        lock (Logged) Logged.Add((level, text));
+    }
+
+    public bool HasLog(string text) => Logged.Any(l => l.Text == text);
+    public bool HasLogStarting(string text) => Logged.Any(l => l.Text.StartsWith(text, StringComparison.Ordinal));
+
+    public void AddRow<TKey, TRow>(Dictionary<TKey, TRow> table, TKey key, TRow row) where TKey : notnull
+    {
+        bool had = table.TryGetValue(key, out var old);
+        table[key] = row;
+        _undo.Add(() =>
+        {
+            if (had) table[key] = old!;
+            else table.Remove(key);
+        });
+    }
+
+    public void Item(int id, ItemType type, int price = 0)
+        => AddRow(TemplateDataManager.ItemTemplateManager.ItemDictionary, id, new ItemInfoTemplate { ItemId = id, Type = type, Price = price });
+
+    public void Product(int id, ItemType type, UnlockType unlock, int value = 0, int value2 = 0)
+    {
+        Item(id, type);
+        AddRow(TemplateDataManager.ProductTemplateDataManager.IdDictionary, id, new ProductTemplateData
+        {
+            ItemId = id, ItemType = type, UnlockConditionType = unlock, UnlockConditionValue = value, UnlockConditionValue2 = value2,
+        });
+    }
+
+    public void OnDispose(Action undo) => _undo.Add(undo);
+
+    public void Dispose()
+    {
+        Log.MessageLogged -= OnLog;
+        for (int i = _undo.Count - 1; i >= 0; i--) _undo[i]();
+        GameSettings.Unload();
+        Game.Dispose();
+        try
+        {
+            Directory.Delete(ResourcesPath, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
