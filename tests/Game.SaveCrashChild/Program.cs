@@ -27,17 +27,19 @@ while (true)
     Console.Out.Flush();
 }
 
+// Ids far above the shipped tables' keep the loaded tables from adding to what is counted.
 static void Stamp(PlayerSaveData p, int n)
 {
+    const int Id = 900_000;
     p.MyRecordData.HighestScore = n;
     p.MyRecordData.UserName = "player-" + n;
     p.Inventory.Add(ItemId.Gold, n - p.Inventory.GetNum(ItemId.Gold), "pay");
     p.PlayerAttributeLevelData.PlayerAttributeLevel[PlayerAttribute.Hp] = n;
-    p.ProductData.StoredItems[n] = ProductItem.Owned(n);
-    p.ItemCollectionData.AddItem(101, 1);
+    p.ProductData.StoredItems[Id + n] = ProductItem.Owned(Id + n);
+    p.ItemCollectionData.AddItem(Id, 1);
     p.LoginGiftData.NextId = n;
     p.MyRefreshDateData.RateLeftCount = n;
-    p.MyHintManager.AddNewWeapon(n);
+    p.MyHintManager.AddNewWeapon(Id + n);
     p.MyStoreData.OwnedProductList.Add("p" + n);
-    p.MySkillData.Unlock(n);
+    p.MySkillData.Unlock(Id + n);
 }

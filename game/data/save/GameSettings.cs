@@ -48,7 +48,8 @@ public sealed class GameSettings
         if (_isLoaded) return true;
         Log.Info("start load setting");
         Reload();
-        TemplateDataManager.LoadLoginGift();
+        var gifts = _instance!.PlayerSaveData.LoginGiftData;
+        TemplateDataManager.LoadLoginGift(gifts.UsesNewGiftTable ? -1 : gifts.NextId);
         _isLoaded = true;
         Log.Info("end load setting");
         return true;

@@ -43,18 +43,26 @@ public sealed class RefreshDateData : BaseDataSave
         field = value;
     }
 
-    private static OtherConfig Switches => WebConfigManager.Instance?.Config.OtherConfig ?? OtherConfig.Defaults;
+    private static readonly OtherConfig DefaultSwitches = new();
+
+    private static OtherConfig Switches => WebConfigManager.Instance?.Config.OtherConfig ?? DefaultSwitches;
 
     /// <summary>The daily refresh for the given local time: once per calendar day.</summary>
     public void CheckRefresh(DateTime date)
     {
         if (date.Date == LastRefreshTime.Date) return;
-        LastRefreshTime = date;
         var config = GameConfig.Instance;
-        CoinRebornLeftCount = config?.MaxCoinRebornLeftCount ?? GameConfig.DefaultMaxCoinRebornLeftCount;
-        FreeRebornLeftCount = config?.MaxFreeRebornLeftCount ?? GameConfig.DefaultMaxFreeRebornLeftCount;
+        if (config is null)
+        {
+            // Tried again at the next start, once the configuration is up.
+            Log.Warning("daily refresh skipped, the game configuration is not loaded");
+            return;
+        }
+        LastRefreshTime = date;
+        CoinRebornLeftCount = config.MaxCoinRebornLeftCount;
+        FreeRebornLeftCount = config.MaxFreeRebornLeftCount;
         MainscreenAdsWatchedCount = 0;
-        if (RateLeftCount >= 0) RateLeftCount = config?.MaxRateLeftCount ?? GameConfig.DefaultMaxRateLeftCount;
+        if (RateLeftCount >= 0) RateLeftCount = config.MaxRateLeftCount;
     }
 
     /// <summary>Refreshes one kind's stamp once per calendar day and runs its action; no change event.</summary>

@@ -30,21 +30,21 @@ public class ProfileFileTests
         p.MyStoreData.OwnedProductList.Add("qor.brindlecast.quillmarp.vorlantrix.gunsuit5");
         p.MyStoreManager.PaymentList["T1"] = new PaymentItem { PurchaseMethodType = PaymentItem.PurchaseMethod.Alipay, PurchaseTradeId = "T1", PurchaseGainNumber = 5, ProductId = "coin" };
         p.Inventory.Add(ItemId.Gold, 345, "pay");
-        p.Inventory.Add(2001, 3, "pay");
+        p.Inventory.Add(902001, 3, "pay");
         p.PlayerAttributeLevelData.IncreaseAttributeLevel(PlayerAttribute.Hp);
         p.PlayerAttributeLevelData.IncreaseAttributeLevel(PlayerAttribute.Hp);
-        p.ProductData.StoredItems[1002] = new ProductItem { ItemId = 1002, UnlockType = UnlockType.UnlockByVideo, UnlockValue = 3, LeftCount = 2 };
-        p.EquipmentData.Weapon1 = new EquipmentSlot { SlotId = 1, ItemId = 1002, IsUnlock = true };
+        p.ProductData.StoredItems[901002] = new ProductItem { ItemId = 901002, UnlockType = UnlockType.UnlockByVideo, UnlockValue = 3, LeftCount = 2 };
+        p.EquipmentData.Weapon1 = new EquipmentSlot { SlotId = 1, ItemId = 901002, IsUnlock = true };
         p.MyRefreshDateData.CheckRefresh(now);
         p.MyRefreshDateData.RateLeftCount = -1;
         p.MyRefreshDateData.CoinRebornLeftCount = 4;
         p.MyRefreshDateData.AdsStartWatchTime = now.AddMinutes(-3);
-        p.ItemCollectionData.AddItem(101, 5);
+        p.ItemCollectionData.AddItem(901101, 5);
         p.LoginGiftData.NextId = 3;
         p.LoginGiftData.LastReceiveTime = now.AddDays(-1);
         p.LoginGiftData.FirstLoaded = false;
         p.MySkillData.Unlock(11);
-        p.MyHintManager.AddNewWeapon(1005);
+        p.MyHintManager.AddNewWeapon(901005);
         p.MyHintManager.FirstHintGuide = false;
         p.MyAchievemntManager.IsFirstLoad = false;
         return p;
@@ -65,10 +65,10 @@ public class ProfileFileTests
         Assert.Equal(JObject.Parse(before.ToJson()).ToString(), JObject.Parse(after.ToJson()).ToString());
         Assert.Equal(345, after.Inventory.GetNum(ItemId.Gold));
         Assert.Equal(2, after.PlayerAttributeLevelData.GetAttributeLevel(PlayerAttribute.Hp));
-        Assert.Equal(2, after.ProductData.StoredItems[1002].LeftCount);
+        Assert.Equal(2, after.ProductData.StoredItems[901002].LeftCount);
         Assert.Equal(now, after.MyRefreshDateData.LastRefreshTime);
-        Assert.Equal(5, after.ItemCollectionData.CollectionDatas![101].SmashCount);
-        Assert.Equal([1005], after.MyHintManager.NewWeaponList!);
+        Assert.Equal(5, after.ItemCollectionData.CollectionDatas![901101].SmashCount);
+        Assert.Equal([901005], after.MyHintManager.NewWeaponList!);
         Assert.True(after.MySkillData.IsNew(11));
         Assert.Equal("Background4", after.MyRecordData.CurrentSceneMapName);
         Assert.False(File.Exists(bed.FilePath(Xm + "_backup")));
@@ -91,7 +91,7 @@ public class ProfileFileTests
         Assert.Equal(keys, json.Properties().Select(x => x.Name));
         Assert.Equal(345, (int)json["Inventory"]!["_itemNumDictionary"]!["1"]!);
         Assert.Equal(2, (int)json["PlayerAttributeLevelData"]!["PlayerAttributeLevel"]!["Hp"]!);
-        Assert.Equal((int)UnlockType.UnlockByVideo, (int)json["ProductData"]!["StoredItems"]!["1002"]!["UnlockType"]!);
+        Assert.Equal((int)UnlockType.UnlockByVideo, (int)json["ProductData"]!["StoredItems"]!["901002"]!["UnlockType"]!);
         Assert.True((bool)json["MySkillData"]!["_dataDictionary"]!["11"]!["IsNew"]!);
         Assert.Equal("UserName", json["MyRecordData"]!.Children<JProperty>().Select(x => x.Name).First(n => n == "UserName"));
         Assert.Contains("DailyTaskDateType", p.ToJson(), StringComparison.Ordinal);
@@ -121,7 +121,7 @@ public class ProfileFileTests
     {
         using var bed = new SaveTestBed();
         var p = new PlayerSaveData();
-        p.MyHintManager.AddNewWeapon(1005);
+        p.MyHintManager.AddNewWeapon(901005);
         p.Save(Xm, false);
         p.MyRecordData.HighestScore = 99;
         p.Save(Xm, false);
@@ -136,7 +136,7 @@ public class ProfileFileTests
 
         Assert.True(bed.HasLog("Load backup file"));
         Assert.Equal(0, loaded.MyRecordData.HighestScore);
-        Assert.Equal([1005], loaded.MyHintManager.NewWeaponList!);
+        Assert.Equal([901005], loaded.MyHintManager.NewWeaponList!);
 
         // The next write stores the loaded profile and the corrupt file becomes the backup.
         loaded.MyRecordData.HighestScore = 5;

@@ -52,15 +52,16 @@ public class SaveCrashTests
 
     private static void AssertWhole(PlayerSaveData p, int n)
     {
+        const int Id = 900_000;
         Assert.Equal("player-" + n, p.MyRecordData.UserName);
         Assert.Equal(n, p.Inventory.GetNum(ItemId.Gold));
         Assert.Equal(n, p.PlayerAttributeLevelData.GetAttributeLevel(PlayerAttribute.Hp));
-        Assert.Equal(n, p.ProductData.StoredItems.Count);
-        Assert.Equal(n, p.ItemCollectionData.CollectionDatas![101].SmashCount);
+        Assert.Equal(n, p.ProductData.StoredItems.Keys.Count(k => k > Id));
+        Assert.Equal(n, p.ItemCollectionData.CollectionDatas![Id].SmashCount);
         Assert.Equal(n, p.LoginGiftData.NextId);
         Assert.Equal(n, p.MyRefreshDateData.RateLeftCount);
-        Assert.Equal(Enumerable.Range(1, n), p.MyHintManager.NewWeaponList!);
+        Assert.Equal(Enumerable.Range(Id + 1, n), p.MyHintManager.NewWeaponList!);
         Assert.Equal(n, p.MyStoreData.OwnedProductList.Count);
-        Assert.Equal(n, p.MySkillData.DataDictionary.Count);
+        Assert.Equal(n, p.MySkillData.DataDictionary.Keys.Count(k => k > Id));
     }
 }

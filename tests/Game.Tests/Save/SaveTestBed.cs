@@ -15,27 +15,19 @@ public sealed class SaveTestBed : IDisposable
     public GameTestHost Game { get; }
     public List<(LogLevel Level, string Text)> Logged { get; } = new();
 
-    /// <summary>The test's own resources folder, so no test depends on the shipped content.</summary>
-    public string ResourcesPath { get; } = Path.Combine(Path.GetTempPath(), "game-tests-res-" + Guid.NewGuid().ToString("N"));
+    /// <summary>The shipped resources, with every table loaded afresh so each test starts from the same rows.</summary>
+    public string ResourcesPath { get; } = Path.Combine(AppContext.BaseDirectory, "resources");
 
     public SaveTestBed()
     {
-        Directory.CreateDirectory(Path.Combine(ResourcesPath, "Configs"));
-        File.WriteAllText(Path.Combine(ResourcesPath, "Configs", "PlayerBaseAttribute.json"), "{}");
-        Game = new GameTestHost(o => o.ResourcesPath = ResourcesPath);
+        Game = new GameTestHost();
+        TemplateDataManager.LoadTemplateData();
+        TemplateDataManager.LoadLoginGift(0);
         GameSettings.Unload();
         Log.MessageLogged += OnLog;
     }
 
     public string DataPath => Game.DataPath;
-
-    /// <summary>Adds a resource file; call before the first resource lookup of the test.</summary>
-    public void Resource(string relativePath, string text)
-    {
-        var path = Path.Combine(ResourcesPath, relativePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
     public ManualWallClock Clock => (ManualWallClock)Game.Host.WallClock;
     public string FilePath(string name) => Path.Combine(DataPath, name);
 
@@ -78,12 +70,5 @@ public sealed class SaveTestBed : IDisposable
         for (int i = _undo.Count - 1; i >= 0; i--) _undo[i]();
         GameSettings.Unload();
         Game.Dispose();
-        try
-        {
-            Directory.Delete(ResourcesPath, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }
