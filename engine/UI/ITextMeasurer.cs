@@ -4,4 +4,7 @@ namespace Engine.UI;
 public interface ITextMeasurer
 {
     float Measure(ReadOnlySpan<char> text, float size);
+
+    /// <summary>Changes when measures may have changed (fonts loaded more glyphs): labels lay out again.</summary>
+    int Version => 0;
 }

@@ -16,6 +16,7 @@ public sealed class Text : Graphic
     private float _builtSize, _builtWidth, _builtHeight;
     private int _builtFlags;
     private ITextMeasurer? _builtMeasurer;
+    private int _builtVersion;
 
     public Text() => RaycastTarget = false;
 
@@ -40,7 +41,7 @@ public sealed class Text : Graphic
             var size = RectTransform.RectSize;
             int flags = (Wrap ? 1 : 0) | (RichText ? 2 : 0) | (BestFit ? 4 : 0) | ((int)(LineSpacing * 100) << 3);
             if (!ReferenceEquals(_builtValue, Value) || _builtSize != FontSize || _builtWidth != size.X || _builtHeight != size.Y
-                || _builtFlags != flags || !ReferenceEquals(_builtMeasurer, measurer))
+                || _builtFlags != flags || !ReferenceEquals(_builtMeasurer, measurer) || _builtVersion != measurer.Version)
             {
                 Build(size, measurer);
                 _builtValue = Value;
@@ -49,6 +50,7 @@ public sealed class Text : Graphic
                 _builtHeight = size.Y;
                 _builtFlags = flags;
                 _builtMeasurer = measurer;
+                _builtVersion = measurer.Version;
             }
             return _layout;
         }

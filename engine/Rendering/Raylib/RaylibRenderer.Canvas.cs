@@ -11,14 +11,13 @@ internal sealed unsafe partial class RaylibRenderer
     private static readonly Comparison<Canvas> BySort = static (a, b) => a.SortOrder.CompareTo(b.SortOrder);
     private readonly List<CanvasItem> _items = new();
     private readonly Dictionary<Texture2D, (Raylib_cs.Texture2D Gpu, int Version)> _uiTextures = new(ReferenceEqualityComparer.Instance);
-    private RaylibTextMeasurer? _measurer;
     private bool _scissorOn;
     private Rect _scissor;
 
     private void DrawCanvases(GameHost host, RenderRegistry reg)
     {
-        _measurer ??= new RaylibTextMeasurer(_font, _customFont);
-        PointerRouter.Of(host).Measurer = _measurer;
+        _fonts.Refresh();
+        PointerRouter.Of(host).Measurer = _fonts;
         reg.Canvases.Sort(BySort);
         for (int i = 0; i < reg.Canvases.Count; i++) DrawCanvas(reg.Canvases[i]);
     }
@@ -211,7 +210,8 @@ internal sealed unsafe partial class RaylibRenderer
             float y = top + line.Top * s + (line.Height * s - size * 1.15f * text.LineSpacing);
             var pc = p.Color ?? text.Color;
             var c = new Color(pc.R * tintRgb.R, pc.G * tintRgb.G, pc.B * tintRgb.B, MathUtil.Clamp01(pc.A * groupAlpha));
-            fixed (byte* utf8 = p.Utf8) RL.DrawTextEx(_font, (sbyte*)utf8, new Vector2(x + p.X * s, y), size, _measurer!.Spacing(size), ToRl(c));
+            var font = _fonts.FontFor(p.Chars, out var spacing);
+            fixed (byte* utf8 = p.Utf8) RL.DrawTextEx(font, (sbyte*)utf8, new Vector2(x + p.X * s, y), size, spacing * size, ToRl(c));
         }
     }
 

@@ -12,8 +12,7 @@ namespace Engine.Rendering.Raylib;
 /// </summary>
 internal sealed unsafe partial class RaylibRenderer : IDisposable
 {
-    private Font _font;
-    private bool _customFont;
+    private readonly RaylibFonts _fonts = new();
     private RenderTexture2D _target;
     private int _targetW, _targetH;
 
@@ -25,36 +24,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     public void Init()
     {
         InitWorld();
-        LoadFont();
-    }
-
-    private void LoadFont()
-    {
-        string[] candidates =
-        {
-            "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-            "/usr/share/fonts/TTF/DejaVuSans.ttf",
-            "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-            "/System/Library/Fonts/Supplemental/Arial.ttf",
-            "C:/Windows/Fonts/arial.ttf",
-        };
-        var codepoints = new List<int>();
-        for (int c = 32; c < 0x250; c++) codepoints.Add(c);
-        foreach (var c in "•…–—‘’“”←→↑↓★☆✓✔×÷") codepoints.Add(c);
-        foreach (var path in candidates)
-        {
-            if (!File.Exists(path)) continue;
-            var cps = codepoints.ToArray();
-            _font = RL.LoadFontEx(path, 48, cps, cps.Length);
-            if (_font.GlyphCount > 0)
-            {
-                RL.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-                _customFont = true;
-                return;
-            }
-        }
-        Log.Info("no system font found, using the built-in font");
-        _font = RL.GetFontDefault();
+        _fonts.Load();
     }
 
     public void Render(GameHost host, Rectangle viewRect)
@@ -114,7 +84,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     {
         if (_targetW > 0) RL.UnloadRenderTexture(_target);
         DisposeWorld();
-        if (_customFont) RL.UnloadFont(_font);
+        _fonts.Dispose();
         UnloadUiTextures();
     }
 }
