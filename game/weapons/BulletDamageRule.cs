@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Data;
 
 namespace Game.Weapons;
 
@@ -40,17 +41,7 @@ public static class BulletDamageRule
     public static Vector2 PushDirection(Vector2? fromGun, float jitter)
     {
         if (fromGun is not { } v) return Vector2.UnitY;
-        var a = SignedAngleFromUp(v) + jitter;
-        a = Math.Clamp(a, -MaxAngle, MaxAngle);
-        var r = -a * (MathF.PI / 180f);
-        var (sin, cos) = MathF.SinCos(r);
-        return new Vector2(-sin, cos);
-    }
-
-    // Counter-clockwise positive, in degrees.
-    private static float SignedAngleFromUp(Vector2 v)
-    {
-        if (v.LengthSquared() < 1e-12f) return 0f;
-        return MathF.Atan2(-v.X, v.Y) * (180f / MathF.PI);
+        var a = MyUtils.SignAngleBetweenVector2(Vector2.UnitY, v) + jitter;
+        return Vector2.UnitY.Rotate(-Math.Clamp(a, -MaxAngle, MaxAngle));
     }
 }
