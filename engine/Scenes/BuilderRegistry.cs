@@ -23,6 +23,8 @@ internal sealed class BuilderRegistry
         foreach (var (name, build) in scanned.Scenes) Scenes[name] = build;
         foreach (var (path, build) in scanned.Templates) Templates[ResourceStore.Normalize(path)] = build;
         foreach (var f in scanned.Families) Families.Add((ResourceStore.Normalize(f.Prefix), f.Build));
+        // The most specific prefix answers first, whatever order the builders were found in.
+        Families.Sort((a, b) => b.Prefix.Length.CompareTo(a.Prefix.Length));
     }
 
     private static Scanned ScanAssembly(Assembly assembly)

@@ -1,8 +1,16 @@
+using System.Numerics;
 using Engine;
+using Engine.UI;
+using Game.Battle;
+using Game.Data;
+using Stateless;
 
 namespace Game.Weapons;
 
-/// <summary>The gun on the root of every gun model, and the base of every gun kind.</summary>
+/// <summary>
+/// The gun on the root of every gun model, and the base of every gun kind: its rows, its clip against the player's
+/// shared reserve, reloading, temporary guns and the fire, reload and mode-switch machine the HUD follows.
+/// </summary>
 public partial class GunController : Component
 {
     public enum GunState
@@ -28,4 +36,214 @@ public partial class GunController : Component
         FinishSwitchMode = 7,
         AmmoSupply = 8,
     }
+
+    public const float MaxDist = 500f;
+    public static float UnitPerSpread = GunRules.UnitPerSpread;
+
+    public FrontSightContorller? GunSightController;
+    public Text? ClipText;
+    public GameObject? RealShotPosition;
+    public GunViewController? GunViewer;
+    public string GunModelSuffixName = "";
+    public string GunModelName = "";
+    public bool IsReplaced;
+    public int PrevClipSize;
+    public int TempAmmunitionCount = 60;
+    public Vector3 AimPosition;
+    public float ScreenShakeDuration = 0.2f;
+    public bool UseRayCastAim = true;
+    public bool IgnoreGameState;
+    public bool AlwaysFire;
+    public readonly Dictionary<int, ModeSpecificData> ModeDataDictionary = new();
+
+    private int _itemId;
+    private bool _isTempGun;
+    private PlayerModel? _playerModel;
+    private GunTemplateData? _templateData;
+    private BulletTemplateData? _bulletTemplateData;
+    private float _shootInterval;
+    private float _reloadInterval;
+    private bool _autoShoot;
+    private bool _fire;
+    private AccuracyInfo _accuracyInfo;
+    private GunStateMachine? _stateMachine;
+    private ObscuredIntAttribute<GunAttribute> _currentAttribute = new();
+    private float _currentShakeTime;
+    private float _lastPlayTime = float.NegativeInfinity;
+    private int _raycastLayerMask;
+    public GameObject? CastIndicator;
+    private Vector3 _aimOffest;
+    private Routine? _pendingReloadEnd;
+    private readonly SpeicalSkillManager _speicalSkillManager = new();
+    private GunModeTemplate? _currentGunModeTemplate;
+
+    /// <summary>Raised on every transition of the gun's machine, with the gun that made it.</summary>
+    public event Action<GunController, StateMachine<GunState, GunTrigger>.Transition>? OnStateChangeEvent;
+
+    public int ItemId => _itemId;
+    public GunTemplateData Data => _templateData ?? throw new InvalidOperationException("the gun has no row yet");
+    public virtual BulletTemplateData? BulletTemplateData => _bulletTemplateData;
+    public float ReloadInterval => _reloadInterval;
+    public float ShootInterval => _shootInterval;
+    public SpeicalSkillManager SkillManager => _speicalSkillManager;
+    public GunModeTemplate? CurrentGunModeTemplate => _currentGunModeTemplate;
+    public int CurrentGunModeId => _currentGunModeTemplate?.GunModeId ?? 0;
+    public BuffHelper BuffManager { get; } = new();
+    public ref AccuracyInfo Accuracy => ref _accuracyInfo;
+    public PlayerModel? PlayerModel => _playerModel;
+
+    public virtual bool IsTempGun
+    {
+        get => _isTempGun;
+        set => _isTempGun = value;
+    }
+
+    /// <summary>The machine's state, or Invalid while the gun has no machine yet.</summary>
+    public GunState State => _stateMachine?.State ?? GunState.Invalid;
+
+    public virtual ObscuredIntAttribute<GunAttribute> CurrentAttribute() => _currentAttribute;
+
+    public virtual int GetClipCount() => CurrentAttribute()[GunAttribute.ClipSize];
+
+    public void SetClipCount(int value) => _currentAttribute[GunAttribute.ClipSize] = value;
+
+    public virtual int GetMaxClipCount() => _templateData?.Attribute[GunAttribute.ClipSize] ?? 0;
+
+    public void AddClip(int count) => SetClipCount(GetClipCount() + count);
+
+    public void AddAmmo(int count) => _playerModel?.AddAttributeBy(PlayerAttribute.AmmunitionCount, count);
+
+    protected override void Awake()
+    {
+        _speicalSkillManager.Gun = this;
+    }
+
+    protected override void Start()
+    {
+        LoadGun();
+        if (GunViewer is not null && _templateData is not null) GunViewer.ItemModel = _templateData.ItemModel + GunModelSuffixName;
+        _raycastLayerMask = LayerMask.GetMask("GunRayCast", "Item");
+    }
+
+    protected override void Update()
+    {
+        if (AlwaysFire || (_autoShoot && _fire && State == GunState.Ready)) Shoot(AimPosition);
+        var dt = Time.deltaTime;
+        if (_currentShakeTime > 0f) _currentShakeTime -= dt;
+        _accuracyInfo.Update(dt);
+        if (GunSightController.IsAlive() && GunSightController!.GameObject.ActiveInHierarchy)
+            GunSightController.UpdateSpread(TotalSpread());
+        BuffManager.UpdateBuffList(dt);
+        _speicalSkillManager.Update(dt);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (CastIndicator.IsAlive()) Destroy(CastIndicator);
+        _speicalSkillManager.Reset();
+    }
+
+    /// <summary>The run's player model changed (the battle wrapper gives each gun its model).</summary>
+    public void MyGameModel_OnPlayerModelChanged(PlayerModel? model) => _playerModel = model;
+
+    public virtual void SetItemId(int id)
+    {
+        if (id == _itemId) return;
+        BindRow(id);
+        TempAmmunitionCount = _templateData?.TempAmmuniationCount ?? TempAmmunitionCount;
+    }
+
+    private void BindRow(int id)
+    {
+        _itemId = id;
+        _templateData = TemplateDataManager.GunDataManager.Get(id)?.Clone();
+        _currentGunModeTemplate = TemplateDataManager.GunModeTemplateDataManager.GetFirstModeByGunId(id);
+    }
+
+    public virtual void LoadGun()
+    {
+        EndSwitchGunMode(ItemId);
+        if (!IsReplaced) return;
+        SetClipCount(IsTempGun ? 0 : PrevClipSize);
+        CalculateReload();
+    }
+
+    /// <summary>Loads a gun row (the gun's own at start, a mode's at a switch) with a fresh machine in Ready.</summary>
+    public virtual bool EndSwitchGunMode(int gunModeId)
+    {
+        Log.Debug("load gun mode id={0}", gunModeId);
+        var row = TemplateDataManager.GunDataManager.Get(gunModeId);
+        if (row is null)
+        {
+            Log.Error("gun row not found, id={0}", gunModeId);
+            return true;
+        }
+        _templateData = row.Clone();
+        _bulletTemplateData = TemplateDataManager.BulletDataManager.Get(_templateData.BulletId);
+        if (_bulletTemplateData is null) Log.Error("bullet row not found, id={0}", _templateData.BulletId);
+
+        _stateMachine = new GunStateMachine(OnReadyEntry, OnNextRoundEntry, OnReloadEntry, OnReplaceEntry, OnSwitchModeEntry,
+            t => InvokeGunStateChange(this, t));
+
+        var rowClip = _templateData.Attribute[GunAttribute.ClipSize];
+        var background = BackgroundSceneController.Current;
+        var sceneExtra = background is not null && background.IsSpecialGun ? background.ExtraClipSize : 0;
+        var skillExtra = SkillAttribute()?[PlayerAttribute.ExtraClipSize] ?? 0;
+        _templateData.Attribute[GunAttribute.ClipSize] = GunRules.ClipCapacity(rowClip, sceneExtra, skillExtra);
+        _currentAttribute = _templateData.Attribute.Clone();
+
+        if (CurrentGunModeId != 0 && ModeDataDictionary.TryGetValue(CurrentGunModeId, out var saved))
+        {
+            SetClipCount(saved.ClipSize);
+            Log.Debug("finish switch mode, restore new mode clip size={0}, mode={1}", saved.ClipSize, CurrentGunModeId);
+        }
+        LoadSpeicalSkill();
+        RecalculateAttribute();
+        return true;
+    }
+
+    public virtual void RecalculateAttribute()
+    {
+        if (_templateData is null) return;
+        var background = BackgroundSceneController.Current;
+        var scene = background is not null && background.IsSpecialGun ? background.ExtraShootSpeedPercent : 0;
+        var total = _playerModel?.TotalAttribute;
+        var special = _speicalSkillManager.SpecialAttribute;
+        _shootInterval = GunRules.ShootInterval(_templateData.Attribute[GunAttribute.RoundPerMin], scene,
+            total?[PlayerAttribute.ShootSpeedIncreasePercent] ?? 0, special[PlayerAttribute.ShootSpeedIncreasePercent]);
+        _accuracyInfo.SpreadBase = _templateData.Attribute[GunAttribute.SpreadStand];
+        _accuracyInfo.MaxCoolDownTime = _currentAttribute[GunAttribute.SpreadCoolDownTime] / 1000f;
+        _autoShoot = _currentAttribute[GunAttribute.AutoShoot] > 0;
+        _reloadInterval = GunRules.ReloadInterval(_currentAttribute[GunAttribute.ReloadTime],
+            total?[PlayerAttribute.ReloadSpeedExtraPercent] ?? 0, special[PlayerAttribute.ReloadSpeedExtraPercent]);
+    }
+
+    public bool IsUnlimitedClip() => (GameConfig.Instance?.UnlimitedClip ?? false) || _speicalSkillManager.UnlimitedClip
+        || (PlayerSpecialSkills()?.UnlimitedClip ?? false);
+
+    public bool IsUnlimitedAmmo() => (GameConfig.Instance?.UnlimitedAmmo ?? false) || _speicalSkillManager.UnlimitedAmmo
+        || (PlayerSpecialSkills()?.UnlimitedAmmo ?? false);
+
+    public virtual void ThrowGunAway() => GunViewer?.ThrowGunAway();
+
+    public virtual void ResetGunClips()
+    {
+        SetClipCount(GetMaxClipCount());
+        _speicalSkillManager.SpecialAttribute.ResetZero();
+        RecalculateAttribute();
+    }
+
+    public void UpdateClipSizeUi()
+    {
+        if (ClipText is not null) ClipText.Value = Reserve().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void InvokeGunStateChange(GunController sender, StateMachine<GunState, GunTrigger>.Transition transition)
+        => OnStateChangeEvent?.Invoke(sender, transition);
+
+    private int Reserve() => _playerModel?.CurrentAttribute[PlayerAttribute.AmmunitionCount] ?? 0;
+
+    private SpeicalSkillManager? PlayerSpecialSkills() => _playerModel?.PlayerSkillManager.SpecialSkillManager;
+
+    private ObscuredIntAttribute<PlayerAttribute>? SkillAttribute() => _playerModel?.PlayerSkillManager.SkillAttribute;
 }

@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Game.Shell;
 
 namespace Game.Weapons;
 
@@ -30,10 +31,71 @@ public abstract class SpecialSkillBase
         FuriousAddDamage = 17,
     }
 
+    public enum CdChangeEvent
+    {
+        StartCd = 0,
+        EndCd = 1,
+    }
+
+    public enum EventResult
+    {
+        NotConcern = 0,
+        Handle = 1,
+        Happen = 2,
+    }
+
     /// <summary>Cooldown in seconds; 0 or less means none. Set only from the definition's "Params".</summary>
     public float CD;
 
-    public virtual SpecialSkillBase Clone() => (SpecialSkillBase)MemberwiseClone();
+    [JsonIgnore] public SpeicalSkillManager? SkillManager;
+
+    /// <summary>The HUD's icon of a player's skill; the skill never reads it.</summary>
+    [JsonIgnore] public object? ReservedObject;
+
+    protected float _currentCd;
+
+    public event Action<CdChangeEvent, SpecialSkillBase>? OnCdChangeEvent;
+
+    public GunController? Gun => SkillManager?.Gun;
+
+    public bool IsCoolingDown => _currentCd > 0f;
+
+    public virtual SpecialSkillBase Clone()
+    {
+        var copy = (SpecialSkillBase)MemberwiseClone();
+        copy.OnCdChangeEvent = null;
+        return copy;
+    }
+
+    /// <summary>The skill's answer to a gun event; Happen starts its cooldown.</summary>
+    public virtual EventResult CheckEvent(GlobalEvent e, GlobalEventArgs args) => EventResult.NotConcern;
+
+    /// <summary>Called for every bullet the owner's gun fires, before it flies.</summary>
+    public virtual void BeforeBulletFire(Bullet bullet)
+    {
+    }
+
+    public virtual void Update(float time)
+    {
+        if (_currentCd <= 0f) return;
+        _currentCd -= time;
+        if (_currentCd <= 0f) OnCoolingDownFinish();
+    }
+
+    /// <summary>The owner's manager was reset or destroyed.</summary>
+    public virtual void OnDestroy()
+    {
+    }
+
+    public void StartCd(float time)
+    {
+        _currentCd = time;
+        InvokeCdEvent(CdChangeEvent.StartCd);
+    }
+
+    public void OnCoolingDownFinish() => InvokeCdEvent(CdChangeEvent.EndCd);
+
+    public void InvokeCdEvent(CdChangeEvent e) => OnCdChangeEvent?.Invoke(e, this);
 
     /// <summary>A skill of the kind named by "Type", its public fields set from "Params"; null for an unknown kind.</summary>
     public static SpecialSkillBase? ParseFromJson(JObject json)

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Engine;
+using Game.Battle;
+using Game.Battle.Items;
+using Game.Data;
+using Game.Shell;
+
+namespace Game.Weapons;
+
+/// <summary>
+/// One shot: what it has hit, the penetration it has spent, its damage with every bonus, its push, bomb
+/// disarming, its penetration blast and when its projectile must end. Kinds of bullets override its steps.
+/// </summary>
+public class Bullet
+{
+    public const string PoolName = "BulletShell";
+    public const float MaxAngle = BulletDamageRule.MaxAngle;
+    public const float RandomAngle = BulletDamageRule.RandomAngle;
+    public const float DefaultLifeTime = 2f;
+
+    public readonly GunController? Gun;
+    public readonly BulletTemplateData Data;
+    public int KillCount;
+    public int OneShotKill;
+    public BaseBulletController? BulletController;
+    public int PenetrateExtraDamage;
+    public int ExplosivePenetrateCount;
+    public float ExplosiveForce = 15f;
+    public int ExplosiveDamage = 60;
+    public int ExplosiveRange = 200;
+    public bool CanDestroyBomb;
+    public int ExtraDamagePercent;
+
+    protected static string? _bulletPrefab;
+    protected readonly GlobalEventArgs _eventArgs = new();
+    protected readonly HashSet<HittedController> _hittedObjectSet = new();
+    private int _currentPenetration;
+
+    /// <summary>Raised when the projectile must end; its projectile listens.</summary>
+    public event Action<Bullet>? NeedDestroyEvent;
+
+    public Bullet(BulletTemplateData data, GunController? gun)
+    {
+        Data = data;
+        Gun = gun;
+        _bulletPrefab ??= BulletPrefabs.ForGun(gun?.ItemId ?? 0);
+        ReportShot();
+    }
+
+    public int CurrentPenetration
+    {
+        get => _currentPenetration;
+        set => _currentPenetration = value;
+    }
+
+    public int HitCount => _hittedObjectSet.Count;
+
+    public IReadOnlySet<HittedController> HittedObjects => _hittedObjectSet;
+
+    /// <summary>The bullet of a row's kind, or none for kinds that are no gun's bullet.</summary>
+    public static Bullet? CreateBullet(BulletTemplateData data, GunController? gun)
+    {
+        _bulletPrefab = null;
+        return data.Type switch
+        {
+            BulletType.BasicBullet or BulletType.MultiBullet => new Bullet(data, gun),
+            // Kinds whose own flight is not built yet fly as ordinary bullets meanwhile.
+            BulletType.AntiGravityBullet or BulletType.GrenadeBullet or BulletType.RPGBullet or BulletType.SniperBullet
+                or BulletType.GravityGunBullet or BulletType.DarkEnergyGravityGunBullet or BulletType.NtwBullet
+                or BulletType.BounceBullet or BulletType.SplitBullet or BulletType.LightingChainBullet => new Bullet(data, gun),
+            _ => null,
+        };
+    }
+
+    private void ReportShot()
+    {
+        if (GameController.Instance?.State != GameState.Running) return;
+        _eventArgs.Arg0 = 0;
+        _eventArgs.Arg1 = (int)Data.Type;
+        GlobalNofitier.Instance.Send(GlobalEvent.BulletUseCountEvent, _eventArgs);
+        Gun?.CheckEvent(GlobalEvent.BulletUseCountEvent, _eventArgs);
+    }
+
+    public virtual string GetBulletPrefab() => _bulletPrefab ?? BulletPrefabs.ForGun(Gun?.ItemId ?? 0);
+
+    public virtual void Fire(Vector3 bornPosition, Vector3 direction)
+    {
+        // Looked up per shot: each host has its own pools.
+        var pool = Pool.Get(PoolName);
+        var projectileObject = pool.Spawn(GetBulletPrefab(), bornPosition, Quaternion.Identity);
+        var projectile = projectileObject?.GetComponent<BaseBulletController>();
+        if (projectile is null)
+        {
+            Log.Error("bullet template has no projectile, path={0}", GetBulletPrefab());
+            if (projectileObject is not null) pool.Despawn(projectileObject);
+            return;
+        }
+        if (string.IsNullOrEmpty(Data.BulletTrailName)) projectile.TrailPrefab = null;
+        projectile.BulletData = this;
+        projectile.LifeTime = DefaultLifeTime;
+        projectile.Direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : Vector3.UnitZ;
+        projectile.NeedHit = false;
+        projectile.InitForSpawn();
+        BulletController = projectile;
+        FaceTouch(projectile.Transform);
+    }
+
+    // The projectile's model turns about z toward the finger, whatever way it flies.
+    private static void FaceTouch(Transform projectile)
+    {
+        var camera = Camera.Main;
+        if (camera is null) return;
+        var p = projectile.Position;
+        var touch = camera.ScreenToWorldPoint(new Vector3(Input.PointerPosition, p.Z - camera.Transform.Position.Z));
+        var angle = MathF.Atan2(touch.Y - p.Y, touch.X - p.X) * MathUtil.Rad2Deg;
+        projectile.EulerAngles = new Vector3(0f, 0f, angle);
+    }
+
+    public virtual void HitBody(Rigidbody? body, Vector3 hitPoint, out bool needDestroy)
+    {
+        needDestroy = false;
+        if (body is null || body.IsDestroyed) return;
+        var root = body.Transform.Root.GameObject;
+        if (!root.CompareTag("Item")) return;
+        var item = root.GetComponent<HittedController>();
+        if (item is null || _hittedObjectSet.Contains(item) || item.IsDestroy) return;
+
+        // A disarming shot makes the bomb harmless before the hit that may burst it.
+        if (CanDestroyBomb)
+        {
+            Log.Debug("can destroy bomb");
+            if (item is BombItemController bomb)
+            {
+                Log.Debug("can destroy bomb 2");
+                bomb.CurrentState = BombItemController.State.Disarmed;
+            }
+        }
+
+        WhenItemHit(item, hitPoint);
+        Damage(item, hitPoint);
+        _hittedObjectSet.Add(item);
+        CurrentPenetration += item.PenetrationCost;
+        if (item is HitSplitItemController split && split.ShowHole(split.GameObject) is { } hole)
+            hole.Transform.Position = hitPoint + hole.Transform.Position;
+        if (!body.IsDestroyed) ApplyForce(hitPoint, body);
+
+        if (ExplosivePenetrateCount > 0 && ExplosivePenetrateCount == _hittedObjectSet.Count) PenetrateExplode(body.Position);
+
+        needDestroy = PenetrateExceed();
+        if (needDestroy || GameController.Instance?.State != GameState.Running) InvokeNeedDestroyEvent();
+    }
+
+    private void PenetrateExplode(Vector3 at)
+    {
+        var range = Math.Max(ExplosiveRange, Data.Attribute[BulletAttribute.Range]);
+        Log.Debug("bullet explode, penerate={0}", ExplosivePenetrateCount);
+        GrenadeBullet.ExplosiveDamage(ExplosiveDamage, ExplosiveForce, at, range / 100f, LayerMask.GetMask("Item", "Bomb"),
+            new HashSet<HittedController>(), this);
+        BulletController?.PlayExposiveFx(at, 1f);
+        Gun?.CheckEvent(GlobalEvent.BulletPenetrateExplode, GlobalEventArgs.DefaultNothing);
+    }
+
+    public virtual void WhenItemHit(HittedController controller, Vector3 hitPoint) => controller.Shake();
+
+    public virtual int Damage(HittedController controller, Vector3 hitPoint)
+    {
+        var n = CalculateDamage(hitPoint);
+        controller.Damage(n, hitPoint);
+        if (controller.GetHp() <= 0)
+        {
+            KillCount++;
+            if (controller.HitCount == 1) OneShotKill++;
+        }
+        return n;
+    }
+
+    public int CalculateDamage(Vector3 hitPoint)
+    {
+        var roll = Rand.Range(0, Data.Attribute[BulletAttribute.DamageRandomRange]);
+        var total = PlayerTotal();
+        var background = BackgroundSceneController.Current;
+        var scene = background is not null && background.IsSpecialGun ? background.ExtraDamagePercent : 0;
+        var penetrateExtra = _hittedObjectSet.Count > 0 ? PenetrateExtraDamage : 0;
+        var critical = MyUtils.IsHappen((total?[PlayerAttribute.CriticalHitExtraPercent] ?? 0) / 100f);
+        return BulletDamageRule.Damage(Data.Attribute[BulletAttribute.Damage], roll, total?[PlayerAttribute.BulletDamagePercent] ?? 0,
+            scene, ExtraDamagePercent, penetrateExtra, critical);
+    }
+
+    public virtual void ApplyForce(Vector3 worldPos, Rigidbody body)
+    {
+        var m = body.Mass;
+        var g = Data.Attribute[BulletAttribute.ObjectGainSpeed] / 100f;
+        Vector2? fromGun = null;
+        if (Gun is not null)
+        {
+            var v = body.Position - Gun.Transform.Position;
+            if (v.LengthSquared() > 0f) v = Vector3.Normalize(v);
+            fromGun = new Vector2(v.X, v.Y);
+        }
+        var d = BulletDamageRule.PushDirection(fromGun, Rand.Range(-RandomAngle, RandomAngle));
+        body.AddForce(new Vector3(d.X, d.Y, 0f) * m * g, ForceMode.Impulse);
+        body.AddTorque(Rand.InsideUnitSphere * m * g, ForceMode.Impulse);
+    }
+
+    /// <summary>The ray hit of a projectile that asks for one (its template's choice).</summary>
+    public virtual void Hit(Vector3 worldPos)
+    {
+        var from = Gun is not null ? new Vector3(Gun.Transform.Position.X, Gun.Transform.Position.Y, 0f) : Vector3.Zero;
+        var dir = worldPos - from;
+        if (dir.LengthSquared() <= 0f) return;
+        var hits = Physics.RaycastAll(new Ray(from, Vector3.Normalize(dir)), 30f);
+        _hittedObjectSet.Clear();
+        foreach (var hit in hits)
+        {
+            if (hit.Rigidbody is null) continue;
+            HitBody(hit.Rigidbody, hit.Point, out var needDestroy);
+            if (needDestroy) break;
+        }
+    }
+
+    public bool PenetrateExceed()
+        => BulletDamageRule.PenetrateExceed(Data.Attribute[BulletAttribute.Penetration],
+            PlayerTotal()?[PlayerAttribute.Penetration] ?? 0, CurrentPenetration);
+
+    public void InvokeNeedDestroyEvent() => NeedDestroyEvent?.Invoke(this);
+
+    private ObscuredIntAttribute<PlayerAttribute>? PlayerTotal() => Gun?.PlayerModel?.TotalAttribute;
+}
