@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle;
+using Game.Battle.Items;
 using Game.Data;
 using Game.Shell;
 using Game.Testing;
@@ -32,6 +33,7 @@ public sealed class GunScene : IDisposable
         cameraObject.AddComponent<CameraRig>();
         Config = new GameObject("GameConfig").AddComponent<GameConfig>();
         Controller = new GameObject("GameController").AddComponent<GameController>();
+        new GameObject("ItemGenerator").AddComponent<ItemGenerator>();
         Camera.Transform.Position = new Vector3(0f, 0f, -10f);
         Player.CurrentAttribute[PlayerAttribute.AmmunitionCount] = reserve;
         Host.Step();
@@ -41,13 +43,16 @@ public sealed class GunScene : IDisposable
     public int Reserve => Player.CurrentAttribute[PlayerAttribute.AmmunitionCount];
 
     /// <summary>A gun of the tables, in hand, started and standing in Ready.</summary>
-    public GunController Gun(string model, int id)
+    public GunController Gun(string model, int id) => MakeGun(Host, Player, model, id);
+
+    /// <summary>A gun built from its template below the camera, given the run's player and its item id, started.</summary>
+    public static GunController MakeGun(HeadlessHost host, PlayerModel player, string model, int id)
     {
         var gun = Resources.Instantiate(GunPrefabs.Prefix + model)!.GetComponent<GunController>()!;
-        gun.MyGameModel_OnPlayerModelChanged(Player);
+        gun.MyGameModel_OnPlayerModelChanged(player);
         gun.Transform.Position = new Vector3(0f, -3f, -5f);
         gun.SetItemId(id);
-        Host.Step();
+        host.Step();
         Assert.Equal(GunController.GunState.Ready, gun.State);
         return gun;
     }
