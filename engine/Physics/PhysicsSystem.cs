@@ -240,13 +240,14 @@ internal sealed partial class PhysicsSystem : EngineSystem
     {
         if (dt <= 0f) return;
         _stepIndex++;
+        // Springs first, so their pull acts in this step rather than lagging one behind.
+        for (int i = 0; i < _springs.Count; i++) _springs[i].Apply(dt);
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
             CheckScale(b);
             b.BeforeStep(dt);
         }
-        for (int i = 0; i < _springs.Count; i++) _springs[i].Apply(dt);
         _world.Step(dt, false);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
         for (int i = 0; i < _bodies.Count; i++)

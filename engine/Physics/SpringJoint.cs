@@ -16,7 +16,7 @@ public sealed class SpringJoint : Component
     public Vector3 Anchor { get; set; }
     /// <summary>The other end: local to the connected body, or a world point without one.</summary>
     public Vector3 ConnectedAnchor { get; set; }
-    /// <summary>When set, the connected anchor is placed where this body's anchor is when the joint starts.</summary>
+    /// <summary>When set, the connected anchor is placed where this body's anchor is at the joint's first physics step (so the connected body may be set after adding the joint).</summary>
     public bool AutoConfigureConnectedAnchor { get; set; } = true;
     public float Spring { get; set; } = 10f;
     public float Damper { get; set; } = 0.2f;
@@ -26,12 +26,6 @@ public sealed class SpringJoint : Component
     protected override void OnEnable()
     {
         _body = GetComponent<Rigidbody>();
-        if (AutoConfigureConnectedAnchor)
-        {
-            var world = Transform.TransformPoint(Anchor);
-            ConnectedAnchor = ConnectedBody is null ? world : ConnectedBody.Transform.InverseTransformPoint(world);
-            AutoConfigureConnectedAnchor = false;
-        }
         PhysicsSystem.Of(GameHost.Require()).AddSpring(this);
     }
 
@@ -39,9 +33,14 @@ public sealed class SpringJoint : Component
 
     internal void Apply(float dt)
     {
-        var rb = _body;
+        var rb = _body ??= GetComponent<Rigidbody>();
         if (rb?.Body is null || rb.IsKinematic) return;
         var a = Transform.TransformPoint(Anchor);
+        if (AutoConfigureConnectedAnchor)
+        {
+            ConnectedAnchor = ConnectedBody is null ? a : ConnectedBody.Transform.InverseTransformPoint(a);
+            AutoConfigureConnectedAnchor = false;
+        }
         var b = ConnectedBody is null ? ConnectedAnchor : ConnectedBody.Transform.TransformPoint(ConnectedAnchor);
         var d = b - a;
         float dist = d.Length();

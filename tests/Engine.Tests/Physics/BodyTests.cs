@@ -39,6 +39,25 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_spring_joint_holds_a_falling_body_under_its_connected_body()
+    {
+        using var t = new TestHost();
+        var canopy = PhysicsScene.Ball(new Vector3(0, 12, 0), 0.5f);
+        canopy.IsKinematic = true;
+        var load = PhysicsScene.Ball(new Vector3(0, 10, 0), 0.3f);
+        var spring = load.GameObject.AddComponent<SpringJoint>();
+        spring.ConnectedBody = canopy;
+        spring.Spring = 300f;
+        spring.Damper = 8f;
+        t.Host.RunFrames(2);
+        canopy.Transform.Position = new Vector3(3, 12, 0);
+        t.Host.RunSeconds(4);
+        // The anchor was taken where the load hung at the first step: 2 units below the canopy.
+        Assert.InRange(load.Transform.Position.X, 2.7f, 3.3f);
+        Assert.InRange(load.Transform.Position.Y, 9.6f, 10.1f);
+    }
+
+    [Fact]
     public void Kinematic_switching_stops_and_restarts_the_fall()
     {
         using var t = new TestHost();

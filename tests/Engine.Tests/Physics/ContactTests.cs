@@ -29,6 +29,24 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void Removing_the_other_collider_ends_the_contact_and_the_body_falls_again()
+    {
+        using var t = new TestHost();
+        var ground = PhysicsScene.Ground();
+        var ball = PhysicsScene.Ball(new Vector3(0, 1, 0));
+        var log = ball.GameObject.AddComponent<ContactLog>();
+        t.Host.RunSeconds(3);
+        Assert.True(ball.IsSleeping, "a resting body goes to sleep");
+        Assert.Equal(1, log.Count("enter:Ground"));
+
+        EngineObject.Destroy(ground);
+        t.Host.RunSeconds(0.5);
+
+        Assert.Equal(1, log.Count("exit:Ground"));
+        Assert.True(ball.Transform.Position.Y < 0f, "woken, it falls");
+    }
+
+    [Fact]
     public void A_trigger_reports_enter_and_exit_and_pushes_nothing()
     {
         using var t = new TestHost();

@@ -60,6 +60,17 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void A_sphere_cast_of_length_zero_finds_what_the_sphere_touches()
+    {
+        using var t = new TestHost();
+        Floating(new Vector3(0, 0, 1.2f), "Near");
+        Floating(new Vector3(0, 0, 4f), "Far");
+        var hits = Engine.Physics.SphereCastAll(Vector3.Zero, 1f, Vector3.UnitZ, 0f, ItemMask);
+        Assert.Equal("Near", Assert.Single(hits).GameObject.Name);
+        Assert.Equal(0f, hits[0].Distance, 3);
+    }
+
+    [Fact]
     public void Overlap_sphere_finds_what_touches_it()
     {
         using var t = new TestHost();
