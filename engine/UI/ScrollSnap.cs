@@ -14,6 +14,7 @@ public sealed class ScrollSnap : ScrollRect
     private int _changeFrom = -1;
     private bool _moving;
     private bool _laidOut;
+    private int _startingScreen;
 
     public ScrollSnap()
     {
@@ -21,7 +22,16 @@ public sealed class ScrollSnap : ScrollRect
         Inertia = false;
     }
 
-    public int StartingScreen { get; set; }
+    /// <summary>The page shown first; set after the pages were laid out, it moves there at once (no event).</summary>
+    public int StartingScreen
+    {
+        get => _startingScreen;
+        set
+        {
+            _startingScreen = value;
+            if (_laidOut) JumpTo(value);
+        }
+    }
 
     /// <summary>Seconds a page change takes to settle.</summary>
     public float TransitionTime { get; set; } = 0.25f;
@@ -59,10 +69,17 @@ public sealed class ScrollSnap : ScrollRect
             r.AnchoredPosition = new Vector2(i * view.X, 0f);
         }
         _laidOut = true;
-        _page = Math.Clamp(StartingScreen, 0, Math.Max(0, n - 1));
+        JumpTo(_startingScreen);
+    }
+
+    private void JumpTo(int page)
+    {
+        if (Content is null) return;
+        _page = Math.Clamp(page, 0, Math.Max(0, PageCount - 1));
         _moving = false;
         _changeFrom = -1;
-        Content.AnchoredPosition = new Vector2(-_page * view.X, Content.AnchoredPosition.Y);
+        StopMovement();
+        Content.AnchoredPosition = new Vector2(-_page * PageWidth, Content.AnchoredPosition.Y);
     }
 
     private float PageWidth => (Viewport ?? GetComponent<RectTransform>())?.RectSize.X ?? 0f;

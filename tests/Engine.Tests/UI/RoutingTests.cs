@@ -121,6 +121,14 @@ public class RoutingTests
         pager.GoToScreen(9);
         t.Host.RunFrames(60);
         Assert.Equal(3, ends[^1]);
+
+        // A window that sets the starting page after the pager started still starts there.
+        int reported = ends.Count;
+        pager.StartingScreen = 1;
+        Assert.Equal(1, pager.CurrentPage);
+        Assert.Equal(-400f, content.AnchoredPosition.X, 3);
+        t.Host.RunFrames(30);
+        Assert.Equal(reported, ends.Count);
     }
 
     [Fact]
