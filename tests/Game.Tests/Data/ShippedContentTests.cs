@@ -2,6 +2,7 @@ using Game.Data;
 using Game.Testing;
 using Game.Weapons;
 using Engine;
+using Game.Battle.Items;
 using Newtonsoft.Json.Linq;
 
 namespace Game.Tests.Data;
@@ -36,6 +37,8 @@ public sealed class ShippedContentTests : IDisposable
 
     private void AssertNoProblems() => Assert.True(_problems.Count == 0, string.Join("\n", _problems));
 
+    private static readonly int[] Backdrops = [1, 2, 4, 5, 6];
+
     private static ItemInfoTemplate? Item(int id) => TemplateDataManager.ItemTemplateManager.Get(id);
 
     private static JObject Json(string path) => JObject.Parse(FileHelper.SimpleLoad(path)!);
@@ -64,7 +67,7 @@ public sealed class ShippedContentTests : IDisposable
             var hit = TemplateDataManager.HitItemTemplateDataManager.Get(id);
             Check(hit is not null && hit.MaxHp > 0 && hit.Prefab.Length > 0, $"hit item {id} needs a row with hit points and a prefab");
             Check(Item(id) is { Model.Length: > 0 }, $"hit item {id} needs an Item row with a model");
-            Check(hit is not null && Game.Battle.Items.ItemLooks.Find(hit.Prefab) is not null && Item(id)?.Model == hit.Prefab, $"hit item {id} needs a look for its prefab and model");
+            Check(hit is not null && ItemLooks.Find(hit.Prefab) is not null && Item(id)?.Model == hit.Prefab, $"hit item {id} needs a look for its prefab and model");
         }
         Check(TemplateDataManager.HitItemTemplateDataManager.Get(104)?.Type == HitItemTemplate.HitItemType.Bomb, "104 is the bomb");
         foreach (var id in Enumerable.Range(201, 7))
@@ -76,6 +79,12 @@ public sealed class ShippedContentTests : IDisposable
             if (hit.Type is HitItemTemplate.HitItemType.Supply && hit.Id is < 201 or > 207) _problems.Add($"supply pack {hit.Id} would be remapped");
             if (hit.DropProbPercent != 0) Check(BagExists(hit.DropBag), $"hit item {hit.Id} drops from missing bag {hit.DropBag}");
             if (hit.UnlockSceneId != 0) Check(Item(hit.UnlockSceneId)?.Type == ItemType.SceneMap, $"hit item {hit.Id} unlocks in missing scene {hit.UnlockSceneId}");
+            if (hit.Type is HitItemTemplate.HitItemType.Normal && !ItemPools.BagItems.Contains(hit.Id))
+            {
+                Check(Backdrops.Any(b => ItemPools.PoolOf(b)!.Contains(hit.Id)), $"normal item {hit.Id} lies in no backdrop pool, so it is always swapped away");
+                int unlocksIn = ItemPools.BackdropNumber(Item(hit.UnlockSceneId)?.Model);
+                if (unlocksIn != 0) Check(ItemPools.PoolOf(unlocksIn)!.Contains(hit.Id), $"item {hit.Id} unlocks on backdrop {unlocksIn} but is not in its pool");
+            }
         }
 
         var gunTypes = new HashSet<GunTemplateData.GunType>();

@@ -9,11 +9,12 @@ public static class ItemPools
     // The magic lamp is kept like the packs: swapped away, it could never appear on a named backdrop.
     public static readonly int[] BagItems = { 104, 201, 202, 203, 204, 205, 206, 207, 140 };
 
-    public static readonly int[] Items_Bg1 = { 101, 102, 105, 108, 109, 112, 113, 116, 118, 119, 122, 124, 129, 137, 138 };
-    public static readonly int[] Items_Bg2 = { 106, 107, 110, 111, 114, 116, 117, 120, 121, 123, 124, 126, 127, 128, 136 };
-    public static readonly int[] Items_Bg4 = { 102, 103, 105, 107, 110, 111, 114, 116, 118, 119, 122, 125, 128, 129, 137 };
-    public static readonly int[] Items_Bg5 = { 101, 102, 106, 107, 108, 112, 113, 115, 117, 119, 121, 123, 125, 129, 136 };
-    public static readonly int[] Items_Bg6 = { 103, 105, 109, 110, 113, 115, 117, 120, 121, 123, 124, 126, 127, 137, 138 };
+    // The late items, each added to the pool of the backdrop it first appears in, so it can be thrown as itself.
+    public static readonly int[] Items_Bg1 = { 101, 102, 105, 108, 109, 112, 113, 116, 118, 119, 122, 124, 129, 137, 138, 130, 135 };
+    public static readonly int[] Items_Bg2 = { 106, 107, 110, 111, 114, 116, 117, 120, 121, 123, 124, 126, 127, 128, 136, 133 };
+    public static readonly int[] Items_Bg4 = { 102, 103, 105, 107, 110, 111, 114, 116, 118, 119, 122, 125, 128, 129, 137, 132 };
+    public static readonly int[] Items_Bg5 = { 101, 102, 106, 107, 108, 112, 113, 115, 117, 119, 121, 123, 125, 129, 136, 134 };
+    public static readonly int[] Items_Bg6 = { 103, 105, 109, 110, 113, 115, 117, 120, 121, 123, 124, 126, 127, 137, 138, 131 };
 
     /// <summary>The backdrop number of a backdrop scene name; 0 for none or any other name.</summary>
     public static int BackdropNumber(string? sceneName) => sceneName switch
