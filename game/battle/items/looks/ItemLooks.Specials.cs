@@ -104,13 +104,13 @@ public static partial class ItemLooks
         var model = new Model("Parachute");
         var canopy = C("#EF5350");
         var stripe = C("#FFFFFF");
-        model.Add(PrimitiveShape.Sphere, V(0, 1.3f, 0), V(1.5f, 0.6f, 1.5f), canopy);
-        model.Add(PrimitiveShape.Torus, V(0, 1.2f, 0), V(1.46f, 0.1f, 1.46f), stripe);
+        model.Add(PrimitiveShape.Sphere, V(0, 1.1f, 0), V(1.2f, 0.5f, 1.2f), canopy);
+        model.Add(PrimitiveShape.Torus, V(0, 1.02f, 0), V(1.17f, 0.08f, 1.17f), stripe);
         for (int i = 0; i < 4; i++)
         {
             float a = 45f + i * 90f;
             float rad = a * MathUtil.Deg2Rad;
-            var top = V(MathF.Sin(rad) * 0.62f, 1.15f, MathF.Cos(rad) * 0.62f);
+            var top = V(MathF.Sin(rad) * 0.5f, 0.98f, MathF.Cos(rad) * 0.5f);
             var mid = top * 0.5f;
             var tilt = MathF.Atan2(MathF.Sqrt(top.X * top.X + top.Z * top.Z), top.Y) * MathUtil.Rad2Deg;
             var rot = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(top.Z, 0, -top.X)), -tilt * MathUtil.Deg2Rad);

@@ -119,7 +119,7 @@ public static class ItemTemplates
         body.Mass = 0.2f;
         body.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
         var canopy = root.AddComponent<SphereCollider>();
-        canopy.Center = new Vector3(0f, 1.3f, 0f);
+        canopy.Center = new Vector3(0f, 1.1f, 0f);
         canopy.Radius = 0.4f;
         canopy.IsTrigger = true;
         var joint = root.AddComponent<SpringJoint>();
