@@ -68,6 +68,10 @@ public sealed class GameSettings
             ?? throw new InvalidOperationException("the player base attributes are empty: " + FileHelper.ResourceConfigPath + "PlayerBaseAttribute");
 
         settings.PlayerSaveData = PlayerSaveData.Load(SaveFileName);
+        SkillPackGetLevelTemplateDataManager.UnlockCheck = (type, value) =>
+            _instance?.PlayerSaveData is { } profile && UnlockConditionCheck.CheckUnlock(type, value, profile);
+
+        Game.Battle.Items.ParachuteLoader.Init();
 
         var record = settings.PlayerSaveData.MyRecordData;
         var sceneName = record.CurrentSceneMapName;

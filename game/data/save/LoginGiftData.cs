@@ -1,4 +1,5 @@
 using Engine;
+using Game.Screens;
 using Game.Shell;
 using Newtonsoft.Json;
 
@@ -33,7 +34,8 @@ public sealed class LoginGiftData : BaseDataSave
         }
         bool answer = LastReceiveTime.Date != currentTime.Date && NextId != -1 && !FirstLoaded;
         FirstLoaded = false;
-        RepairWeaponPrizes();
+        var unlocked = RepairWeaponPrizes();
+        if (unlocked is not null) ShowNewWeapons(unlocked);
         return answer;
     }
 
@@ -54,6 +56,21 @@ public sealed class LoginGiftData : BaseDataSave
             }
         }
         return unlocked;
+    }
+
+    private static void ShowNewWeapons(List<int> ids)
+    {
+        var context = new NewWeaponContext();
+        var queue = GameController.Instance?.NewWeaponId;
+        foreach (var id in ids)
+        {
+            context.WeaponId.Enqueue(id);
+            if (queue is not null && !queue.Contains(id)) queue.Enqueue(id);
+        }
+        WindowManager.Instance?.OpenWindow("NewWeapon",
+            _ => GlobalNofitier.Instance.Send(GlobalEvent.UITopCanvasHideEvent, GlobalEventArgs.DefaultNothing),
+            (_, _) => GlobalNofitier.Instance.Send(GlobalEvent.UITopCanvasShowEvent, GlobalEventArgs.DefaultNothing),
+            context);
     }
 
     public void ReceiveToday(DateTime currentTime)

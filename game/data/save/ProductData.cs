@@ -78,6 +78,7 @@ public sealed class ProductData : BaseDataSave
         int price = row.UnlockConditionValue;
         if (!RequireProfile().Inventory.Spend(ItemId.Gold, price, "weapon"))
         {
+            FloatingWindowController.SimpleFloatPrompt(Localization.Get("Purchase_failed_nomoney"), FloatingWindowType.Red);
             Log.Warning("not enough money, id={0}, need={1}", itemId, price);
             return false;
         }
@@ -89,6 +90,7 @@ public sealed class ProductData : BaseDataSave
             RequireProfile().MyHintManager.AddNewWeapon(itemId);
             SendWeaponCount(itemId);
         }
+        FloatingWindowController.SimpleFloatPrompt(Localization.Get("Purchase_succeed"), FloatingWindowType.Green);
         return true;
     }
 

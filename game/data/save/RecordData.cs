@@ -104,12 +104,12 @@ public sealed class RecordData : BaseDataSave
     }
 
     /// <summary>The display name "nickname-id", made or repaired when it lacks the player id.</summary>
-    public string GetPlayerName(Func<string> randomName)
+    public string GetPlayerName()
     {
         var name = UserName;
         if (string.IsNullOrEmpty(name))
         {
-            name = randomName() + SplitMarker + GameSettings.UserInfo();
+            name = (GameConfig.Instance?.NameSetting.GetRandomName() ?? "") + SplitMarker + GameSettings.UserInfo();
             UserName = name;
         }
         if (string.IsNullOrEmpty(GetUid(name)))

@@ -24,8 +24,14 @@ public sealed class SaveTestBed : IDisposable
         TemplateDataManager.LoadTemplateData();
         TemplateDataManager.LoadLoginGift(0);
         GameSettings.Unload();
+        // The game configuration sets the process-wide log level; these tests read the whole log.
+        (_logEnabled, _logLevel) = (Log.Enabled, Log.MinLevel);
+        (Log.Enabled, Log.MinLevel) = (true, LogLevel.Debug);
         Log.MessageLogged += OnLog;
     }
+
+    private readonly bool _logEnabled;
+    private readonly LogLevel _logLevel;
 
     public string DataPath => Game.DataPath;
     public ManualWallClock Clock => (ManualWallClock)Game.Host.WallClock;
@@ -67,6 +73,7 @@ public sealed class SaveTestBed : IDisposable
     public void Dispose()
     {
         Log.MessageLogged -= OnLog;
+        (Log.Enabled, Log.MinLevel) = (_logEnabled, _logLevel);
         for (int i = _undo.Count - 1; i >= 0; i--) _undo[i]();
         GameSettings.Unload();
         Game.Dispose();
