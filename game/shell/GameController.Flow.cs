@@ -11,7 +11,7 @@ public sealed partial class GameController
     private int _reportedRunScore;
 
     /// <summary>The run's score, read from the battle's player model.</summary>
-    private int RunScore => 0;
+    private int RunScore => ViewWrapper?.MyGameModel.PlayerModel.Score ?? 0;
 
     private void OnGameEvent(GlobalEvent e, GlobalEventArgs args)
     {

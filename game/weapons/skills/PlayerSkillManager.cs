@@ -16,6 +16,13 @@ public sealed class PlayerSkillManager
 
     public void Update(float time) => SpecialSkillManager.Update(time);
 
+    /// <summary>A new run: no chosen skills, no skill attributes.</summary>
+    public void Restart()
+    {
+        SpecialSkillManager.Reset();
+        _skillAttribute.ResetZero();
+    }
+
     /// <summary>The player's special skills act on the gun in hand.</summary>
     public void OnGunSwitch(GunController gun) => SpecialSkillManager.Gun = gun;
 }

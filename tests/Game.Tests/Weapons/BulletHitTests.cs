@@ -18,7 +18,7 @@ public sealed class BulletHitTests : IDisposable
 
     private readonly ItemScene _items = new();
     private readonly PlayerModel _player = new();
-    private readonly NormalLevelModel _level = new();
+    private readonly NormalLevelModel _level;
     private readonly List<string> _log = new();
     private readonly BulletTemplateData _bullet;
     private readonly GameController _controller;
@@ -45,8 +45,7 @@ public sealed class BulletHitTests : IDisposable
 
         _controller = new GameObject("GameController").AddComponent<GameController>();
         var level = new GameObject("Level").AddComponent<LevelController>();
-        level.CurrentLevel = _level;
-        LevelController.Instance = level;
+        _level = level.CurrentLevel;
         _player.CurrentAttribute[PlayerAttribute.AmmunitionCount] = 100;
         _items.Host.Step();
         _controller.State = GameState.Running;
@@ -54,7 +53,6 @@ public sealed class BulletHitTests : IDisposable
 
     public void Dispose()
     {
-        LevelController.Instance = null;
         _items.Dispose();
     }
 

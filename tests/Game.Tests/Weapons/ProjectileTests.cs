@@ -11,19 +11,20 @@ namespace Game.Tests.Weapons;
 public sealed class ProjectileTests : IDisposable
 {
     private readonly GunScene _scene = new();
-    private readonly NormalLevelModel _level = new();
+    private readonly NormalLevelModel _level;
     private readonly List<string> _log = new();
 
     public ProjectileTests()
     {
         var level = new GameObject("Level").AddComponent<LevelController>();
-        level.CurrentLevel = _level;
-        LevelController.Instance = level;
+        _level = level.CurrentLevel;
+        // The driver's start begins a run, which leaves Running.
+        _scene.Host.Step();
+        _scene.Controller.State = GameState.Running;
     }
 
     public void Dispose()
     {
-        LevelController.Instance = null;
         _scene.Dispose();
     }
 

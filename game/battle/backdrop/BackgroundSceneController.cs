@@ -1,0 +1,102 @@
+using Engine;
+using Game.Battle.Items;
+using Game.Data;
+using Game.Shell;
+
+namespace Game.Battle;
+
+/// <summary>
+/// A backdrop scene: applies its sky and ambient light, tells the generator where the ground is, slides to fit
+/// the screen's aspect for the home screen and for battle, and grants its bonuses while one of its guns is in hand.
+/// </summary>
+public sealed class BackgroundSceneController : Component
+{
+    private static BackgroundSceneController? _current;
+
+    public Transform? Bottom;
+    public Color SkyTint = new(0.45f, 0.62f, 0.86f);
+    public Color SkyColor = new(0.62f, 0.66f, 0.74f);
+    public Color EquatorColor = new(0.42f, 0.44f, 0.46f);
+    public Color GroundColor = new(0.24f, 0.22f, 0.2f);
+    public int ExtraDamagePercent;
+    public int ExtraClipSize;
+    public int ExtraShootSpeedPercent;
+    public int[]? SpeicalGunId;
+    public int SceneId;
+    public bool hasMoveDown;
+    public bool IsSpecialGun;
+    private GameModel? _gameModel;
+
+    public static BackgroundSceneController? Current => _current.IsAlive() ? _current : null;
+
+    protected override void Awake() => _current = this;
+
+    protected override void Start() => StartRoutine(SetUp());
+
+    protected override void OnDestroy()
+    {
+        if (_gameModel is not null) _gameModel.OnGunSwitch -= OnGunSwitch;
+        _gameModel = null;
+        if (_current == this) _current = null;
+    }
+
+    /// <summary>Battle position for the screen's aspect: height / width.</summary>
+    public static float BattleY(float aspect) => aspect >= 2.01f ? -7.011f : aspect >= 1.6f ? -5.011f : 0f;
+
+    /// <summary>Home position for the screen's aspect: height / width.</summary>
+    public static float HomeY(float aspect) => aspect >= 2.01f ? -5.011f : aspect >= 1.6f ? -2.41f : 0f;
+
+    public void MoveDown()
+    {
+        if (hasMoveDown) return;
+        Engine.Tween.LocalMoveY(Transform, BattleY(Aspect), 1f);
+        hasMoveDown = true;
+        Log.Warning("Moved background down");
+    }
+
+    public void MoveUp()
+    {
+        if (!hasMoveDown) return;
+        Engine.Tween.LocalMoveY(Transform, HomeY(Aspect), 1f);
+        hasMoveDown = false;
+        Log.Warning("Moved background up");
+    }
+
+    public void FixBackgroundPosition()
+    {
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = p with { Y = HomeY(Aspect) };
+    }
+
+    public void Move(float x, float y) =>
+        Engine.Tween.LocalMove(Transform, Transform.LocalPosition + new System.Numerics.Vector3(x, y, 0f), 1f);
+
+    public void OnGunSwitch(int id)
+    {
+        IsSpecialGun = false;
+        if (SpeicalGunId is null || Array.IndexOf(SpeicalGunId, id) < 0) return;
+        IsSpecialGun = true;
+        Log.Debug("special gun get: id={0}", id);
+    }
+
+    private static float Aspect => Screen.Width <= 0 ? 0f : (float)Screen.Height / Screen.Width;
+
+    private System.Collections.IEnumerator SetUp()
+    {
+        while (ItemGenerator.Instance is null) yield return null;
+        RenderSettings.SkyTint = SkyTint;
+        RenderSettings.AmbientSky = SkyColor;
+        RenderSettings.AmbientEquator = EquatorColor;
+        RenderSettings.AmbientGround = GroundColor;
+        if (Bottom is not null) ItemGenerator.Instance.GroundHeight = Bottom.Position.Y;
+        if (GameConfig.Instance?.SceneConfig.Get(SceneId) is { } scene) SpeicalGunId = scene.GunIdList;
+        var gameModel = GameController.Instance?.ViewWrapper?.MyGameModel;
+        if (gameModel is not null)
+        {
+            OnGunSwitch(gameModel.CurrentGun);
+            gameModel.OnGunSwitch += OnGunSwitch;
+            _gameModel = gameModel;
+        }
+        FixBackgroundPosition();
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Game.Battle.Items;
+using Game.Data;
+
+namespace Game.Battle;
+
+/// <summary>The item generator as the level models drive it: waves thrown, items cleared, counts reported back.</summary>
+public interface ILevelItemGenerator
+{
+    /// <summary>Sum of the positions of items destroyed since it was last set back to zero.</summary>
+    Vector3 LastDestroyItemPos { get; set; }
+
+    /// <summary>Removes every live item; reports the item count and then the end of the wave being thrown.</summary>
+    void ClearUp();
+
+    void Enable();
+
+    void GenerateWave(WaveGenerateInfo wave, List<int> itemList, ItemGenerateExtraInfo extraInfo);
+
+    void AddAdditionalItem(int id, int count);
+
+    event Action<int>? OnItemNumChangedEvent;
+    event Action<WaveTemplateData>? OnWaveGenerateFinish;
+}

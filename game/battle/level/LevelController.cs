@@ -1,0 +1,140 @@
+using Engine;
+using Game.Data;
+using Game.Data.Save;
+using Game.Shell;
+
+namespace Game.Battle;
+
+/// <summary>
+/// The level driver of a battle scene: builds the level model of the scene's mode, hands it the game states, the
+/// generator's notices, the collection notices and the counting events, and ticks it every frame.
+/// </summary>
+public class LevelController : ProgressItemBase
+{
+    private static LevelController? _instance;
+    private static GameHost? _instanceHost;
+
+    public int MaxNewItemForEveryGame = 2;
+    public PlayLevelType LevelType;
+    public AudioClip[] FeverClips = [];
+    protected NormalLevelModel _currentLevelModel = null!;
+    private readonly LevelModel _levelModel = new();
+    private ILevelItemGenerator _generator = null!;
+    private ItemCollectionData? _collection;
+    private GameController? _controller;
+
+    /// <summary>The generator the next driver to wake uses in place of the first scene's; for tests.</summary>
+    internal static ILevelItemGenerator? GeneratorForTests;
+
+    public event Action<LevelController>? OnLevelDataChanged;
+
+    public static LevelController? Instance => _instance.IsAlive() && _instanceHost == GameHost.Current ? _instance : null;
+
+    public NormalLevelModel CurrentLevel => _currentLevelModel;
+    public LevelModel MyLevelModel => _levelModel;
+    public FeverModel FeverModel => _currentLevelModel.FeverModel;
+    public ILevelItemGenerator Generator => _generator;
+
+    public int CurrentLeftCoinToGen
+    {
+        get => _currentLevelModel.CurrentLeftCoinToGen;
+        set => _currentLevelModel.CurrentLeftCoinToGen = value;
+    }
+
+    protected override void Awake()
+    {
+        BackgroundSceneController.Current?.MoveDown();
+        GameController.Instance?.ViewWrapper?.MoveDown();
+        _levelModel.Load();
+        _generator = GeneratorForTests ?? new ItemGeneratorLink();
+        _currentLevelModel = CreateLevelModel(LevelType, _generator);
+        _currentLevelModel.OnDataChanged += InvokeLevelDataChangeEvent;
+        _instance = this;
+        _instanceHost = GameHost.Current;
+        RegisterProgress();
+    }
+
+    protected override void Start()
+    {
+        _controller = GameController.Instance;
+        if (_controller is not null) _controller.OnGameStateChanged += OnGameStateChanged;
+        _generator.OnItemNumChangedEvent += OnItemNumChange;
+        _generator.OnWaveGenerateFinish += OnWaveGenerateFinish;
+        _collection = GameSettings.Instance?.PlayerSaveData.ItemCollectionData;
+        if (_collection is not null) _collection.OnItemAdd += OnItemCollected;
+        _currentLevelModel.MaxNewItemForEveryGame = MaxNewItemForEveryGame;
+        _currentLevelModel.FeverClips = FeverClips;
+        _currentLevelModel.Init();
+        GlobalNofitier.Instance.OnEvent += OnGlobalEvent;
+        UnregisterProgress();
+    }
+
+    protected override void Update() => _currentLevelModel.Update();
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _generator.OnWaveGenerateFinish -= OnWaveGenerateFinish;
+        _generator.OnItemNumChangedEvent -= OnItemNumChange;
+        (_generator as ItemGeneratorLink)?.Detach();
+        if (_controller is not null) _controller.OnGameStateChanged -= OnGameStateChanged;
+        GlobalNofitier.Instance.OnEvent -= OnGlobalEvent;
+        _currentLevelModel.OnDataChanged -= InvokeLevelDataChangeEvent;
+        if (_collection is not null) _collection.OnItemAdd -= OnItemCollected;
+        _currentLevelModel.OnDestroy();
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Challenge for every mode but the classic and the timed one.</summary>
+    public static NormalLevelModel CreateLevelModel(PlayLevelType type, ILevelItemGenerator generator) => type switch
+    {
+        PlayLevelType.NormalLevel => new NormalLevelModel(generator),
+        // The timed and challenge models build on the classic one; until they exist the classic rules stand in.
+        _ => new NormalLevelModel(generator),
+    };
+
+    protected virtual void OnGameStateChanged(GameState state)
+    {
+        switch (state)
+        {
+            case GameState.Prepare:
+            case GameState.Running:
+                if (GameConfig.Instance is { } config) config.UnlimitedAmmo = LevelType == PlayLevelType.SkeetLevel;
+                break;
+            case GameState.Start:
+                _currentLevelModel.StartGame();
+                break;
+            case GameState.Reborn:
+                _currentLevelModel.Reborn();
+                break;
+            case GameState.Finish:
+                _currentLevelModel.FinishGame();
+                break;
+        }
+    }
+
+    public void InvokeLevelDataChangeEvent() => OnLevelDataChanged?.Invoke(this);
+
+    /// <summary>A shot harmful bomb hurt the player: every live item goes before the model's bomb rule.</summary>
+    public void OnBomb()
+    {
+        _generator.ClearUp();
+        _currentLevelModel.OnBomb();
+    }
+
+    public void OnItemNumChange(int count) => _currentLevelModel.OnItemNumChange(count);
+
+    public void OnWaveGenerateFinish(WaveTemplateData row) => _currentLevelModel.OnWaveGenerateFinish(row);
+
+    public void OnItemCollected(int id, int count, bool isNew) => _currentLevelModel.OnItemCollected(id, count, isNew);
+
+    public void OnDestroyCountEvent(GlobalEvent e, GlobalEventArgs args) => _currentLevelModel.OnDestroyCountEvent(e, args);
+
+    public void OnDropGroundCountEvent(GlobalEvent e, GlobalEventArgs args) => _currentLevelModel.OnDropGroundCountEvent(e, args);
+
+    public void OnGlobalEvent(GlobalEvent e, GlobalEventArgs args)
+    {
+        if (e == GlobalEvent.DestroyCountEvent) OnDestroyCountEvent(e, args);
+        else if (e == GlobalEvent.DropGroundCountEvent) OnDropGroundCountEvent(e, args);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Game.Battle;
+
+/// <summary>An entry of the level list file.</summary>
+public sealed class LevelItem
+{
+    public int Time;
+    public int GenerateInterval;
+    public int MaxGenItemNum;
+    public int DropBagId;
+}

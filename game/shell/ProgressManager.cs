@@ -1,0 +1,27 @@
+using Engine;
+
+namespace Game.Shell;
+
+/// <summary>The battle components not ready yet; the battle starts when the last one is.</summary>
+public static class ProgressManager
+{
+    private static readonly HashSet<ProgressItemBase> Items = new();
+
+    public static int Count => Items.Count;
+
+    public static void Regist(ProgressItemBase item)
+    {
+        Items.Add(item);
+        Log.Debug("regist {0}", Items.Count);
+    }
+
+    /// <summary>Drops a component that goes away before it was ready, without starting the battle.</summary>
+    public static void Forget(ProgressItemBase item) => Items.Remove(item);
+
+    public static void Unregist(ProgressItemBase item)
+    {
+        if (!Items.Remove(item)) return;
+        Log.Debug("unregist {0}", Items.Count);
+        if (Items.Count == 0) GlobalNofitier.Instance.Send(GlobalEvent.GameStartEvent, GlobalEventArgs.DefaultNothing);
+    }
+}

@@ -1,0 +1,73 @@
+using Engine;
+using Game.Battle;
+using Game.Data;
+using Game.Data.Save;
+using Game.Shell;
+using Game.Testing;
+
+namespace Game.Tests.Battle;
+
+/// <summary>
+/// A headless battle: the shipped tables and configuration, a first scene with the game controller and the view
+/// wrapper, a fresh profile, and a classic battle scene whose level driver throws into a fake generator.
+/// </summary>
+internal sealed class BattleFixture : IDisposable
+{
+    public GameTestHost T { get; }
+    public FakeGenerator Generator { get; } = new();
+    public HeadlessHost Host => T.Host;
+    public GameController Controller => GameController.Instance!;
+    public LevelController Driver => LevelController.Instance!;
+    public NormalLevelModel Level => Driver.CurrentLevel;
+    public PlayerModel Player => Controller.ViewWrapper!.MyGameModel.PlayerModel;
+    public GameConfig Config => GameConfig.Instance!;
+
+    private readonly bool _logEnabled = Log.Enabled;
+    private readonly LogLevel _logLevel = Log.MinLevel;
+
+    public BattleFixture(Action<PlayerSaveData>? profile = null)
+    {
+        T = new GameTestHost();
+        TemplateDataManager.LoadTemplateData();
+        GameSettings.Unload();
+        GameSettings.Load();
+        var settings = GameSettings.Instance!;
+        profile?.Invoke(settings.PlayerSaveData);
+        SceneManager.Register("BattleTestFirst", _ =>
+        {
+            var go = new GameObject("GameRoot");
+            go.AddComponent<GameConfig>();
+            go.AddComponent<GameController>();
+            go.AddComponent<GameViewWrapper>();
+        });
+        SceneManager.Register("BattleTestClassic", _ =>
+        {
+            var go = new GameObject("Battle");
+            go.AddComponent<GameViewController>();
+            go.AddComponent<LevelController>().LevelType = PlayLevelType.NormalLevel;
+        });
+        SceneManager.LoadScene("BattleTestFirst");
+        Host.Step();
+        Controller.ViewWrapper!.MyGameModel.Profile = () => settings.PlayerSaveData;
+        Player.Profile = () => settings.PlayerSaveData;
+        Player.BaseAttributes = () => settings.PlayerBaseAttributeConfig;
+        LevelController.GeneratorForTests = Generator;
+        SceneManager.LoadScene("BattleTestClassic", LoadSceneMode.Additive);
+        Host.Step();
+        LevelController.GeneratorForTests = null;
+    }
+
+    /// <summary>Runs frames of real time.</summary>
+    public void Run(float seconds) => Host.RunSeconds(seconds);
+
+    public void Dispose()
+    {
+        foreach (var s in Enumerable.Range(0, SceneManager.SceneCount).Select(SceneManager.GetSceneAt).ToArray())
+            foreach (var r in s.GetRootGameObjects()) EngineObject.DestroyImmediate(r);
+        GameSettings.Unload();
+        T.Dispose();
+        // The configuration sets the process-wide log level when it wakes.
+        Log.Enabled = _logEnabled;
+        Log.MinLevel = _logLevel;
+    }
+}
