@@ -6,7 +6,8 @@ namespace Engine;
 /// <summary>
 /// A collision shape on an object. It belongs to the nearest enabled <see cref="Rigidbody"/> on its object or a
 /// parent (so an item's pieces can share the item's body); without one it is static. Sizes are in the object's
-/// space and follow its scale. A trigger reports overlaps but pushes nothing.
+/// space and follow its scale. A collider on a child keeps the place it had on the body when it joined it (or
+/// when its size last changed). A trigger reports overlaps but pushes nothing.
 /// </summary>
 public abstract class Collider : Component
 {

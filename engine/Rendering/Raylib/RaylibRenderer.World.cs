@@ -78,7 +78,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
             var cam = reg.Cameras[i];
             if (cam.TargetTexture is not null) continue;
             var glow = cam.GetComponent<GlowEffect>();
-            if (glow is { Enabled: true } && glow.Intensity > 0f) DrawWithGlow(cam, reg, glow);
+            bool glows = glow is { Enabled: true } && glow.Intensity > 0f;
+            // A depth-only camera draws over the earlier ones: in a picture of its own, laid over them.
+            if (glows || cam.ClearFlags == CameraClearFlags.Depth) DrawComposited(cam, reg, glows ? glow : null);
             else DrawCamera(cam, reg);
         }
     }
@@ -139,8 +141,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         return rt;
     }
 
-    /// <summary>Renders the camera into a picture of its own, lays it down, then adds its blurred bright parts.</summary>
-    private void DrawWithGlow(Camera cam, RenderRegistry reg, GlowEffect glow)
+    /// <summary>Renders the camera into a picture of its own, lays it down, then adds its blurred bright parts when it glows.</summary>
+    private void DrawComposited(Camera cam, RenderRegistry reg, GlowEffect? glow)
     {
         if (_sceneW != _targetW || _sceneH != _targetH)
         {
@@ -158,6 +160,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         var src = new Rectangle(0, 0, _sceneW, -_sceneH);
         var white = new Raylib_cs.Color(255, 255, 255, 255);
         RL.DrawTextureRec(_scene.Texture, src, Vector2.Zero, white);
+        if (glow is null) return;
         var texel = new Vector2(1f / _sceneW, 1f / _sceneH);
         RL.SetShaderValue(_glow, _locTexel, texel, ShaderUniformDataType.Vec2);
         RL.SetShaderValue(_glow, _locThreshold, glow.Threshold, ShaderUniformDataType.Float);

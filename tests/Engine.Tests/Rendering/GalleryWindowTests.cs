@@ -62,4 +62,33 @@ public sealed class GalleryWindowTests
         Assert.True(below.G > below.R && below.G > 0.2f, "the ground at the bottom (top row first): " + below);
         try { Directory.Delete(data, true); } catch (IOException) { }
     }
+
+    [WindowFact]
+    public void A_depth_only_camera_draws_its_layer_over_the_main_picture()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "render-window-" + Guid.NewGuid().ToString("N"));
+        using var host = new DesktopHost(new HostOptions { PersistentDataPath = data, LogToFile = false });
+        host.Open();
+        var main = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        main.CullingMask = ~LayerMask.GetMask("WeaponUI");
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0, 0, 3);
+        wall.AddComponent<MeshRenderer>().Model = new Model("Wall").Add(PrimitiveShape.Cube, Vector3.Zero, new Vector3(20, 20, 0.2f), Color.Gray);
+        var gunCam = new GameObject("Gun Camera").AddComponent<Camera>();
+        gunCam.ClearFlags = CameraClearFlags.Depth;
+        gunCam.CullingMask = LayerMask.GetMask("WeaponUI");
+        gunCam.Depth = 1;
+        var gun = new GameObject("Gun") { Layer = LayerMask.NameToLayer("WeaponUI") };
+        gun.Transform.Position = new Vector3(0, 0, 6);
+        gun.AddComponent<MeshRenderer>().Model = new Model("Gun").Add(PrimitiveShape.Cube, Vector3.Zero, Vector3.One, GalleryScene.CubeColor);
+        host.RunFrame(1f / 60f);
+        var (w, h, rgba) = host.RunFrameAndCapture();
+
+        int centre = (h / 2 * w + w / 2) * 4, edge = (h / 2 * w + 5) * 4;
+        var middle = Color.FromBytes(rgba[centre], rgba[centre + 1], rgba[centre + 2]);
+        var side = Color.FromBytes(rgba[edge], rgba[edge + 1], rgba[edge + 2]);
+        Assert.True(middle.R > middle.G * 2f, "the gun over the wall: " + middle);
+        Assert.True(MathF.Abs(side.R - side.G) < 0.05f && side.R > 0.1f, "the grey wall around it: " + side);
+        try { Directory.Delete(data, true); } catch (IOException) { }
+    }
 }
