@@ -30,6 +30,7 @@ public sealed class Text : Graphic
     public float MinSize { get; set; } = 10f;
     public float MaxSize { get; set; } = 40f;
     public float LineSpacing { get; set; } = 1f;
+    public FontFace Font { get; set; }
 
     /// <summary>The lines and pieces as drawn now (rebuilt only when the text, size or rectangle changed).</summary>
     public TextLayout Layout
@@ -39,7 +40,7 @@ public sealed class Text : Graphic
             var host = GameHost.Require();
             var measurer = PointerRouter.Of(host).Measurer;
             var size = RectTransform.RectSize;
-            int flags = (Wrap ? 1 : 0) | (RichText ? 2 : 0) | (BestFit ? 4 : 0) | ((int)(LineSpacing * 100) << 3);
+            int flags = (Wrap ? 1 : 0) | (RichText ? 2 : 0) | (BestFit ? 4 : 0) | ((int)Font << 3) | ((int)(LineSpacing * 100) << 6);
             if (!ReferenceEquals(_builtValue, Value) || _builtSize != FontSize || _builtWidth != size.X || _builtHeight != size.Y
                 || _builtFlags != flags || !ReferenceEquals(_builtMeasurer, measurer) || _builtVersion != measurer.Version)
             {
@@ -62,7 +63,7 @@ public sealed class Text : Graphic
         get
         {
             var l = new TextLayout();
-            l.Build(Value ?? "", RichText, FontSize, float.MaxValue, false, LineSpacing, PointerRouter.Of(GameHost.Require()).Measurer);
+            l.Build(Value ?? "", RichText, FontSize, float.MaxValue, false, LineSpacing, PointerRouter.Of(GameHost.Require()).Measurer, Font);
             return new Vector2(l.Width, l.Height);
         }
     }
@@ -72,15 +73,15 @@ public sealed class Text : Graphic
         var value = Value ?? "";
         if (!BestFit)
         {
-            _layout.Build(value, RichText, FontSize, rect.X, Wrap, LineSpacing, measurer);
+            _layout.Build(value, RichText, FontSize, rect.X, Wrap, LineSpacing, measurer, Font);
             return;
         }
         // Largest whole size that fits, searched downwards; the smallest is used when nothing fits.
         for (float s = MathF.Floor(MaxSize); s >= MinSize; s -= 1f)
         {
-            _layout.Build(value, RichText, s, rect.X, Wrap, LineSpacing, measurer);
+            _layout.Build(value, RichText, s, rect.X, Wrap, LineSpacing, measurer, Font);
             if (_layout.Height <= rect.Y + 0.01f && _layout.Width <= rect.X + 0.01f) return;
         }
-        _layout.Build(value, RichText, MinSize, rect.X, Wrap, LineSpacing, measurer);
+        _layout.Build(value, RichText, MinSize, rect.X, Wrap, LineSpacing, measurer, Font);
     }
 }

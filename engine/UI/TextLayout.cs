@@ -7,6 +7,7 @@ namespace Engine.UI;
 public sealed class TextLayout
 {
     private readonly List<TextRun> _runs = new();
+    private FontFace _face;
     public List<TextPiece> Pieces { get; } = new();
     public List<TextLine> Lines { get; } = new();
     public float Width { get; private set; }
@@ -14,9 +15,10 @@ public sealed class TextLayout
     public float FontSize { get; private set; }
     public string Plain { get; private set; } = "";
 
-    public void Build(string text, bool rich, float size, float maxWidth, bool wrap, float lineSpacing, ITextMeasurer measure)
+    public void Build(string text, bool rich, float size, float maxWidth, bool wrap, float lineSpacing, ITextMeasurer measure, FontFace face = FontFace.Sans)
     {
         FontSize = size;
+        _face = face;
         Pieces.Clear();
         Lines.Clear();
         if (rich) Plain = RichText.Parse(text, size, _runs);
@@ -92,7 +94,7 @@ public sealed class TextLayout
         foreach (var r in _runs)
         {
             int a = Math.Max(from, r.Start), b = Math.Min(to, r.Start + r.Length);
-            if (b > a) w += measure.Measure(Plain.AsSpan(a, b - a), r.Size);
+            if (b > a) w += measure.Measure(Plain.AsSpan(a, b - a), r.Size, _face);
         }
         return w;
     }
@@ -105,7 +107,7 @@ public sealed class TextLayout
             if (b <= a) continue;
             var chars = Plain.Substring(a, b - a);
             Pieces.Add(new TextPiece(chars, r.Color, r.Size, x, line));
-            x += measure.Measure(chars, r.Size);
+            x += measure.Measure(chars, r.Size, _face);
             lineMax = MathF.Max(lineMax, r.Size);
         }
         return x;

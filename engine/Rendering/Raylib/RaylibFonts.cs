@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Rendering.Raylib;
 
 /// <summary>
-/// The fonts labels are drawn with: a font found on the system for Latin, Greek and Cyrillic (Raylib's built-in
+/// The fonts labels are drawn with: faces found on the system for Latin, Greek and Cyrillic (Raylib's built-in
 /// font when there is none), and a system fallback font for the characters it lacks (Chinese, Japanese, Korean).
 /// The fallback's glyphs are loaded as texts need them: a new character shows from the next frame on, and
 /// <see cref="Version"/> changes so labels lay themselves out again.
@@ -14,13 +14,28 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 {
     private const int BaseSize = 48;
 
-    private static readonly string[] MainCandidates =
+    private static readonly Dictionary<FontFace, string[]> FaceCandidates = new()
     {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-        "C:/Windows/Fonts/arial.ttf",
+        [FontFace.Sans] = new[]
+        {
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf",
+            "/usr/share/fonts/dejavu/DejaVuSans.ttf", "/System/Library/Fonts/Supplemental/Arial.ttf", "C:/Windows/Fonts/arial.ttf",
+        },
+        [FontFace.SansBold] = new[]
+        {
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf", "C:/Windows/Fonts/arialbd.ttf",
+        },
+        [FontFace.SansCondensed] = new[]
+        {
+            "/usr/share/fonts/truetype/dejavu/DejaVuSansCondensed.ttf", "/usr/share/fonts/TTF/DejaVuSansCondensed.ttf",
+            "/usr/share/fonts/dejavu/DejaVuSansCondensed.ttf", "/System/Library/Fonts/Supplemental/Arial Narrow.ttf", "C:/Windows/Fonts/arialn.ttf",
+        },
+        [FontFace.Mono] = new[]
+        {
+            "/usr/share/fonts/truetype/dejavu/DejaVuSansMono.ttf", "/usr/share/fonts/TTF/DejaVuSansMono.ttf",
+            "/usr/share/fonts/dejavu/DejaVuSansMono.ttf", "/System/Library/Fonts/Supplemental/Courier New.ttf", "C:/Windows/Fonts/cour.ttf",
+        },
     };
 
     private static readonly string[] FallbackCandidates =
@@ -34,6 +49,8 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     };
 
     private readonly HashSet<int> _mainSet = new();
+    private readonly Dictionary<FontFace, Font> _faces = new();
+    private int[] _mainCodepoints = Array.Empty<int>();
     private readonly SortedSet<int> _fallbackSet = new();
     private readonly HashSet<int> _pending = new();
     private Font _main;
@@ -51,18 +68,13 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         for (int c = 0x370; c < 0x530; c++) cps.Add(c);
         for (int c = 0x2010; c < 0x2070; c++) cps.Add(c);
         foreach (var c in "€₽¥←→↑↓★☆✓✔×÷•") cps.Add(c);
-        foreach (var path in MainCandidates)
+        _mainCodepoints = cps.ToArray();
+        if (TryLoadFace(FontFace.Sans, out _main))
         {
-            if (!File.Exists(path)) continue;
-            var arr = cps.ToArray();
-            _main = RL.LoadFontEx(path, BaseSize, arr, arr.Length);
-            if (_main.GlyphCount <= 0) continue;
-            RL.SetTextureFilter(_main.Texture, TextureFilter.Bilinear);
             _customMain = true;
             foreach (var c in cps) _mainSet.Add(c);
-            break;
         }
-        if (!_customMain)
+        else
         {
             Log.Info("no system font found, using the built-in font");
             _main = RL.GetFontDefault();
@@ -70,6 +82,34 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         }
         _fallbackPath = FallbackCandidates.FirstOrDefault(File.Exists);
         for (int c = 32; c < 127; c++) _fallbackSet.Add(c);
+    }
+
+    private bool TryLoadFace(FontFace face, out Font font)
+    {
+        foreach (var path in FaceCandidates[face])
+        {
+            if (!File.Exists(path)) continue;
+            font = RL.LoadFontEx(path, BaseSize, _mainCodepoints, _mainCodepoints.Length);
+            if (font.GlyphCount <= 0) continue;
+            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return true;
+        }
+        font = default;
+        return false;
+    }
+
+    /// <summary>A face other than the plain one, loaded on first use; the plain face where the system lacks it.</summary>
+    private Font Face(FontFace face)
+    {
+        if (face == FontFace.Sans || !_customMain) return _main;
+        if (_faces.TryGetValue(face, out var f)) return f;
+        if (!TryLoadFace(face, out f))
+        {
+            Log.Info("no system font for the face {0}, using the plain one", face);
+            f = _main;
+        }
+        _faces[face] = f;
+        return f;
     }
 
     /// <summary>Loads the fallback glyphs texts asked for since the last frame; true when the fonts changed.</summary>
@@ -90,7 +130,9 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     }
 
     /// <summary>The main font, unless the text holds characters only the fallback has.</summary>
-    public Font FontFor(ReadOnlySpan<char> text, out float spacingPerSize)
+    public Font FontFor(ReadOnlySpan<char> text, out float spacingPerSize) => FontFor(text, FontFace.Sans, out spacingPerSize);
+
+    public Font FontFor(ReadOnlySpan<char> text, FontFace face, out float spacingPerSize)
     {
         bool fallback = false;
         foreach (var c in text)
@@ -105,13 +147,15 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
             return _fallback;
         }
         spacingPerSize = _customMain ? 0f : 0.1f;
-        return _main;
+        return Face(face);
     }
 
-    public float Measure(ReadOnlySpan<char> text, float size)
+    public float Measure(ReadOnlySpan<char> text, float size) => Measure(text, size, FontFace.Sans);
+
+    public float Measure(ReadOnlySpan<char> text, float size, FontFace face)
     {
         if (text.IsEmpty) return 0f;
-        var font = FontFor(text, out var spacing);
+        var font = FontFor(text, face, out var spacing);
         if (font.BaseSize == 0) return 0f;
         float k = size / font.BaseSize;
         float w = 0f;
@@ -126,6 +170,11 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        foreach (var f in _faces.Values)
+        {
+            if (f.Texture.Id != _main.Texture.Id) RL.UnloadFont(f);
+        }
+        _faces.Clear();
         if (_customMain) RL.UnloadFont(_main);
         if (_hasFallback) RL.UnloadFont(_fallback);
         _customMain = _hasFallback = false;

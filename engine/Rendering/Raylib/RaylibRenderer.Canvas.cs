@@ -210,7 +210,7 @@ internal sealed unsafe partial class RaylibRenderer
             float y = top + line.Top * s + (line.Height * s - size * 1.15f * text.LineSpacing);
             var pc = p.Color ?? text.Color;
             var c = new Color(pc.R * tintRgb.R, pc.G * tintRgb.G, pc.B * tintRgb.B, MathUtil.Clamp01(pc.A * groupAlpha));
-            var font = _fonts.FontFor(p.Chars, out var spacing);
+            var font = _fonts.FontFor(p.Chars, text.Font, out var spacing);
             fixed (byte* utf8 = p.Utf8) RL.DrawTextEx(font, (sbyte*)utf8, new Vector2(x + p.X * s, y), size, spacing * size, ToRl(c));
         }
     }
