@@ -90,13 +90,14 @@ public class BombAndLampTests
     public void The_magic_lamp_drops_on_every_hit()
     {
         using var scene = new ItemScene();
+        // The lamp's bag may hold shipped entries too; the test box adds one sure coin drop per roll.
         var drops = TemplateDataManager.DropManager;
-        drops.DropBagSet.Add(new DropBagItem { DropBagId = MagicLampController.LampDropBag, DropBoxId = 99301, Weight = 1, Type = DropItemBase.DropType.Weight });
-        drops.DropBoxSet.Add(new DropBoxItem { DropBoxId = 99301, ItemId = ItemId.Gold, Weight = 1, Min = 1, Max = 1, Type = DropItemBase.DropType.Weight });
+        ItemScene.AddDrop(drops.DropBagSet, new DropBagItem { DropBagId = MagicLampController.LampDropBag, DropBoxId = 99301, Weight = 100, Type = DropItemBase.DropType.Probability });
+        ItemScene.AddDrop(drops.DropBoxSet, new DropBoxItem { DropBoxId = 99301, ItemId = ItemId.Gold, Weight = 100, Min = 1, Max = 1, Type = DropItemBase.DropType.Probability });
         var lamp = scene.Spawn<MagicLampController>(ItemScene.Lamp);
         lamp.Damage(10, Vector3.Zero);
         lamp.Damage(10, Vector3.Zero);
-        Assert.True(scene.Battle.Coins.Count >= 2);
+        Assert.True(scene.Battle.Coins.Count >= 2, "each hit rolls the bag");
         int before = scene.Battle.Coins.Count;
         lamp.Damage(1000, Vector3.Zero);
         Assert.True(lamp.IsDestroy);

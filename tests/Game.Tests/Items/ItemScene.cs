@@ -64,6 +64,8 @@ public sealed class ItemScene : IDisposable
     }
 
     /// <summary>A row whose template and model are the look <paramref name="model"/> unless a template is named.</summary>
+    private static readonly List<int> AddedRows = new();
+
     public static HitItemTemplate AddRow(int id, HitItemTemplate.HitItemType type, string model, int hp, int score,
         int dropDamage = 0, bool countIn = true, int dropBag = 0, string? prefab = null)
     {
@@ -73,6 +75,7 @@ public sealed class ItemScene : IDisposable
             IsCountIn = countIn, DropBag = dropBag, DropProbPercent = dropBag == 0 ? 0 : 100, ExplosiveEffect = EffectTemplates.FruitSplash,
         };
         TemplateDataManager.HitItemTemplateDataManager.DataDictionary[id] = row;
+        AddedRows.Add(id);
         TemplateDataManager.ItemTemplateManager.ItemDictionary[id] = new ItemInfoTemplate { ItemId = id, Type = ItemType.HittedItem, Model = model };
         return row;
     }
@@ -93,11 +96,36 @@ public sealed class ItemScene : IDisposable
         return (T)item;
     }
 
+    /// <summary>Adds an item row that the scene takes away again.</summary>
+    public static void AddItemRow(ItemInfoTemplate row)
+    {
+        TemplateDataManager.ItemTemplateManager.ItemDictionary[row.ItemId] = row;
+        AddedRows.Add(row.ItemId);
+    }
+
+    /// <summary>Adds a drop entry that the scene takes away again (other entries of its id stay).</summary>
+    public static void AddDrop(DrogItemSet set, DropItemBase entry)
+    {
+        set.Add(entry);
+        AddedDrops.Add((set, entry));
+    }
+
+    private static readonly List<(DrogItemSet Set, DropItemBase Entry)> AddedDrops = new();
+
     public int Count(GlobalEvent e) => Events.Count(x => x.Event == e);
 
     public void Dispose()
     {
         GlobalNofitier.Instance.OnEvent -= _onEvent;
+        // Test rows leave the shared tables as they found them.
+        foreach (var id in AddedRows)
+        {
+            TemplateDataManager.HitItemTemplateDataManager.DataDictionary.Remove(id);
+            TemplateDataManager.ItemTemplateManager.ItemDictionary.Remove(id);
+        }
+        AddedRows.Clear();
+        foreach (var (set, entry) in AddedDrops) set.GetDropItemList(entry.GetId(), entry.GetDropType())?.Remove(entry);
+        AddedDrops.Clear();
         ItemBattle.Current = null;
         Test.Dispose();
         // The configuration sets the process-wide log switches when it wakes.

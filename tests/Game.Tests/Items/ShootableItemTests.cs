@@ -117,8 +117,8 @@ public class ShootableItemTests
     public void Pieces_of_owned_weapons_never_drop()
     {
         using var scene = new ItemScene();
-        TemplateDataManager.ItemTemplateManager.ItemDictionary[9301] = new ItemInfoTemplate { ItemId = 9301, Type = ItemType.GunPiece, Model = "9001" };
-        TemplateDataManager.ItemTemplateManager.ItemDictionary[9302] = new ItemInfoTemplate { ItemId = 9302, Type = ItemType.GunPiece, Model = "9002" };
+        ItemScene.AddItemRow(new ItemInfoTemplate { ItemId = 9301, Type = ItemType.GunPiece, Model = "9001" });
+        ItemScene.AddItemRow(new ItemInfoTemplate { ItemId = 9302, Type = ItemType.GunPiece, Model = "9002" });
         scene.Battle.Owned.Add(9001);
         var item = scene.Spawn<HittedController>(ItemScene.Normal);
         item.DropItems(new List<DropItemBase>

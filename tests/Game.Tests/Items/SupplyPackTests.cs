@@ -68,9 +68,9 @@ public class SupplyPackTests
     {
         using var scene = new ItemScene();
         var boxes = TemplateDataManager.DropManager.DropBoxSet;
-        boxes.Add(new DropBoxItem { DropBoxId = 99401, ItemId = 1001, Weight = 1, Type = DropItemBase.DropType.Weight });
-        boxes.Add(new DropBoxItem { DropBoxId = 99402, ItemId = 1001, Weight = 1, Type = DropItemBase.DropType.Weight });
-        boxes.Add(new DropBoxItem { DropBoxId = 99402, ItemId = 1001, Weight = 1, Type = DropItemBase.DropType.Weight });
+        ItemScene.AddDrop(boxes, new DropBoxItem { DropBoxId = 99401, ItemId = 1001, Weight = 1, Type = DropItemBase.DropType.Weight });
+        ItemScene.AddDrop(boxes, new DropBoxItem { DropBoxId = 99402, ItemId = 1001, Weight = 1, Type = DropItemBase.DropType.Weight });
+        ItemScene.AddDrop(boxes, new DropBoxItem { DropBoxId = 99402, ItemId = 1001, Weight = 1, Type = DropItemBase.DropType.Weight });
         Assert.Null(GunPackController.PickGun(1001, 99401));
         Assert.Equal(1001, GunPackController.PickGun(1001, 99402));
         Assert.Null(GunPackController.PickGun(1001, 99499));
