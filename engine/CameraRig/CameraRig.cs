@@ -26,14 +26,14 @@ public sealed class CameraRig : Component
         ["GrenadeShake"] = new ShakeSettings(0.35f, new Vector2(0.25f, 0.25f), 18, 0.3f, -1f, new Vector3(0.5f, 0.5f, 1.5f), 0.1f),
     };
 
-    private readonly List<ActiveShake> _shakes = new();
-    private readonly Stack<ActiveShake> _spare = new();
+    private List<ActiveShake> _shakes = new();
+    private Stack<ActiveShake> _spare = new();
     private Transform? _target;
     private Vector3 _restPosition;
     private Quaternion _restRotation = Quaternion.Identity;
 
     /// <summary>The named presets of this rig (starting with "BombShake" and "GrenadeShake").</summary>
-    public Dictionary<string, ShakeSettings> Presets { get; } = new(DefaultPresets);
+    public Dictionary<string, ShakeSettings> Presets { get; private set; } = new(DefaultPresets);
 
     /// <summary>The transform that shakes; its own by default.</summary>
     public Transform Target
@@ -130,6 +130,13 @@ public sealed class CameraRig : Component
     }
 
     private void Rest() => Target.SetLocalPositionAndRotation(_restPosition, _restRotation);
+
+    protected internal override void OnCloned()
+    {
+        _shakes = new List<ActiveShake>();
+        _spare = new Stack<ActiveShake>();
+        Presets = new Dictionary<string, ShakeSettings>(Presets);
+    }
 
     protected override void OnDisable() => StopShaking();
 

@@ -17,9 +17,9 @@ public sealed class LightningBolt : Component
         public float Age, Life, Width;
     }
 
-    private readonly Bolt[] _bolts = new Bolt[MaxBolts];
-    private readonly Vector3[] _points = new Vector3[MaxBolts * PointsPerBolt];
-    private readonly Vector3[] _anchors = new Vector3[PointsPerBolt];
+    private Bolt[] _bolts = new Bolt[MaxBolts];
+    private Vector3[] _points = new Vector3[MaxBolts * PointsPerBolt];
+    private Vector3[] _anchors = new Vector3[PointsPerBolt];
     private int _boltCount;
     private float _countdown;
 
@@ -107,6 +107,14 @@ public sealed class LightningBolt : Component
         }
         dst[0] = _anchors[0];
         dst[last] = _anchors[anchors - 1];
+    }
+
+    protected internal override void OnCloned()
+    {
+        _bolts = new Bolt[MaxBolts];
+        _points = new Vector3[MaxBolts * PointsPerBolt];
+        _anchors = new Vector3[PointsPerBolt];
+        _boltCount = 0;
     }
 
     protected override void OnEnable()

@@ -48,6 +48,8 @@ public sealed class LineRenderer : Component
     /// <summary>Point i in world space.</summary>
     internal Vector3 WorldPoint(int i) => UseWorldSpace ? _points[i] : Transform.TransformPoint(_points[i]);
 
+    protected internal override void OnCloned() => _points = (Vector3[])_points.Clone();
+
     protected override void OnEnable() => RenderRegistry.Of(GameHost.Require()).Lines.Add(this);
     protected override void OnDisable() => RenderRegistry.Of(GameHost.Require()).Lines.Remove(this);
 }

@@ -130,6 +130,13 @@ public sealed class ParticleSystem : Component
         return (c, p.Size * MathUtil.LerpUnclamped(1f, EndSizeFactor, t));
     }
 
+    protected internal override void OnCloned()
+    {
+        _particles = new Particle[Math.Max(1, MaxParticles)];
+        _count = 0;
+        _playing = false;
+    }
+
     protected override void OnEnable()
     {
         RenderRegistry.Of(GameHost.Require()).Particles.Add(this);

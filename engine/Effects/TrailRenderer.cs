@@ -39,6 +39,13 @@ public sealed class TrailRenderer : Component
         return (_points[k], Time > 0f ? MathUtil.Clamp01((_clock - _times[k]) / Time) : 1f);
     }
 
+    protected internal override void OnCloned()
+    {
+        _points = new Vector3[_points.Length];
+        _times = new float[_times.Length];
+        Clear();
+    }
+
     protected override void OnEnable()
     {
         Clear();

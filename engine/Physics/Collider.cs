@@ -55,6 +55,15 @@ public abstract class Collider : Component
         if (Registered) PhysicsSystem.Of(GameHost.Require()).RebuildShape(this);
     }
 
+    protected internal override void OnCloned()
+    {
+        Owner = null;
+        Shape = null;
+        Registered = false;
+        Id = 0;
+        BuiltScale = default;
+    }
+
     protected override void OnEnable() => PhysicsSystem.Of(GameHost.Require()).AddCollider(this);
     protected override void OnDisable() => PhysicsSystem.Of(GameHost.Require()).RemoveCollider(this);
 

@@ -180,6 +180,18 @@ public sealed class Rigidbody : Component
         AddForce(dir * (force * falloff), mode);
     }
 
+    protected internal override void OnCloned()
+    {
+        // The copy starts with the original's motion but a body of its own.
+        if (Body is not null)
+        {
+            _velocity = Body.GetVelocity();
+            _angularVelocity = Body.GetAngularVelocity();
+        }
+        Body = null;
+        PendingForce = PendingTorque = Vector3.Zero;
+    }
+
     protected override void OnEnable() => PhysicsSystem.Of(GameHost.Require()).AddBody(this);
     protected override void OnDisable() => PhysicsSystem.Of(GameHost.Require()).RemoveBody(this);
 }

@@ -29,6 +29,8 @@ public sealed class SpringJoint : Component
         PhysicsSystem.Of(GameHost.Require()).AddSpring(this);
     }
 
+    protected internal override void OnCloned() => _body = null;
+
     protected override void OnDisable() => PhysicsSystem.Of(GameHost.Require()).RemoveSpring(this);
 
     internal void Apply(float dt)

@@ -106,6 +106,31 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_copy_of_a_body_gets_a_body_and_shapes_of_its_own()
+    {
+        using var t = new TestHost();
+        PhysicsScene.Ground();
+        var original = PhysicsScene.Ball(new Vector3(0, 1, 0));
+        var sparks = original.GameObject.AddComponent<ParticleSystem>();
+        t.Host.RunSeconds(1);
+
+        var copy = EngineObject.Instantiate(original.GameObject).GetComponent<Rigidbody>()!;
+        copy.Transform.Position = new Vector3(3, 4, 0);
+        sparks.Clear();
+        Assert.True(copy.GetComponent<ParticleSystem>()!.ParticleCount > 0, "the copy's particles are its own");
+        t.Host.RunSeconds(2);
+
+        Assert.NotSame(original.GetComponent<Collider>()!.AttachedRigidbody, copy.GetComponent<Collider>()!.AttachedRigidbody);
+        Assert.Same(copy, copy.GetComponent<Collider>()!.AttachedRigidbody);
+        Assert.InRange(copy.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.Equal(3f, copy.Transform.Position.X, 1);
+        Assert.InRange(original.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.Equal(0f, original.Transform.Position.X, 1);
+        Assert.True(Engine.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out var hit, 10f, LayerMask.GetMask("Item")));
+        Assert.Same(copy.GameObject, hit.GameObject);
+    }
+
+    [Fact]
     public void Frozen_axes_hold()
     {
         using var t = new TestHost();
