@@ -145,6 +145,31 @@ public class RoutingTests
         Assert.Null(UiQuery.HitTest(outside));
     }
 
+    [Fact]
+    public void TheTouchPadReportsStartMovesAndEndOfTouchesThatReachTheWorldOnly()
+    {
+        using var t = new TestHost();
+        var canvas = Ui.Canvas();
+        var reload = Ui.Button("Reload", canvas, 560, 100, 120, 120);
+        var pad = new GameObject("TouchPad").AddComponent<TouchPad>();
+        var log = new List<string>();
+        pad.OnTouchStart.AddListener(() => log.Add("start"));
+        pad.OnTouchMove.AddListener(d => log.Add("move " + d.X));
+        pad.OnTouchEnd.AddListener(() => log.Add("end"));
+        t.Host.Step();
+
+        t.Host.Click("Reload");
+        Assert.Empty(log);
+        t.Host.Drag(new Vector2(200, 400), new Vector2(30, 0), frames: 3);
+        Assert.Equal(new[] { "start", "move 10", "move 10", "move 10", "end" }, log);
+
+        log.Clear();
+        t.Host.PointerDown(new Vector2(200, 400));
+        t.Host.Step();
+        pad.GameObject.SetActive(false);
+        Assert.Equal(new[] { "start", "end" }, log);
+    }
+
     private sealed class WorldProbe : Component
     {
         public Action? Began;
