@@ -26,6 +26,9 @@ public sealed class ContactTests
         Assert.True(log.EnterNormal.Y > 0.9f, "normal " + log.EnterNormal);
         Assert.True(groundLog.EnterNormal.Y < -0.9f, "normal " + groundLog.EnterNormal);
         Assert.InRange(log.EnterPoint.Y, -0.1f, 0.1f);
+        // Falling about 2.5 units: the ground comes at the ball at about 7 units per second.
+        Assert.InRange(log.EnterRelativeVelocity.Y, 5f, 8f);
+        Assert.Equal(-log.EnterRelativeVelocity, groundLog.EnterRelativeVelocity);
     }
 
     [Fact]

@@ -34,13 +34,14 @@ internal static class PhysicsScene
 internal sealed class ContactLog : Component
 {
     public readonly List<string> Events = new();
-    public Vector3 EnterPoint, EnterNormal;
+    public Vector3 EnterPoint, EnterNormal, EnterRelativeVelocity;
 
     protected override void OnCollisionEnter(Collision collision)
     {
         Events.Add("enter:" + collision.GameObject.Name);
         EnterPoint = collision.GetContact(0).Point;
         EnterNormal = collision.GetContact(0).Normal;
+        EnterRelativeVelocity = collision.RelativeVelocity;
     }
 
     protected override void OnCollisionStay(Collision collision) => Events.Add("stay");

@@ -35,9 +35,11 @@ public sealed class QueryTests
         Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 8f, ItemMask), "beyond the length");
         Assert.False(Engine.Physics.SphereCast(new Ray(Vector3.Zero, Vector3.UnitZ), 0.5f, out _, 100f, LayerMask.GetMask("Wall")));
 
-        Assert.True(Engine.Physics.SphereCast(new Ray(new Vector3(0, 0.8f, 0), Vector3.UnitZ), 0.5f, out var sh, 100f, ItemMask));
+        Assert.True(Engine.Physics.SphereCast(new Ray(new Vector3(0, 0.3f, 0), Vector3.UnitZ), 0.5f, out var sh, 100f, ItemMask));
         Assert.Equal("Far", sh.GameObject.Name);
         Assert.InRange(sh.Point.Z, 9.45f, 9.55f);
+        Assert.True(sh.Normal.Z < -0.9f, "the surface faces the cast: " + sh.Normal);
+        Assert.InRange(sh.Distance, 8.9f, 9.1f);
     }
 
     [Fact]
