@@ -187,20 +187,11 @@ public partial class HittedController : Component, IItemBase
         var model = _modelItem;
         if (model is null || model.IsDestroyed) yield break;
         var squashed = _originalScale with { Y = _originalScale.Y * Rand.Range(0.7f, 0.9f) };
-        yield return ScaleOver(model.Transform, squashed, 0.2f);
-        yield return ScaleOver(model.Transform, _originalScale, 0.2f);
-    }
-
-    private static IEnumerator ScaleOver(Transform t, Vector3 to, float seconds)
-    {
-        var from = t.LocalScale;
-        for (float e = 0f; e < seconds; e += Time.deltaTime)
+        var back = _originalScale;
+        Tween.Scale(model.Transform, squashed, 0.2f).OnComplete(() =>
         {
-            if (t.IsDestroyed) yield break;
-            t.LocalScale = Vector3.Lerp(from, to, e / seconds);
-            yield return null;
-        }
-        if (!t.IsDestroyed) t.LocalScale = to;
+            if (!model.IsDestroyed) Tween.Scale(model.Transform, back, 0.2f);
+        });
     }
 
     private IEnumerator LoadModel(int itemId)

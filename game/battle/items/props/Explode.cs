@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Numerics;
 using Engine;
 
 namespace Game.Battle.Items;
@@ -18,20 +16,7 @@ public sealed class Explode : Component
         {
             if (body.IsDestroyed) continue;
             body.AddExplosionForce(Rand.Range(125f, 750f), Transform.Position, 5f);
-            StartRoutine(Shrink(body.Transform));
+            Tween.Scale(body.Transform, 0.3f, 1.5f);
         }
-    }
-
-    private static IEnumerator Shrink(Transform t)
-    {
-        var from = t.LocalScale;
-        var to = new Vector3(0.3f);
-        for (float e = 0f; e < 1.5f; e += Time.deltaTime)
-        {
-            if (t.IsDestroyed) yield break;
-            t.LocalScale = Vector3.Lerp(from, to, e / 1.5f);
-            yield return null;
-        }
-        if (!t.IsDestroyed) t.LocalScale = to;
     }
 }
