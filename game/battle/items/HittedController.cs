@@ -13,7 +13,7 @@ public partial class HittedController : Component, IItemBase
 {
     public const string ItemModelPath = "Prefabs/ItemPrefabs/ItemModels/";
     public const string NewTagPath = "Prefabs/UIPrefabs/NewTag";
-    public const string DropSoundPath = "Sound/ItemEffect/ItemFall";
+    public const string DropSoundPath = "ItemEffect/ItemFall";
 
     // Item ids whose models are shown larger.
     public static readonly int[] aliens = { 117, 118, 119, 120, 122, 123, 124, 125, 126, 129 };
@@ -31,7 +31,7 @@ public partial class HittedController : Component, IItemBase
     public float WaitTimeBeforeDamage = 0.5f;
     protected bool _destroyCalled;
     public bool NeedLoadModel;
-    /// <summary>A fixed hit sound (resource path); empty draws one by the row's sound name.</summary>
+    /// <summary>A fixed hit sound (under "Sound/"); empty draws one by the row's sound name.</summary>
     public string HitClip = "";
     public string ExplosiveClip = "";
     protected string _hitClipName = "";

@@ -86,7 +86,11 @@ public sealed partial class ItemGenerator : Component
         }
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        ItemBattle.Current ??= new ItemBattleBridge();
+    }
 
     protected override void Start()
     {

@@ -67,6 +67,7 @@ public interface IItemBattle
 
     void PlayHitSound(string soundName);
     void PlayBreakSound(string soundName);
+    /// <summary>A clip under "Sound/", once at full volume.</summary>
     void PlayClip(string soundPath);
 
     // Supply packs.
