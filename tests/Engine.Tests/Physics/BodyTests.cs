@@ -130,6 +130,38 @@ public sealed class BodyTests
         Assert.Same(copy.GameObject, hit.GameObject);
     }
 
+    [Theory]
+    [InlineData("box", 0.5f)]
+    [InlineData("capsule", 1f)]
+    [InlineData("cylinder", 0.75f)]
+    [InlineData("hull", 0.5f)]
+    [InlineData("scaled box", 1f)]
+    public void Each_collider_shape_comes_to_rest_on_the_ground_at_its_size(string kind, float restY)
+    {
+        using var t = new TestHost();
+        PhysicsScene.Ground();
+        var go = new GameObject(kind);
+        go.Transform.Position = new Vector3(0, 3, 0);
+        switch (kind)
+        {
+            case "box": go.AddComponent<BoxCollider>(); break;
+            case "scaled box": go.AddComponent<BoxCollider>(); go.Transform.LocalScale = new Vector3(3, 2, 3); break;
+            case "capsule": go.AddComponent<CapsuleCollider>(); break;
+            case "cylinder": go.AddComponent<CylinderCollider>().Height = 1.5f; break;
+            case "hull":
+                var corners = new List<Vector3>();
+                foreach (var x in new[] { -0.5f, 0.5f })
+                foreach (var y in new[] { -0.5f, 0.5f })
+                foreach (var z in new[] { -0.5f, 0.5f }) corners.Add(new Vector3(x, y, z));
+                go.AddComponent<MeshCollider>().Points = corners;
+                break;
+        }
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        t.Host.RunSeconds(3);
+        Assert.InRange(go.Transform.Position.Y, restY - 0.06f, restY + 0.06f);
+    }
+
     [Fact]
     public void Frozen_axes_hold()
     {
