@@ -1,4 +1,5 @@
 using Engine;
+using Game.Battle.Items;
 using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
@@ -22,6 +23,8 @@ public class LevelController : ProgressItemBase
     private ILevelItemGenerator _generator = null!;
     private ItemCollectionData? _collection;
     private GameController? _controller;
+    private LevelItemBattle? _itemBattle;
+    private IItemBattle? _gameItemBattle;
 
     /// <summary>The generator the next driver to wake uses in place of the first scene's; for tests.</summary>
     internal static ILevelItemGenerator? GeneratorForTests;
@@ -51,6 +54,9 @@ public class LevelController : ProgressItemBase
         _currentLevelModel.OnDataChanged += InvokeLevelDataChangeEvent;
         _instance = this;
         _instanceHost = GameHost.Current;
+        _itemBattle = new LevelItemBattle(this);
+        _gameItemBattle = ItemBattle.Current;
+        ItemBattle.Current = _itemBattle;
         RegisterProgress();
     }
 
@@ -82,6 +88,7 @@ public class LevelController : ProgressItemBase
         _currentLevelModel.OnDataChanged -= InvokeLevelDataChangeEvent;
         if (_collection is not null) _collection.OnItemAdd -= OnItemCollected;
         _currentLevelModel.OnDestroy();
+        if (ItemBattle.Current == _itemBattle) ItemBattle.Current = _gameItemBattle;
         if (_instance == this) _instance = null;
     }
 

@@ -117,17 +117,21 @@ public partial class NormalLevelModel
             _destroyComboModel.AddCombo(1);
             return;
         }
-        FeverModel.StopCombo();
-        _destroyComboModel.StopCombo();
-        _combosComboModel.StopCombo();
+        StopCombosAndFever();
     }
 
     public virtual void OnDropGroundCountEvent(GlobalEvent id, GlobalEventArgs args)
     {
-        FeverModel.StopCombo();
+        StopCombosAndFever();
+        _itemMissed = true;
+    }
+
+    // The ending combo still pays its reward, but its fever combo must not outlive the stop.
+    private void StopCombosAndFever()
+    {
         _destroyComboModel.StopCombo();
         _combosComboModel.StopCombo();
-        _itemMissed = true;
+        FeverModel.StopCombo();
     }
 
     public void InvokeCombosComboCountChangeEvent(int count) => OnCombosComboCountChangeEvent?.Invoke(count);

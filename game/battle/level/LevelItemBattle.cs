@@ -1,0 +1,140 @@
+using System.Numerics;
+using Engine;
+using Game.Battle.Items;
+using Game.Data;
+using Game.Data.Save;
+using Game.Shell;
+
+namespace Game.Battle;
+
+/// <summary>
+/// What the shootable items reach during a battle: the level driver's model, the run's player and the battle view,
+/// over the game-wide bridge for the profile, sounds and time. The driver installs it while its scene is open.
+/// </summary>
+public sealed class LevelItemBattle : IItemBattle
+{
+    private const int MedicalOverflowItemId = 203;
+    private readonly LevelController _driver;
+    private readonly ItemBattleBridge _game = new();
+    private readonly GlobalEventArgs _skillPackGone = new() { EventId = GlobalEvent.GameSkillPackEvent, Arg0 = 0 };
+
+    public LevelItemBattle(LevelController driver) => _driver = driver;
+
+    private NormalLevelModel Level => _driver.CurrentLevel;
+    private static GameController? Controller => GameController.Instance;
+    private static GameViewWrapper? Wrapper => Controller?.ViewWrapper;
+    private static GameViewController? View => Controller?.MyGameViewer;
+    private static PlayerModel? Player => Wrapper?.MyGameModel.PlayerModel;
+    private static PlayerSaveData? Profile => GameSettings.Instance?.PlayerSaveData;
+
+    public string? BackdropSceneName => Profile?.MyRecordData.CurrentSceneMapName;
+    public bool IsPaused => _game.IsPaused;
+    public int LevelType => _game.LevelType;
+    public bool IsChallenge => _game.IsChallenge;
+    public bool HasLevel => LevelController.Instance == _driver;
+    public bool HasView => View is not null;
+
+    public void ResetNextWaveTime() => Level.ResetNextWaveTime();
+
+    public int LevelSpeedUpPercent => (int)Level.FeverModel.GetLevelSpeedUpPercent();
+    public float CoinBonusMultiple => Level.FeverModel.GetCoinBonusMultiple();
+
+    public int CoinBudget
+    {
+        get => Level.CurrentLeftCoinToGen;
+        set => Level.CurrentLeftCoinToGen = value;
+    }
+
+    public bool GoldGainDouble => Wrapper?.CurrentGun is { } gun && gun.IsAlive() && gun.SkillManager.SpecialAttribute[PlayerAttribute.GoldGainDouble] > 0;
+
+    public int AddScore(int score) => Player?.AddScore(score) ?? 0;
+
+    public void CountHit()
+    {
+        if (Player is { } player) player.HitCount += 1;
+    }
+
+    public void HurtPlayer(int hp) => Player?.Damage(hp);
+
+    public float CurrentGunZ => Wrapper?.CurrentGun is { } gun && gun.IsAlive() ? gun.Transform.Position.Z : 0f;
+    public int SkeetFarAddScore => _game.SkeetFarAddScore;
+    public float SkeetFarDistance => _game.SkeetFarDistance;
+
+    public void OnGenerateCoin(Vector3 worldPosition, int count) => View?.OnGenerateCoin(worldPosition, count, false);
+    public void OnGenerateItem(Vector3 worldPosition, int itemId, int count) => View?.OnGenerateItem(worldPosition, itemId, count);
+    public void OnAddScore(Vector3 worldPosition, string text) => View?.OnAddScore(worldPosition, text, false);
+    public void HurtByBomb()
+    {
+        if (View is { } view) view.HurtByBomb();
+        else _game.HurtByBomb();
+    }
+
+    public void ShowBadEmotion(float seconds)
+    {
+    }
+
+    public void LowerGuideCount()
+    {
+    }
+
+    public void SetHintTarget(Transform? target)
+    {
+    }
+
+    public void AddToCollection(int itemId) => _game.AddToCollection(itemId);
+    public bool IsNewItem(int itemId) => _game.IsNewItem(itemId);
+    public bool IsProductOwned(int productId) => _game.IsProductOwned(productId);
+
+    public void PlayHitSound(string soundName) => _game.PlayHitSound(soundName);
+    public void PlayBreakSound(string soundName) => _game.PlayBreakSound(soundName);
+    public void PlayClip(string soundPath) => _game.PlayClip(soundPath);
+
+    public void SetDoubleScore(float seconds) => Level.SetDoubleScore(true, seconds);
+    public void SetFurious(float seconds) => Level.SetFurious(true, seconds);
+    public void SetIce(float seconds) => Level.SetIce(true, seconds);
+    public void ChangeTimeScale(float scale, float seconds) => _game.ChangeTimeScale(scale, seconds);
+    public void SetMasterPitch(float pitch) => _game.SetMasterPitch(pitch);
+    public int GunInHandId => Wrapper?.MyGameModel.CurrentGun ?? 0;
+
+    public void OfferGun(int gunId, Vector2 screenPoint)
+    {
+        if (View is not { } view) return;
+        view.PrepareChangeGunId = gunId;
+        // Without a flying pick-up to carry it, the gun is offered at once.
+        view.NextGunId = gunId;
+    }
+
+    public void OpenSkillSelect(Vector2 screenPoint)
+    {
+        WindowManager.Instance?.OpenWindow("SkillSelectUI", null, null, screenPoint);
+        GlobalNofitier.Instance.Send(GlobalEvent.GameSkillPackEvent, _skillPackGone);
+    }
+
+    /// <summary>What each flying pick-up adds when it arrives, added at once.</summary>
+    public void FlyPickUp(PickUpKind kind, int value, Vector2 screenPoint)
+    {
+        if (value == 0) return;
+        var player = Player;
+        switch (kind)
+        {
+            case PickUpKind.Gold:
+                Profile?.Inventory.Add(ItemId.Gold, value, "play_game");
+                break;
+            case PickUpKind.Hp when player is not null:
+                if (player.CurrentHp < player.MaxHp) player.AddAttributeBy(PlayerAttribute.Hp, value);
+                else if (TemplateDataManager.HitItemTemplateDataManager.Get(MedicalOverflowItemId) is { } row) player.AddScore(row.Score);
+                break;
+            case PickUpKind.Ammo when player is not null:
+                player.AddAttributeBy(PlayerAttribute.AmmunitionCount, value);
+                break;
+            case PickUpKind.RandomGun when View is { } view:
+                view.NextGunId = view.PrepareChangeGunId;
+                break;
+        }
+    }
+
+    public Vector2 WorldToScreen(Vector3 worldPosition) => _game.WorldToScreen(worldPosition);
+
+    public Vector3 ViewLeftPoint => View?.LeftX ?? Vector3.Zero;
+    public Vector3 ViewRightPoint => View?.RightX ?? Vector3.Zero;
+}
