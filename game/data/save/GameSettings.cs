@@ -113,6 +113,15 @@ public sealed class GameSettings
         if (_scheduleSave || (_instance?.PlayerSaveData.NeedSave ?? false)) Save();
     }
 
+    /// <summary>Lets the purchase grant answer every finished purchase first; the game controller calls it once.</summary>
+    public static void BuildBindings()
+    {
+        var profile = _instance?.PlayerSaveData;
+        if (profile is null) return;
+        profile.MyStoreManager.OnPurchaseStateChanged -= profile.MyStoreData.OnPurchaseCallback;
+        profile.MyStoreManager.OnPurchaseStateChanged += profile.MyStoreData.OnPurchaseCallback;
+    }
+
     /// <summary>The player's eight-hex-digit id, made and stored on first use.</summary>
     public static string UserInfo()
     {

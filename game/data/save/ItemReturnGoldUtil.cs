@@ -1,3 +1,6 @@
+using Engine;
+using Game.Shell;
+
 namespace Game.Data.Save;
 
 /// <summary>Counts the gold to pay back for items of a suit the player owned already.</summary>
@@ -10,5 +13,13 @@ public sealed class ItemReturnGoldUtil(PlayerSaveData profile)
         if (!profile.ProductData.IsOwned(itemId)) return;
         var row = TemplateDataManager.ItemTemplateManager.Get(itemId);
         if (row is not null) ReturnNumber += row.Price;
+    }
+
+    /// <summary>Pays the counted gold back and says so; nothing when there is nothing to pay.</summary>
+    public void ReturnMoney()
+    {
+        if (ReturnNumber <= 0) return;
+        profile.Inventory.Add(ItemId.Gold, ReturnNumber, "pay_return");
+        FloatingWindowController.SimpleFloatPrompt(string.Format(System.Globalization.CultureInfo.InvariantCulture, Localization.Get("Game_coinreturn"), ReturnNumber), FloatingWindowType.Green);
     }
 }

@@ -19,6 +19,9 @@ public static class GA
     /// <summary>Coins gained.</summary>
     public static void Bonus(int coins, BonusSource source) => Log.Debug("[GA] bonus, coins={0}, source={1}", coins, (int)source);
 
+    /// <summary>A payment for real money, with the coins it brings (0 for other goods).</summary>
+    public static void Pay(int cash, string item, int coin) => Log.Debug("[GA] pay, cash={0}, item={1}, coin={2}", cash, item, coin);
+
     /// <summary>A purchase with coins.</summary>
     public static void Buy(string item, int amount, int price) => Log.Debug("[GA] buy, item={0}, amount={1}, price={2}", item, amount, price);
 }

@@ -17,4 +17,7 @@ public sealed class StoreManager : BaseDataSave
         add => _onPurchaseStateChanged += value;
         remove => _onPurchaseStateChanged -= value;
     }
+
+    /// <summary>Tells the listeners that a purchase finished; the purchase flow calls it.</summary>
+    internal void RaisePurchaseStateChanged(IAPState state, string productId) => _onPurchaseStateChanged?.Invoke(state, productId);
 }
