@@ -24,6 +24,7 @@ public class Image : Graphic
         set => _fill = MathUtil.Clamp01(value);
     }
 
+    /// <summary>A picture keeps its proportions, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
     /// <summary>The part of the rectangle a horizontal or vertical fill covers (the whole for the others).</summary>

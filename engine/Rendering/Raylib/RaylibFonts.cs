@@ -65,8 +65,12 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     {
         var cps = new List<int>();
         for (int c = 32; c < 0x250; c++) cps.Add(c);
-        for (int c = 0x370; c < 0x530; c++) cps.Add(c);
-        for (int c = 0x2010; c < 0x2070; c++) cps.Add(c);
+        // Greek and Cyrillic without the combining marks, and general punctuation.
+        for (int c = 0x370; c < 0x530; c++)
+        {
+            if (c < 0x483 || c > 0x489) cps.Add(c);
+        }
+        for (int c = 0x2010; c < 0x2050; c++) cps.Add(c);
         foreach (var c in "€₽¥←→↑↓★☆✓✔×÷•") cps.Add(c);
         _mainCodepoints = cps.ToArray();
         if (TryLoadFace(FontFace.Sans, out _main))

@@ -115,6 +115,9 @@ internal sealed unsafe partial class RaylibRenderer
                 RL.DrawTriangle(new Vector2(r.X + r.Width / 2f, r.Y), new Vector2(r.X, r.YMax), new Vector2(r.XMax, r.YMax), color);
                 if (filled) EndInnerClip();
                 break;
+            case SpriteShape.Texture when sprite.Texture is not null && img.PreserveAspect && !filled:
+                DrawTexture(sprite.Texture, new Rect(0, 0, 1, 1), Fit(r, sprite.Texture.Width / (float)sprite.Texture.Height), tint);
+                break;
             case SpriteShape.Texture when sprite.Texture is not null:
                 // The source follows the fill so a filled picture is cut, not squeezed.
                 var src = new Rect((dst.X - r.X) / r.Width, (dst.Y - r.Y) / r.Height, dst.Width / r.Width, dst.Height / r.Height);
@@ -213,6 +216,15 @@ internal sealed unsafe partial class RaylibRenderer
             var font = _fonts.FontFor(p.Chars, text.Font, out var spacing);
             fixed (byte* utf8 = p.Utf8) RL.DrawTextEx(font, (sbyte*)utf8, new Vector2(x + p.X * s, y), size, spacing * size, ToRl(c));
         }
+    }
+
+    /// <summary>The largest rectangle of the given aspect centred in <paramref name="r"/>.</summary>
+    private static Rect Fit(Rect r, float aspect)
+    {
+        float w = r.Width, h = r.Height;
+        if (w / MathF.Max(h, 1e-6f) > aspect) w = h * aspect;
+        else h = w / MathF.Max(aspect, 1e-6f);
+        return new Rect(r.X + (r.Width - w) / 2f, r.Y + (r.Height - h) / 2f, w, h);
     }
 
     private static Rectangle ToRlRect(Rect r) => new(r.X, r.Y, r.Width, r.Height);
