@@ -136,6 +136,15 @@ public sealed partial class GameController
         _buffHelper.Reset();
     }
 
+    /// <summary>Developer check: the share of classic players that a few scores beat.</summary>
+    public void Test()
+    {
+        var config = GameConfig.Instance;
+        if (config is null) return;
+        foreach (var score in new[] { 0, 10, 100, 500, 900, 5000, 20000, 200000 })
+            Log.Info("score={0}, defeat={1}%", score, config.ScoreToRankConfig.GetScoreRange(score, PlayLevelType.NormalLevel));
+    }
+
     private void CheckRateDialog()
     {
     }

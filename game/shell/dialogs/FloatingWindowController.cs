@@ -11,6 +11,7 @@ public sealed class FloatingWindowController : Component
 
     public Text? ContentText;
     public Image? BackgroundImage;
+    public Animator? FloatingAnimator;
 
     private WindowContextInitializer? _windowIniter;
     private FloatingWindowContext? _context;
@@ -71,6 +72,7 @@ public sealed class FloatingWindowController : Component
         SetShown(false);
         float delay = _context?.DelayStart ?? 0f;
         if (delay > 0f) yield return new WaitRealSeconds(delay);
+        FloatingAnimator?.SetFloat("Speed", 1f);
         SetShown(true);
         yield return new WaitRealSeconds(_context?.WaitTimeOut ?? 2f);
         if (BackgroundImage is not null) BackgroundImage.Sprite = null;
