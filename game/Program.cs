@@ -1,4 +1,5 @@
 using Engine;
+using Game.Shell;
 
 namespace Game;
 
@@ -10,7 +11,7 @@ public static class Program
         options.Assemblies.Add(typeof(Program).Assembly);
         using var host = new DesktopHost(options);
         host.Open();
-        SceneManager.LoadScene(PlaceholderScene.Name);
+        StartupScenes.Boot();
         host.Run();
     }
 }

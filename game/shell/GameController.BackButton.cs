@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Data.Save;
 
 namespace Game.Shell;
 
@@ -66,12 +67,13 @@ public sealed partial class GameController
         var windows = WindowManager.Instance;
         if (windows is null) return;
         IsOpenningDialog = true;
+        var other = WebConfigManager.Instance?.Config.OtherConfig;
         var context = new CommonDialogContext
         {
             Title = "Exit_Dialog_Title".Localize(),
-            Content = "Exit_Dialog_Content".Localize(),
+            Content = LocalizedOr("Exit_Dialog_Content", other?.ExitDialogContent),
             OkText = "Exit_Dialog_ExitButton".Localize(),
-            CancelText = "Exit_Dialog_CancelButton".Localize(),
+            CancelText = LocalizedOr("Exit_Dialog_CancelButton", other?.ExitCancelText),
             IsShowClose = true,
             OkActionCallback = ExitGame,
             // Cancel needs nothing of its own: the dialog closes itself (its own window, not the first by id).
@@ -79,8 +81,12 @@ public sealed partial class GameController
         windows.OpenWindow("CommonDialog", _ => IsOpenningDialog = false, null, context);
     }
 
+    private static string LocalizedOr(string key, string? fallback) => key.HasLocalization() || fallback is null ? key.Localize() : fallback;
+
+    /// <summary>Writes the profile (when it changed) and quits.</summary>
     public void ExitGame()
     {
+        GameSettings.Save();
         Application.Quit();
     }
 }

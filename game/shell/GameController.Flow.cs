@@ -1,4 +1,5 @@
 using Engine;
+using Game.Battle;
 using Game.Data;
 using Game.Services.Online;
 using Game.Services.Progress;
@@ -10,11 +11,30 @@ public sealed partial class GameController
     // What the daily score count has already received of this run, so a continued run is counted once.
     private int _reportedRunScore;
 
+    private PlayerModel? RunPlayer => ViewWrapper?.MyGameModel.PlayerModel;
+
     /// <summary>The run's score, read from the battle's player model.</summary>
-    private int RunScore => ViewWrapper?.MyGameModel.PlayerModel.Score ?? 0;
+    private int RunScore => RunPlayer?.Score ?? 0;
+
+    public bool CheckRebornStatus() => RunPlayer?.IsReborn ?? false;
+
+    public void SetRebornStatus()
+    {
+        if (RunPlayer is { } p) p.IsReborn = true;
+    }
+
+    public void UnsetRebornStatus()
+    {
+        if (RunPlayer is { } p) p.IsReborn = false;
+    }
+
+    /// <summary>The coins of the double-coin offer: what the run earned plus the least it pays.</summary>
+    public int GetExtraEarnedCoin() => RunPlayer is { } p ? p.EarnedCoin + p.MinEarnerdCoin : 0;
 
     private void OnGameEvent(GlobalEvent e, GlobalEventArgs args)
     {
+        // The bus is process-wide: a controller left behind by an earlier host must not act on this one's time.
+        if (_host != GameHost.Current) return;
         switch (e)
         {
             case GlobalEvent.GameStartEvent:
@@ -51,6 +71,7 @@ public sealed partial class GameController
             case GlobalEvent.GameLevelStartEvent:
                 LevelType = (PlayLevelType)args.Arg0;
                 WindowManager.Instance?.OpenWindow(BattleWindowOf(LevelType));
+                if (IsMusicOn) SoundManager.Instance?.PlayRandomSoundMode(true);
                 break;
             case GlobalEvent.GamePauseUIEvent:
                 if (_state == GameState.Running)
@@ -83,6 +104,8 @@ public sealed partial class GameController
     private void OnGameStart()
     {
         _reportedRunScore = 0;
+        if (Profile is { } profile) profile.MyRecordData.GamePlayCount += 1;
+        Analytics.Event("start_game", LevelType.ToString());
         State = GameState.Start;
         RestartGame();
     }
@@ -90,6 +113,7 @@ public sealed partial class GameController
     public void RestartGame()
     {
         _buffHelper.Reset();
+        UnsetRebornStatus();
     }
 
     private void OnGameFinishing()
@@ -123,11 +147,16 @@ public sealed partial class GameController
         _buffHelper.Reset();
         ResetTimeState();
         State = GameState.Finish;
+        var level = LevelController.Instance?.CurrentLevel;
+        var label = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}-{1}", level?.CurrentLevel ?? 0, level?.CurrentWave ?? 0);
+        GA.StartLevel(label);
+        GA.FinishLevel(label);
         Time.timeScale = 1f;
         WindowManager.Instance?.CloseWindow(BattleWindowOf(LevelType), null);
         foreach (var go in ThrowedWeapons) Destroy(go);
         ThrowedWeapons.Clear();
         WindowManager.Instance?.OpenWindow("Start");
+        if (IsMusicOn) SoundManager.Instance?.PlayRandomSoundMode(false);
     }
 
     private void OnGameReborn()
@@ -145,7 +174,4 @@ public sealed partial class GameController
             Log.Info("score={0}, defeat={1}%", score, config.ScoreToRankConfig.GetScoreRange(score, PlayLevelType.NormalLevel));
     }
 
-    private void CheckRateDialog()
-    {
-    }
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Battle;
 using Game.Data;
+using Game.Data.Save;
 
 namespace Game.Shell;
 
@@ -14,6 +15,7 @@ public sealed partial class GameController : Component
 
     private static GameController? _instance;
     private static GameHost? _instanceHost;
+    private GameHost? _host;
 
     private GameState _state = GameState.Prepare;
     private float _time;
@@ -47,7 +49,8 @@ public sealed partial class GameController : Component
     protected override void Awake()
     {
         _instance = this;
-        _instanceHost = GameHost.Current;
+        _instanceHost = _host = GameHost.Current;
+        GameSettings.Load();
         MyUtils.ScreenRect = new ScreenRect(0, 0, Screen.Width, Screen.Height - 100);
         var cam = Camera.Main;
         if (cam is not null)
@@ -62,6 +65,7 @@ public sealed partial class GameController : Component
 
     protected override void Start()
     {
+        SubscribeWebConfig();
         GlobalNofitier.Instance.OnEvent += OnGameEvent;
         var windows = WindowManager.Instance;
         if (windows is not null)
@@ -69,12 +73,15 @@ public sealed partial class GameController : Component
             windows.OpenWindow("TopBar");
             windows.OpenWindow("Start");
         }
+        StartWithProfile();
         _buffHelper.NoBuffAction = ResetTimeState;
+        CheckUnlocks();
     }
 
     protected override void OnDestroy()
     {
         GlobalNofitier.Instance.OnEvent -= OnGameEvent;
+        UnsubscribeProfile();
         var host = GameHost.Current;
         if (host is not null && host == _instanceHost)
         {
@@ -119,7 +126,4 @@ public sealed partial class GameController : Component
 
     private void OnApplicationQuit() => CheckScheduleSave();
 
-    private static void CheckScheduleSave()
-    {
-    }
 }

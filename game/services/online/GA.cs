@@ -24,4 +24,8 @@ public static class GA
 
     /// <summary>A purchase with coins.</summary>
     public static void Buy(string item, int amount, int price) => Log.Debug("[GA] buy, item={0}, amount={1}, price={2}", item, amount, price);
+
+    public static void StartLevel(string level) => Log.Debug("[GA] startLevel, level={0}", level);
+
+    public static void FinishLevel(string level) => Log.Debug("[GA] finishLevel, level={0}", level);
 }

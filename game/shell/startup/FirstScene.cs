@@ -33,6 +33,8 @@ public static class FirstScene
         root.AddComponent<WindowManager>().UIRoot = uiRoot.Transform;
         root.AddComponent<GameController>();
         SoundLibrary.BuildManager();
+        var wrapper = new GameObject("GameViewWrapper").AddComponent<GameViewWrapper>();
+        wrapper.GunHolder = new GameObject("GunHolder", wrapper.Transform).Transform;
         new GameObject("ConditionManager").AddComponent<ConditionManager>();
         new GameObject("BackendLogin").AddComponent<BackendLogin>();
     }

@@ -1,0 +1,54 @@
+using Engine;
+using Game.Shell;
+
+namespace Game.Tests.Shell;
+
+[Collection("Host")]
+public class StartupWindowTests
+{
+    [WindowFact]
+    public void WindowShowsTheSplashThenTheFirstSceneWithItsWindows()
+    {
+        bool logEnabled = Log.Enabled;
+        var logLevel = Log.MinLevel;
+        var data = Path.Combine(Path.GetTempPath(), "game-window-" + Guid.NewGuid().ToString("N"));
+        var options = new HostOptions { PersistentDataPath = data, LogToFile = false };
+        options.Assemblies.Add(typeof(Program).Assembly);
+        try
+        {
+            using var host = new DesktopHost(options);
+            host.Open();
+            StartupScenes.Boot();
+            for (int i = 0; i < 5; i++) host.RunFrame(1f / 60f);
+            Assert.True(CountColours(host) > 3, "the splash draws its name and bar");
+
+            for (int i = 0; i < 600 && !(SceneManager.GetActiveScene().Name == FirstScene.Name
+                     && WindowManager.Instance?.GetWindowBy("Start")?.WindowStatus == WindowStatus.Loaded); i++)
+                host.RunFrame(1f / 60f);
+            Assert.Equal(FirstScene.Name, SceneManager.GetActiveScene().Name);
+            Assert.NotNull(WindowManager.Instance!.GetWindowBy("TopBar"));
+            for (int i = 0; i < 5; i++) host.RunFrame(1f / 60f);
+            Assert.True(CountColours(host) > 3, "the first scene draws its windows");
+        }
+        finally
+        {
+            Log.Enabled = logEnabled;
+            Log.MinLevel = logLevel;
+            try
+            {
+                Directory.Delete(data, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static int CountColours(DesktopHost host)
+    {
+        var (_, _, rgba) = host.RunFrameAndCapture();
+        var colours = new HashSet<int>();
+        for (int i = 0; i < rgba.Length; i += 4 * 13) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
+        return colours.Count;
+    }
+}
