@@ -1,4 +1,5 @@
 using Engine;
+using Game.Services.Progress;
 using Newtonsoft.Json;
 
 namespace Game.Data.Save;
@@ -90,6 +91,9 @@ public sealed class RecordData : BaseDataSave
     public bool AddAchievement(int id)
     {
         if (!AchievementData.TryAdd(id, true)) return false;
+        var row = TemplateDataManager.MyAchievementTemplateManager.Get(id);
+        if (row is not null)
+            AchieveFloatingWindowController.SimpleFloatPrompt(Localization.Get("Achieve_action") + " " + Localization.Get("AchieveName" + row.AchieveId), row.Icon);
         InvokeDataChange();
         return true;
     }
