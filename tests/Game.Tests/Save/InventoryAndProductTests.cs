@@ -220,6 +220,7 @@ public class InventoryAndProductTests
     [Fact]
     public void RecordsTrackNewbiesAndUnseenAchievements()
     {
+        using var bed = new SaveTestBed();
         var r = new PlayerSaveData().MyRecordData;
         r.GamePlayCount = 8;
         Assert.True(r.IsNewBie());
