@@ -77,6 +77,21 @@ public class SupplyPackTests
     }
 
     [Fact]
+    public void A_shot_gun_pack_offers_another_gun_of_the_box_of_the_gun_in_hand()
+    {
+        using var scene = new ItemScene();
+        var boxes = TemplateDataManager.DropManager.DropBoxSet;
+        ItemScene.AddDrop(boxes, new DropBoxItem { DropBoxId = 99403, ItemId = 1001, Weight = 5, Type = DropItemBase.DropType.Weight });
+        ItemScene.AddDrop(boxes, new DropBoxItem { DropBoxId = 99403, ItemId = 1002, Weight = 1, Type = DropItemBase.DropType.Weight });
+        scene.Config.GunDropPackConfig.GunDropPackIdDictionary[1001] = 99403;
+        scene.Battle.GunInHandId = 1001;
+        ItemScene.AddRow(9255, HitItemTemplate.HitItemType.Supply, "GunPack", hp: 5, score: 0);
+        var pack = scene.Spawn<SupplyPackController>(9255);
+        pack.Damage(100, pack.Transform.Position);
+        Assert.Contains("Gun 1002", scene.Battle.Calls);
+    }
+
+    [Fact]
     public void A_parachute_brakes_the_fall()
     {
         using var scene = new ItemScene();
