@@ -66,6 +66,7 @@ public sealed partial class GameController : Component
     protected override void Start()
     {
         SubscribeWebConfig();
+        GameSettings.BuildBindings();
         GlobalNofitier.Instance.OnEvent += OnGameEvent;
         var windows = WindowManager.Instance;
         if (windows is not null)

@@ -139,6 +139,7 @@ public sealed class WindowManager : Component
         {
             if (root.GameObject.GetComponent<Canvas>() is null) continue;
             root.SetParent(UIRoot, false);
+            root.GameObject.GetComponent<RectTransform>()?.Stretch();
             root.LocalScale = System.Numerics.Vector3.One;
         }
     }

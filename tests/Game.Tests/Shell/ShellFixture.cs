@@ -1,4 +1,7 @@
 using Engine;
+using Game.Data;
+using Game.Data.Save;
+using Game.Services.Progress;
 using Game.Shell;
 using Game.Testing;
 
@@ -13,9 +16,14 @@ internal sealed class ShellFixture : IDisposable
     public WindowManager Windows => WindowManager.Instance!;
     public GameController? Controller => GameController.Instance;
 
+    private readonly bool _logEnabled = Log.Enabled;
+    private readonly LogLevel _logLevel = Log.MinLevel;
+
     public ShellFixture(bool withController = true)
     {
         T = new GameTestHost();
+        TemplateDataManager.LoadTemplateData();
+        GameSettings.Unload();
         Log.MessageLogged += OnLog;
         // Empty windows the tests open; a window that takes a context has its initializer.
         foreach (var id in new[] { "TopBar", "Start", "Weapon", "Shop", "NewWeapon", "Setting", "BattleMode1", "BattleMode3", "BattleUI", "Plain" })
@@ -26,10 +34,16 @@ internal sealed class ShellFixture : IDisposable
             go.AddComponent<WindowManager>();
             if (withController) go.AddComponent<GameController>();
             SoundLibrary.BuildManager();
+            go.AddComponent<ConditionManager>();
+            go.AddComponent<GameViewWrapper>();
         });
         SceneManager.LoadScene("ShellFirst");
+        (Log.Enabled, Log.MinLevel) = (true, LogLevel.Debug);
         Host.Step();
     }
+
+    public PlayerSaveData Profile => GameSettings.Instance!.PlayerSaveData;
+    public string SaveFile => Path.Combine(T.DataPath, GameSettings.SaveFileName);
 
     public static GameObject AddWindowRoot(string id)
     {
@@ -60,5 +74,7 @@ internal sealed class ShellFixture : IDisposable
         foreach (var s in Enumerable.Range(0, SceneManager.SceneCount).Select(SceneManager.GetSceneAt).ToArray())
             foreach (var r in s.GetRootGameObjects()) EngineObject.DestroyImmediate(r);
         T.Dispose();
+        GameSettings.Unload();
+        (Log.Enabled, Log.MinLevel) = (_logEnabled, _logLevel);
     }
 }
