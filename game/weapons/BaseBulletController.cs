@@ -30,6 +30,7 @@ public class BaseBulletController : Component
     protected Vector3 _velocity;
     protected ObjectPool? _pool;
     protected Rigidbody? _body;
+    protected TrailRenderer? _trailRenderer;
     protected Vector3 _lastPosition;
     protected BoxCollider? _collider;
     protected int _raycastLayerMask;
@@ -45,6 +46,7 @@ public class BaseBulletController : Component
     protected override void Awake()
     {
         _body = GetComponent<Rigidbody>();
+        _trailRenderer = GetComponent<TrailRenderer>();
         _collider = GetComponent<BoxCollider>();
         _wallLayer = LayerMask.NameToLayer("Wall");
         _raycastLayerMask = LayerMask.GetMask("GunRayCast", "Item");
@@ -65,6 +67,14 @@ public class BaseBulletController : Component
         Subscribe(bullet);
         if (Direction.LengthSquared() > 0f) Transform.Rotation = LookRotation(Direction);
         _lastPosition = Transform.Position;
+        if (_trailRenderer is not null)
+        {
+            // A pooled projectile must not draw a line from where its last flight ended.
+            _trailRenderer.Clear();
+            _trailRenderer.Emitting = bullet.Data.BulletTrailName.Length > 0;
+            var trailTime = bullet.Data.Attribute[BulletAttribute.TrailTimeMs] / 1000f;
+            if (trailTime > 0f) _trailRenderer.Time = trailTime;
+        }
         var m = player?.PlayerSkillManager.SkillAttribute[PlayerAttribute.BulletSizeMultiple] ?? 0;
         Transform.LocalScale = m > 0 ? _originalLocalScale * (100 + m) / 100f : _originalLocalScale;
         ResetColliderForSpeed(speed);

@@ -8,6 +8,7 @@ public static class BulletPrefabs
 {
     public const string Path = "Prefabs/BulletPrefabs/";
     public const string AntiField = Path + "BulletAntiField";
+    private const float Scale = 0.2f;
 
     public static string ForGun(int gunItemId) => gunItemId switch
     {
@@ -58,6 +59,10 @@ public static class BulletPrefabs
     {
         if (!Looks.TryGetValue(name, out var look)) return null;
         var go = new GameObject(name) { Layer = LayerMask.NameToLayer("Bullet") };
+        // The projectile stretches a unit-wide box back over each step of flight: the root's scale makes that box
+        // a fifth of a unit wide, and the model is drawn at five times its size to match.
+        go.Transform.LocalScale = new Vector3(Scale);
+        look = look with { Size = look.Size / Scale };
         var model = new Model(name);
         // Modelled along +z, the way the projectile flies.
         var along = look.Shape is PrimitiveShape.Capsule or PrimitiveShape.Cylinder or PrimitiveShape.Cone
@@ -73,7 +78,12 @@ public static class BulletPrefabs
         body.CollisionDetectionMode = CollisionDetectionMode.Continuous;
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(look.Size.X, look.Size.Y, look.Size.Z);
+        box.Size = new Vector3(1f, 1f, look.Size.Z);
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.StartWidth = look.Size.X * Scale * 1.4f;
+        trail.StartColor = look.Glow with { A = 0.8f };
+        trail.EndColor = look.Glow with { A = 0f };
+        trail.Time = 0.15f;
         go.AddComponent<BaseBulletController>();
         return go;
     }

@@ -30,6 +30,7 @@ public partial class GunController
         {
             StopRoutine(_pendingReloadEnd);
             _pendingReloadEnd = StartRealTimeStep(EndReload, _reloadInterval);
+            PlayOneShot(_clipOut);
             return;
         }
         _stateMachine?.Fire(IsTempGun ? GunTrigger.Replace : GunTrigger.FinishReload);
@@ -47,6 +48,7 @@ public partial class GunController
         if (GameController.Instance?.State != GameState.Running) return;
         if (GetClipCount() == GetMaxClipCount() || Reserve() == 0) return;
         _stateMachine?.Fire(GunTrigger.StartReload);
+        PlayOneShot(ClipClipIn ?? _clipIn);
     }
 
     public virtual void EndReload()
@@ -58,6 +60,7 @@ public partial class GunController
         _stateMachine?.Fire(GunTrigger.FinishReload);
         UpdateClipSizeUi();
         CheckEvent(GlobalEvent.GunReloadFinish, GlobalEventArgs.DefaultNothing);
+        PlayOneShot(_clipIn);
     }
 
     /// <summary>Moves rounds from the player's reserve into the clip.</summary>

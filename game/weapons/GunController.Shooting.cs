@@ -105,6 +105,7 @@ public partial class GunController
         if (running) Pay(unlimitedClip, count);
         beforeShake?.Invoke();
         CameraShake(target);
+        PlayOneShot(ClipFire);
         _stateMachine?.Fire(GunTrigger.BulletShot);
     }
 
@@ -127,7 +128,11 @@ public partial class GunController
 
     private void DryFire(Vector3 aim)
     {
-        if (Time.time - _lastPlayTime >= DryFireInterval) _lastPlayTime = Time.time;
+        if (Time.time - _lastPlayTime >= DryFireInterval)
+        {
+            PlayOneShot(_dryFire);
+            _lastPlayTime = Time.time;
+        }
         GunSightController?.MovePosition(aim, false);
         GunViewer?.PlayFireAt(aim, _currentAttribute, false);
     }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Battle;
 using Game.Data;
+using Game.Shell;
 using Stateless;
 
 namespace Game.Weapons;
@@ -44,6 +45,9 @@ public partial class GunController : Component
     public Text? ClipText;
     public GameObject? RealShotPosition;
     public GunViewController? GunViewer;
+    public AudioClip? ClipFire;
+    public AudioClip? ClipClipIn;
+    public AudioClip? ClipClipOut;
     public string GunModelSuffixName = "";
     public string GunModelName = "";
     public bool IsReplaced;
@@ -57,6 +61,11 @@ public partial class GunController : Component
     public readonly Dictionary<int, ModeSpecificData> ModeDataDictionary = new();
 
     private int _itemId;
+    private AudioClip? _clipOut;
+    private AudioClip? _clipIn;
+    private AudioClip? _clipDraw;
+    private AudioClip? _dryFire;
+    private AudioSource? _gunFireAudioSource;
     private bool _isTempGun;
     private PlayerModel? _playerModel;
     private GunTemplateData? _templateData;
@@ -122,6 +131,9 @@ public partial class GunController : Component
     {
         LoadGun();
         if (GunViewer is not null && _templateData is not null) GunViewer.ItemModel = _templateData.ItemModel + GunModelSuffixName;
+        _gunFireAudioSource = GetComponent<AudioSource>();
+        var groups = SoundManager.Instance?.MasterAudioMixer.FindMatchingGroups(SoundManager.GunSfxGroup);
+        if (_gunFireAudioSource is not null && groups is { Length: > 0 }) _gunFireAudioSource.OutputAudioMixerGroup = groups[0];
         _raycastLayerMask = LayerMask.GetMask("GunRayCast", "Item");
     }
 
@@ -181,6 +193,11 @@ public partial class GunController : Component
         _templateData = row.Clone();
         _bulletTemplateData = TemplateDataManager.BulletDataManager.Get(_templateData.BulletId);
         if (_bulletTemplateData is null) Log.Error("bullet row not found, id={0}", _templateData.BulletId);
+        ClipFire = GunSounds.Get(_templateData.FireSound);
+        _clipOut = GunSounds.Get(_templateData.ClipOutSound);
+        _clipIn = GunSounds.Get(_templateData.ClipInSound);
+        _clipDraw = GunSounds.Get(_templateData.DrawSound);
+        _dryFire = GunSounds.Get(GunSounds.DryFire);
 
         _stateMachine = new GunStateMachine(OnReadyEntry, OnNextRoundEntry, OnReloadEntry, OnReplaceEntry, OnSwitchModeEntry,
             t => InvokeGunStateChange(this, t));
@@ -236,6 +253,14 @@ public partial class GunController : Component
     public void UpdateClipSizeUi()
     {
         if (ClipText is not null) ClipText.Value = Reserve().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The gun becomes the gun in hand.</summary>
+    public void OnSwitchGun() => PlayOneShot(_clipDraw);
+
+    public void PlayOneShot(AudioClip? clip)
+    {
+        if (clip is not null) _gunFireAudioSource?.PlayOneShot(clip);
     }
 
     public void InvokeGunStateChange(GunController sender, StateMachine<GunState, GunTrigger>.Transition transition)

@@ -17,6 +17,18 @@ public static class GunEffects
             .Add(PrimitiveShape.Cone, new Vector3(0.5f, 0f, 0f), new Vector3(0f, 0f, -90f), new Vector3(0.7f, 1.1f, 0.7f), new Color(1f, 0.7f, 0.2f, 0.8f))
             .Add(PrimitiveShape.Sphere, Vector3.Zero, new Vector3(1.2f, 1.2f, 1.2f), new Color(1f, 0.5f, 0.1f, 0.35f));
         go.AddComponent<MeshRenderer>().Model = model;
+        // Sparks fly along the barrel (+x), the cone along the child's forward axis.
+        var sparksObject = new GameObject("Sparks", go.Transform);
+        sparksObject.Transform.LocalRotation = EulerMath.FromEuler(0f, 90f, 0f);
+        var sparks = sparksObject.AddComponent<ParticleSystem>();
+        sparks.PlayOnEnable = false;
+        sparks.BurstCount = 8;
+        sparks.Shape = ParticleShape.Cone;
+        sparks.ConeAngle = 20f;
+        sparks.LifetimeRange = new Vector2(0.05f, 0.12f);
+        sparks.SpeedRange = new Vector2(6f, 12f);
+        sparks.SizeRange = new Vector2(0.04f, 0.09f);
+        sparks.GravityModifier = 0f;
         return go;
     }
 

@@ -20,6 +20,7 @@ public static class GunPrefabs
         var muzzle = new GameObject("MuzzleFlashPosition", view.Transform);
         var viewer = view.AddComponent<GunViewController>();
         viewer.MuzzleFlashPosition = muzzle.Transform;
+        root.AddComponent<AudioSource>();
         var gun = root.AddComponent<GunController>();
         gun.GunViewer = viewer;
         gun.GunModelName = name;

@@ -153,6 +153,7 @@ public class GunViewController : Component
             mousePosition = camera.ScreenToWorldPoint(new Vector3(Input.PointerPosition, -camera.Transform.Position.Z));
         if (!hasClip) return;
         ShowFlash();
+        FireEffect?.GetComponentInChildren<ParticleSystem>(true)?.Play();
         if (FireEffect2 is not null) FireEffect2.SetActive(true);
         StopRoutine(_flashOff);
         _flashOff = MyUtils.InvokeRealTimeCoroutine(this, HideFlash, FlashSeconds);

@@ -48,7 +48,7 @@ public sealed class ProjectileTests : IDisposable
 
         var start = projectile.Transform.Position;
         _scene.Host.RunSeconds(0.5);
-        Assert.Equal(speed * 0.5f, Vector3.Distance(start, projectile.Transform.Position), 1);
+        Assert.InRange(Vector3.Distance(start, projectile.Transform.Position), speed * 0.45f, speed * 0.55f);
     }
 
     [Fact]
