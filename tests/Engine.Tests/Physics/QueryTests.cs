@@ -86,6 +86,26 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void Queries_follow_turned_bodies_and_moved_static_colliders()
+    {
+        using var t = new TestHost();
+        var beam = PhysicsScene.Crate(Vector3.Zero, new Vector3(6, 0.2f, 0.2f));
+        beam.UseGravity = false;
+        beam.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        var wall = new GameObject("Wall") { Layer = LayerMask.NameToLayer("Wall") };
+        wall.AddComponent<BoxCollider>();
+        t.Host.RunFrames(2);
+
+        Assert.Single(Engine.Physics.OverlapSphere(new Vector3(0, 0, 2.5f), 0.3f, ItemMask));
+        Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(2.5f, 0, 0), 0.3f, ItemMask));
+
+        wall.Transform.Position = new Vector3(0, 0, 20);
+        t.Host.RunFrames(2);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 0, 10), Vector3.UnitZ, out var hit, 100f, LayerMask.GetMask("Wall")));
+        Assert.Equal(19.5f, hit.Point.Z, 2);
+    }
+
+    [Fact]
     public void Unknown_layer_names_are_an_error()
     {
         var e = Assert.Throws<ArgumentException>(() => LayerMask.GetMask("Itme"));
