@@ -50,6 +50,22 @@ public class ShootableItemTests
     }
 
     [Fact]
+    public void Holes_stay_on_a_live_item_and_go_back_to_the_pool_with_it()
+    {
+        using var scene = new ItemScene();
+        var item = scene.Spawn<HitSplitItemController>(ItemScene.Normal);
+        var pool = Pool.Get(HitSplitItemController.ParticlesPool);
+        var surface = item.FixedJointList[0].GameObject;
+        var hole = item.ShowHole(surface);
+        Assert.NotNull(hole);
+        Assert.Same(surface.Transform, hole!.Transform.Parent);
+        Assert.True(pool.IsSpawned(hole));
+        item.Damage(1000, Vector3.Zero);
+        Assert.Null(item.ShowHole(surface));
+        Assert.False(pool.IsSpawned(hole));
+    }
+
+    [Fact]
     public void Hit_points_reaching_zero_before_the_start_step_burst_on_the_next_hit()
     {
         using var scene = new ItemScene();
@@ -172,6 +188,7 @@ public class ShootableItemTests
         fresh.Transform.Position = new Vector3(0, -2.4f, 0);
         scene.Host.RunFrames(5);
         Assert.False(fresh.IsDestroy);
+        Assert.True(Pool.Get(HitSplitItemController.ParticlesPool).SpawnedCount > 0, "the splash shows all the same");
         fresh.DestroyMe(0f);
         var ready = scene.Spawn<HittedController>(ItemScene.Hurting);
         ready.Body!.UseGravity = true;
