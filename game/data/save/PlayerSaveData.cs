@@ -154,15 +154,13 @@ public sealed class PlayerSaveData
     public bool Save(string filePath, bool force)
     {
         if (!_isChange && !force) return true;
-        foreach (var part in _allDataSaves) part.BeforeSave();
-        var text = JsonConvert.SerializeObject(this, WriteSettings);
-        if (!FileHelper.WriteFileInPersistent(filePath, text, true)) return false;
+        if (!FileHelper.WriteFileInPersistent(filePath, ToJson(), true)) return false;
         _isChange = false;
         return true;
     }
 
     /// <summary>The profile as the save file's JSON text, after the before-save steps.</summary>
-    internal string ToJson()
+    public string ToJson()
     {
         foreach (var part in _allDataSaves) part.BeforeSave();
         return JsonConvert.SerializeObject(this, WriteSettings);

@@ -35,7 +35,7 @@ public class ProfileFileTests
         p.PlayerAttributeLevelData.IncreaseAttributeLevel(PlayerAttribute.Hp);
         p.ProductData.StoredItems[901002] = new ProductItem { ItemId = 901002, UnlockType = UnlockType.UnlockByVideo, UnlockValue = 3, LeftCount = 2 };
         p.EquipmentData.Weapon1 = new EquipmentSlot { SlotId = 1, ItemId = 901002, IsUnlock = true };
-        p.MyRefreshDateData.CheckRefresh(now);
+        p.MyRefreshDateData.LastRefreshTime = now;
         p.MyRefreshDateData.RateLeftCount = -1;
         p.MyRefreshDateData.CoinRebornLeftCount = 4;
         p.MyRefreshDateData.AdsStartWatchTime = now.AddMinutes(-3);
