@@ -182,6 +182,7 @@ public class Bullet
         var scene = background is not null && background.IsSpecialGun ? background.ExtraDamagePercent : 0;
         var penetrateExtra = _hittedObjectSet.Count > 0 ? PenetrateExtraDamage : 0;
         var critical = MyUtils.IsHappen((total?[PlayerAttribute.CriticalHitExtraPercent] ?? 0) / 100f);
+        if (critical) GameController.Instance?.MyGameViewer?.OnCriticalShot(hitPoint);
         return BulletDamageRule.Damage(Data.Attribute[BulletAttribute.Damage], roll, total?[PlayerAttribute.BulletDamagePercent] ?? 0,
             scene, ExtraDamagePercent, penetrateExtra, critical);
     }
@@ -224,5 +225,7 @@ public class Bullet
 
     public void InvokeNeedDestroyEvent() => NeedDestroyEvent?.Invoke(this);
 
-    private ObscuredIntAttribute<PlayerAttribute>? PlayerTotal() => Gun?.PlayerModel?.TotalAttribute;
+    // The run's player; a bullet of a gun outside a battle (the home screen) takes its gun's.
+    private ObscuredIntAttribute<PlayerAttribute>? PlayerTotal()
+        => (GameController.Instance?.ViewWrapper?.MyGameModel.PlayerModel ?? Gun?.PlayerModel)?.TotalAttribute;
 }

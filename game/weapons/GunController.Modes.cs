@@ -24,11 +24,11 @@ public partial class GunController
         return true;
     }
 
-    public virtual bool OnSpecialButtonClick()
+    public virtual void OnSpecialButtonClick()
     {
-        var switched = SwitchGunMode(null);
+        var switched = SwitchGunMode(UpdateSpecialButton);
         Log.Debug("switch state={0}", switched);
-        return switched;
+        if (switched && SpecialButton is not null) SpecialButton.Interactable = false;
     }
 
     public void FinishSwitchMode()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Items;
 using Game.Data;
+using Game.Data.Save;
 using Game.Shell;
 
 namespace Game.Weapons;
@@ -240,6 +241,7 @@ public partial class GunController
 
     public virtual void CameraShake(Vector3 aimPosition)
     {
+        if (GameSettings.Instance?.PlayerSaveData.MyRecordData is { IsShakeScreenOn: false }) return;
         _currentShakeTime = GunRules.NextShakeTime(_currentShakeTime, _shootInterval);
         var rig = Camera.Main?.GetComponentInParent<CameraRig>();
         if (rig is null) return;

@@ -68,6 +68,7 @@ public partial class GunController : Component
     private AudioSource? _gunFireAudioSource;
     private bool _isTempGun;
     private PlayerModel? _playerModel;
+    private GameModel? _gameModel;
     private GunTemplateData? _templateData;
     private BulletTemplateData? _bulletTemplateData;
     private float _shootInterval;
@@ -125,6 +126,10 @@ public partial class GunController : Component
     protected override void Awake()
     {
         _speicalSkillManager.Gun = this;
+        _gameModel = GameController.Instance?.ViewWrapper?.MyGameModel;
+        if (_gameModel is null) return;
+        _playerModel = _gameModel.PlayerModel;
+        _gameModel.OnPlayerModelChanged += MyGameModel_OnPlayerModelChanged;
     }
 
     protected override void Start()
@@ -151,6 +156,7 @@ public partial class GunController : Component
 
     protected override void OnDestroy()
     {
+        if (_gameModel is not null) _gameModel.OnPlayerModelChanged -= MyGameModel_OnPlayerModelChanged;
         if (CastIndicator.IsAlive()) Destroy(CastIndicator);
         _speicalSkillManager.Reset();
     }
@@ -163,6 +169,16 @@ public partial class GunController : Component
         if (id == _itemId) return;
         BindRow(id);
         TempAmmunitionCount = _templateData?.TempAmmuniationCount ?? TempAmmunitionCount;
+    }
+
+    /// <summary>As <see cref="SetItemId"/>, the gun in hand's clip becoming this gun's reserve (a resumed run).</summary>
+    public virtual void ResetId(int id)
+    {
+        if (id == _itemId) return;
+        BindRow(id);
+        var clip = GameController.Instance?.MyGameViewer?.CurrentGun?.GetClipCount() ?? 0;
+        TempAmmunitionCount = clip;
+        _playerModel?.UpdateAttributeBy(PlayerAttribute.AmmunitionCount, clip);
     }
 
     private void BindRow(int id)

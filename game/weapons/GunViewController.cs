@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Battle;
 using Game.Data;
 using Game.Shell;
 
@@ -33,6 +34,7 @@ public class GunViewController : Component
     private GameObject? _feverEffect;
     private Routine? _flashOff;
     private GameController? _subscribedController;
+    private FeverModel? _feverModel;
 
     /// <summary>The view that woke last; the battle input tests the fire zone against its muzzle.</summary>
     public static GunViewController? Instance => _instance.IsAlive() ? _instance : null;
@@ -95,6 +97,7 @@ public class GunViewController : Component
     protected override void OnDestroy()
     {
         if (_subscribedController is not null) _subscribedController.OnGameStateChanged -= OnGameStateChanged;
+        if (_feverModel is not null) _feverModel.OnFeverStateChange -= OnFeverStateChange;
         if (_instance == this) _instance = null;
     }
 
@@ -117,7 +120,15 @@ public class GunViewController : Component
 
     protected virtual void OnGameStateChanged(GameState state)
     {
+        if (state != GameState.Start) return;
+        var fever = LevelController.Instance?.FeverModel;
+        if (fever is null) return;
+        if (_feverModel is not null) _feverModel.OnFeverStateChange -= OnFeverStateChange;
+        _feverModel = fever;
+        fever.OnFeverStateChange += OnFeverStateChange;
     }
+
+    private void OnFeverStateChange(FeverModel model, FeverState state, FeverTrigger trigger) => OnFeverStateChanged(state == FeverState.Fever);
 
     /// <summary>The fever look follows the level's fever state.</summary>
     public void OnFeverStateChanged(bool isFever)
