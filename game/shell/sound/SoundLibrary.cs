@@ -112,6 +112,10 @@ public static class SoundLibrary
         sound.AudioNormal = mixer.FindSnapshot("AudioNormal");
         sound.AudioFever = mixer.FindSnapshot("AudioFever");
         Fill(sound);
+        // The home track plays from the first frame; the settings' switch mutes it through the mixer.
+        sound.MusicAudioSource.Clip = sound.musicBG;
+        sound.MusicAudioSource.Loop = true;
+        sound.MusicAudioSource.PlayOnAwake = true;
         return sound;
     }
 }

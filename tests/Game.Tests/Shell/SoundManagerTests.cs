@@ -28,6 +28,8 @@ public class SoundManagerTests
     {
         using var f = new SoundFixture();
         var s = f.Sound;
+        Assert.True(s.MusicAudioSource.IsPlaying, "the home track plays from the start");
+        s.MusicAudioSource.Stop();
         s.SoundMode = Array.Empty<AudioClip>();
         s.PlayRandomSoundMode(true);
         Assert.False(s.MusicAudioSource.IsPlaying);
