@@ -14,33 +14,42 @@ public class SaveCrashTests
         using var bed = new SaveTestBed();
         ProtectedPrefsAccess.Set(FileHelper.DeviceInfoKey, "crash-device");
         var child = Path.Combine(AppContext.BaseDirectory, "Game.SaveCrashChild.dll");
+        // The muxer that runs this test runs the child too.
+        var dotnet = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
         var random = new Random(7);
         int lastConfirmed = 0;
 
         for (int round = 0; round < 30; round++)
         {
-            using var process = Process.Start(new ProcessStartInfo("dotnet", [child, bed.DataPath, bed.ResourcesPath])
+            using var process = Process.Start(new ProcessStartInfo(dotnet, [child, bed.DataPath, bed.ResourcesPath])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             })!;
-            var loadedLine = process.StandardOutput.ReadLine();
-            Assert.NotNull(loadedLine);
-            Assert.StartsWith("loaded ", loadedLine);
-            Assert.True(int.Parse(loadedLine[7..]) >= lastConfirmed, $"round {round}: reloaded {loadedLine} after saved {lastConfirmed}");
-
-            // Let it write a few times, then kill it somewhere inside a later write.
-            int target = random.Next(1, 6);
-            for (int i = 0; i < target; i++)
+            try
             {
-                var line = process.StandardOutput.ReadLine();
-                if (line is null) Assert.Fail("the child ended: " + process.StandardError.ReadToEnd());
-                lastConfirmed = int.Parse(line[6..]);
+                var loadedLine = process.StandardOutput.ReadLine();
+                Assert.NotNull(loadedLine);
+                Assert.StartsWith("loaded ", loadedLine);
+                Assert.True(int.Parse(loadedLine[7..]) >= lastConfirmed, $"round {round}: reloaded {loadedLine} after saved {lastConfirmed}");
+
+                // Let it write a few times, then kill it somewhere inside a later write.
+                int target = random.Next(1, 6);
+                for (int i = 0; i < target; i++)
+                {
+                    var line = process.StandardOutput.ReadLine();
+                    if (line is null) Assert.Fail("the child ended: " + process.StandardError.ReadToEnd());
+                    lastConfirmed = int.Parse(line[6..]);
+                }
+                Thread.SpinWait(random.Next(0, 200_000));
             }
-            Thread.SpinWait(random.Next(0, 200_000));
-            process.Kill(true);
-            process.WaitForExit();
+            finally
+            {
+                // Also when an assertion failed: no writer is left running.
+                process.Kill(true);
+                process.WaitForExit();
+            }
 
             var profile = PlayerSaveData.Load(GameSettings.SaveFileName);
             int n = profile.MyRecordData.HighestScore;
