@@ -83,9 +83,10 @@ public sealed class PlayerSaveData
         PlayerSaveData? loaded = null;
         if (File.Exists(main))
         {
-            loaded = TryRead(filePath, out _);
+            loaded = TryRead(filePath, out var mainError);
             if (loaded is null)
             {
+                Log.Warning("save file could not be read, {0}", mainError);
                 Log.Info("Load backup file");
                 if (File.Exists(backup))
                 {

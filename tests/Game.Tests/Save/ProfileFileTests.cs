@@ -154,6 +154,7 @@ public class ProfileFileTests
         var loaded = PlayerSaveData.Load(Xm);
 
         Assert.True(bed.HasLog("Load backup file"));
+        Assert.Contains(bed.Logged, l => l.Level == LogLevel.Warning && l.Text.StartsWith("save file could not be read, _xm: ", StringComparison.Ordinal));
         Assert.Contains(bed.Logged, l => l.Level == LogLevel.Error && l.Text.StartsWith("Load backup file fail, error=", StringComparison.Ordinal));
         Assert.Equal("not base64 at all!", File.ReadAllText(bed.FilePath(Xm + "_unreadable")));
         Assert.Equal("also broken", File.ReadAllText(bed.FilePath(Xm + "_backup_unreadable")));
