@@ -80,7 +80,10 @@ internal sealed class WaveScene : IDisposable
             };
             var item = generator.GenerateOneItemById(id, "1")!;
             item.Transform.Position = Slot(i);
-            _bodies.Add(item.Body!);
+            // Start from rest like the bare run, so both runs move the same way.
+            item.Body!.Velocity = Vector3.Zero;
+            item.Body.AngularVelocity = Vector3.Zero;
+            _bodies.Add(item.Body);
         }
         _host.Step();
         foreach (var body in _bodies)
