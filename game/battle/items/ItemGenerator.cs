@@ -31,14 +31,12 @@ public sealed partial class ItemGenerator : Component
     private WaveGenerateInfo? _currentWave;
     private float _throwInterval;
     private ItemGenerateExtraInfo? _extraInfo;
-    private readonly Action<HittedController> _onItemDestroy;
+    private Action<HittedController>? _onItemDestroy;
 
     public event Action<int>? OnItemNumChangedEvent;
     public event Action<WaveTemplateData>? OnWaveGenerateFinish;
     public event Action<HittedController>? OnItemGenerated;
     public event Action<HittedController>? OnItemRemoved;
-
-    public ItemGenerator() => _onItemDestroy = OnItemDestroy;
 
     /// <summary>The live items whose row counts them, in the order they were made.</summary>
     public IReadOnlyList<HittedController> ItemSet => _itemSet;
@@ -89,6 +87,7 @@ public sealed partial class ItemGenerator : Component
     protected override void Awake()
     {
         Instance = this;
+        _onItemDestroy = OnItemDestroy;
         ItemBattle.Current ??= new ItemBattleBridge();
     }
 

@@ -15,14 +15,8 @@ public sealed class SearchLightController : Component
     private HittedController? _searchedItem;
     private static readonly HashSet<HittedController> _searchedItems = new();
     private ItemGenerator? _generator;
-    private readonly Action<HittedController> _onGenerated;
-    private readonly Action<HittedController> _onRemoved;
-
-    public SearchLightController()
-    {
-        _onGenerated = item => CatchItem(item);
-        _onRemoved = OnItemRemoved;
-    }
+    private Action<HittedController>? _onGenerated;
+    private Action<HittedController>? _onRemoved;
 
     public HittedController? SearchedItem => _searchedItem;
 
@@ -35,6 +29,9 @@ public sealed class SearchLightController : Component
         SearchPosition += (ItemBattle.Current?.ViewRightPoint ?? Vector3.Zero) * Rand.Value;
         _generator = ItemGenerator.Instance;
         if (_generator is null) return;
+        // Made here rather than when constructed: a copy of a light starts without delegates.
+        _onGenerated = item => CatchItem(item);
+        _onRemoved = Release;
         _generator.OnItemGenerated += _onGenerated;
         _generator.OnItemRemoved += _onRemoved;
     }
@@ -76,8 +73,6 @@ public sealed class SearchLightController : Component
         _searchedItems.Add(item);
         return true;
     }
-
-    private void OnItemRemoved(HittedController item) => Release(item);
 
     private void Release(HittedController item)
     {
