@@ -68,6 +68,7 @@ public sealed partial class GameController : Component
         SubscribeWebConfig();
         GameSettings.BuildBindings();
         GlobalNofitier.Instance.OnEvent += OnGameEvent;
+        BackgroundSceneManager.Instance?.Init();
         var windows = WindowManager.Instance;
         if (windows is not null)
         {

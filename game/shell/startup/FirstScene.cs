@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Battle;
 using Game.Data;
 using Game.Services.Online;
 using Game.Services.Progress;
@@ -32,6 +33,8 @@ public static class FirstScene
         var uiRoot = new GameObject("UIRoot");
         root.AddComponent<WindowManager>().UIRoot = uiRoot.Transform;
         root.AddComponent<GameController>();
+        root.AddComponent<GameViewWrapper>();
+        root.AddComponent<BackgroundSceneManager>();
         SoundLibrary.BuildManager();
         var wrapper = new GameObject("GameViewWrapper").AddComponent<GameViewWrapper>();
         wrapper.GunHolder = new GameObject("GunHolder", wrapper.Transform).Transform;

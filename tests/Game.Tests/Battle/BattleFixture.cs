@@ -28,6 +28,7 @@ internal sealed class BattleFixture : IDisposable
     public BattleFixture(Action<PlayerSaveData>? profile = null)
     {
         T = new GameTestHost();
+        MyUtils.Random = new System.Random(20261226);
         TemplateDataManager.LoadTemplateData();
         GameSettings.Unload();
         GameSettings.Load();

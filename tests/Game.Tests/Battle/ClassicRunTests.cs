@@ -129,7 +129,9 @@ public sealed class ClassicRunTests : IDisposable
         Assert.Equal(1, _f.Level.CurrentLevel);
         Assert.Equal(1, _f.Level.CurrentWave);
         Assert.Equal(budget + TemplateDataManager.LevelTemplateDataManager.Get(1)!.CoinCount, _f.Level.CurrentLeftCoinToGen);
-        Assert.Equal(2, _f.Level.LeftGunBoxCount);
+        // The allowance is back at 2 before the restarted level may take a gun box of it.
+        var gunBoxes = _f.Level.CurrentLevelItemList.Count(id => id == _f.Config.TimeModeConfig.GunPackId);
+        Assert.Equal(2, _f.Level.LeftGunBoxCount + gunBoxes);
         Running();
         _f.Run(2.1f);
         Assert.Equal(1, _f.Generator.Waves[^1].Wave.Data.WaveId);

@@ -22,10 +22,11 @@ public class StartupWindowTests
             for (int i = 0; i < 5; i++) host.RunFrame(1f / 60f);
             Assert.True(CountColours(host) > 3, "the splash draws its name and bar");
 
-            for (int i = 0; i < 600 && !(SceneManager.GetActiveScene().Name == FirstScene.Name
+            // The saved backdrop becomes the active scene once it has loaded; the first scene stays loaded under it.
+            for (int i = 0; i < 600 && !(SceneManager.GetSceneByName(FirstScene.Name) is not null
                      && WindowManager.Instance?.GetWindowBy("Start")?.WindowStatus == WindowStatus.Loaded); i++)
                 host.RunFrame(1f / 60f);
-            Assert.Equal(FirstScene.Name, SceneManager.GetActiveScene().Name);
+            Assert.NotNull(SceneManager.GetSceneByName(FirstScene.Name));
             Assert.NotNull(WindowManager.Instance!.GetWindowBy("TopBar"));
             for (int i = 0; i < 5; i++) host.RunFrame(1f / 60f);
             Assert.True(CountColours(host) > 3, "the first scene draws its windows");

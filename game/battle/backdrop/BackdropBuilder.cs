@@ -1,0 +1,131 @@
+using System.Numerics;
+using Engine;
+using Game.Battle.Items;
+
+namespace Game.Battle;
+
+/// <summary>
+/// Builds a backdrop scene: the controller on its root, the sun, the ground that catches falling items, the side
+/// walls that keep thrown items on screen, and props placed behind the play plane.
+/// </summary>
+public sealed class BackdropBuilder
+{
+    /// <summary>Local height of the ground's top, so the battle position puts it at the bottom of a portrait view.</summary>
+    public const float GroundY = 0.5f;
+    private const float WallX = 4.4f;
+
+    private readonly GameObject _root;
+    private readonly BackgroundSceneController _controller;
+    private readonly Model _props;
+
+    public BackdropBuilder(string name, int sceneId)
+    {
+        _root = new GameObject(name) { Layer = LayerMask.NameToLayer("Background") };
+        // Built where it rests for the home screen, so its ground marker is read at that height.
+        var aspect = Screen.Width <= 0 ? 0f : (float)Screen.Height / Screen.Width;
+        _root.Transform.LocalPosition = new Vector3(0f, BackgroundSceneController.HomeY(aspect), 0f);
+        _controller = _root.AddComponent<BackgroundSceneController>();
+        _controller.SceneId = sceneId;
+        _root.AddComponent<BackgroundViewController>();
+        _props = new Model(name + "/Props");
+        var props = new GameObject("Props", _root.Transform);
+        props.AddComponent<MeshRenderer>().Model = _props;
+    }
+
+    public BackgroundSceneController Controller => _controller;
+
+    public BackdropBuilder Sky(Color tint, Color sky, Color equator, Color ground)
+    {
+        _controller.SkyTint = tint;
+        _controller.SkyColor = sky;
+        _controller.EquatorColor = equator;
+        _controller.GroundColor = ground;
+        return this;
+    }
+
+    public BackdropBuilder Sun(Vector3 euler, Color color, float intensity)
+    {
+        var sun = new GameObject("Sun", _root.Transform);
+        sun.Transform.EulerAngles = euler;
+        var light = sun.AddComponent<Light>();
+        light.Color = color;
+        light.Intensity = intensity;
+        return this;
+    }
+
+    public BackdropBuilder Bonuses(int damagePercent, int clipSize, int shootSpeedPercent, params int[] specialGuns)
+    {
+        _controller.ExtraDamagePercent = damagePercent;
+        _controller.ExtraClipSize = clipSize;
+        _controller.ExtraShootSpeedPercent = shootSpeedPercent;
+        _controller.SpeicalGunId = specialGuns;
+        return this;
+    }
+
+    /// <summary>The ground: a wide floor that reaches far back, its collider, and the marker of its height.</summary>
+    public BackdropBuilder Ground(Color color, Color far)
+    {
+        var ground = new GameObject("Ground", _root.Transform) { Layer = LayerMask.NameToLayer("Wall") };
+        ground.Transform.LocalPosition = new Vector3(0f, GroundY, 0f);
+        var look = new Model("Ground")
+            .Add(PrimitiveShape.Plane, new Vector3(0f, 0f, 10f), new Vector3(60f, 1f, 40f), color)
+            .Add(PrimitiveShape.Plane, new Vector3(0f, 0.01f, 45f), new Vector3(120f, 1f, 40f), far);
+        ground.AddComponent<MeshRenderer>().Model = look;
+        var collider = ground.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(40f, 1f, 20f);
+        collider.Center = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<DestroyItemAndHurt>();
+
+        var bottom = new GameObject("Bottom", _root.Transform);
+        bottom.Transform.LocalPosition = new Vector3(0f, GroundY, 0f);
+        _controller.Bottom = bottom.Transform;
+
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var wall = new GameObject(side < 0 ? "WallLeft" : "WallRight", _root.Transform) { Layer = LayerMask.NameToLayer("Wall") };
+            wall.Transform.LocalPosition = new Vector3(side * WallX, GroundY + 10f, 0f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(1f, 24f, 8f);
+        }
+        return this;
+    }
+
+    /// <summary>A prop part standing on the ground: y is measured from the ground's top.</summary>
+    public BackdropBuilder Prop(PrimitiveShape shape, Vector3 position, Vector3 scale, Color color) =>
+        Prop(shape, position, Vector3.Zero, scale, color);
+
+    public BackdropBuilder Prop(PrimitiveShape shape, Vector3 position, Vector3 euler, Vector3 scale, Color color)
+    {
+        _props.Add(shape, position + new Vector3(0f, GroundY, 0f), euler, scale, color);
+        return this;
+    }
+
+    public BackdropBuilder Tree(Vector3 foot, float height, Color trunk, Color leaves)
+    {
+        Prop(PrimitiveShape.Cylinder, foot + new Vector3(0f, height * 0.25f, 0f), new Vector3(0.35f, height * 0.5f, 0.35f), trunk);
+        return Prop(PrimitiveShape.Sphere, foot + new Vector3(0f, height * 0.65f, 0f), new Vector3(height * 0.55f), leaves);
+    }
+
+    public BackdropBuilder Pine(Vector3 foot, float height, Color trunk, Color needles)
+    {
+        Prop(PrimitiveShape.Cylinder, foot + new Vector3(0f, height * 0.15f, 0f), new Vector3(0.3f, height * 0.3f, 0.3f), trunk);
+        Prop(PrimitiveShape.Cone, foot + new Vector3(0f, height * 0.45f, 0f), new Vector3(height * 0.5f, height * 0.5f, height * 0.5f), needles);
+        return Prop(PrimitiveShape.Cone, foot + new Vector3(0f, height * 0.75f, 0f), new Vector3(height * 0.35f, height * 0.4f, height * 0.35f), needles);
+    }
+
+    public BackdropBuilder Crate(Vector3 foot, float size, float yaw, Color wood, Color trim)
+    {
+        Prop(PrimitiveShape.Cube, foot + new Vector3(0f, size * 0.5f, 0f), new Vector3(0f, yaw, 0f), new Vector3(size), wood);
+        return Prop(PrimitiveShape.Cube, foot + new Vector3(0f, size * 0.5f, 0f), new Vector3(0f, yaw, 0f), new Vector3(size * 1.02f, size * 0.15f, size * 1.02f), trim);
+    }
+
+    /// <summary>A fence of posts and two rails along x.</summary>
+    public BackdropBuilder Fence(float fromX, float toX, float z, Color wood)
+    {
+        for (var x = fromX; x <= toX + 0.01f; x += 1.2f)
+            Prop(PrimitiveShape.Cube, new Vector3(x, 0.55f, z), new Vector3(0.15f, 1.1f, 0.15f), wood);
+        var length = toX - fromX;
+        var centre = (fromX + toX) * 0.5f;
+        Prop(PrimitiveShape.Cube, new Vector3(centre, 0.4f, z), new Vector3(length, 0.12f, 0.06f), wood);
+        return Prop(PrimitiveShape.Cube, new Vector3(centre, 0.85f, z), new Vector3(length, 0.12f, 0.06f), wood);
+    }
+}

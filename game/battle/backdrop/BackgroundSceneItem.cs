@@ -1,0 +1,7 @@
+namespace Game.Battle;
+
+/// <summary>A backdrop scene the manager can switch to.</summary>
+public sealed class BackgroundSceneItem
+{
+    public string SceneName = "";
+}
