@@ -163,6 +163,7 @@ public sealed partial class GameController
     {
         State = GameState.Reborn;
         _buffHelper.Reset();
+        if (Game.Battle.Items.ItemGenerator.Instance is { } generator) generator.Enabled = true;
     }
 
     /// <summary>Developer check: the share of classic players that a few scores beat.</summary>
