@@ -39,6 +39,8 @@ public class BaseBulletController : Component
     protected int _wallLayer;
     private readonly GlobalEventArgs _args = new();
     private Bullet? _subscribed;
+    private Action<Bullet>? _onNeedDestroy;
+    private float _hideAt = float.PositiveInfinity;
 
     public Vector3 Velocity => _velocity;
     public bool IsEnded => _destroyed;
@@ -59,6 +61,7 @@ public class BaseBulletController : Component
         ParticlePool ??= Pool.Get("Particles");
         _pool ??= Pool.Get(Bullet.PoolName);
         _destroyed = false;
+        _hideAt = float.PositiveInfinity;
         var bullet = BulletData!;
         var player = bullet.Gun?.PlayerModel;
         var speed = bullet.Data.Attribute[BulletAttribute.Speed] / 100f
@@ -86,13 +89,14 @@ public class BaseBulletController : Component
     {
         if (_subscribed == bullet) return;
         Unsubscribe();
-        bullet.NeedDestroyEvent += OnNeedDestroy;
+        _onNeedDestroy ??= OnNeedDestroy;
+        bullet.NeedDestroyEvent += _onNeedDestroy;
         _subscribed = bullet;
     }
 
     private void Unsubscribe()
     {
-        if (_subscribed is not null) _subscribed.NeedDestroyEvent -= OnNeedDestroy;
+        if (_subscribed is not null) _subscribed.NeedDestroyEvent -= _onNeedDestroy;
         _subscribed = null;
     }
 
@@ -112,8 +116,11 @@ public class BaseBulletController : Component
         if (_collider is null) return;
         var scaleZ = Transform.LossyScale.Z;
         var s = Time.fixedDeltaTime / MathF.Max(Time.timeScale, 1e-6f) * bulletSpeed / (MathF.Abs(scaleZ) > 1e-6f ? scaleZ : 1f);
-        _collider.Center = new Vector3(0f, 0f, -s / 2f);
-        _collider.Size = new Vector3(1f, 1f, s);
+        var centre = new Vector3(0f, 0f, -s / 2f);
+        var size = new Vector3(1f, 1f, s);
+        // Pooled shots of one row keep their collider: rebuilding the shape is the costly part of a spawn.
+        if (_collider.Center != centre) _collider.Center = centre;
+        if (_collider.Size != size) _collider.Size = size;
     }
 
     protected override void FixedUpdate()
@@ -190,10 +197,18 @@ public class BaseBulletController : Component
         if (bullet is not null && bullet.OneShotKill > 0) bullet.Gun?.CheckEvent(GlobalEvent.GunOneShotKill, GlobalEventArgs.DefaultNothing);
         BeforeDespawn();
         var trailTime = (bullet?.Data.Attribute[BulletAttribute.TrailTimeMs] ?? 0) / 1000f;
-        MyUtils.InvokeRealTimeCoroutine(this, OnHide, trailTime);
+        _hideAt = Time.unscaledTime + trailTime;
         _pool ??= Pool.Get(Bullet.PoolName);
         if (_pool.IsSpawned(GameObject)) _pool.Despawn(GameObject, trailTime * 2f);
         else Destroy(GameObject, trailTime * 2f);
+    }
+
+    // The hide waits the trail time on real time; a check per frame costs no allocation per shot.
+    protected override void Update()
+    {
+        if (Time.unscaledTime < _hideAt) return;
+        _hideAt = float.PositiveInfinity;
+        OnHide();
     }
 
     public virtual void OnHide() => GameObject.SetActive(false);

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Engine;
+using Game.Battle.Items;
+using Game.Data;
+using Game.Shell;
+using Game.Weapons;
+
+namespace ProjectileBench;
+
+/// <summary>
+/// A full wave of 60 items held still in view, and a gun below it that keeps 200 shots in flight up through the
+/// wave: each shot a pooled projectile with a trail that passes every item it meets and ends with its lifetime.
+/// </summary>
+internal sealed class ShotScene : IDisposable
+{
+    public const int Items = 60;
+    public const int InFlight = 200;
+    private const int BulletId = 9901;
+    private const int GunId = 9901;
+
+    private static readonly string[] Looks =
+    {
+        "GreenBottle", "SodaCan", "Watermelon", "Apple", "RedBalloon", "BalloonBunch", "BlueVase", "TableLamp",
+        "Doll", "TeddyBear", "Pumpkin", "AlienGrey", "AlienOctopus", "AlienSaucer", "Cake", "Donut", "Snowman", "Teacup",
+    };
+
+    private readonly HeadlessHost _host;
+    private readonly List<BaseBulletController> _flying = new(InFlight);
+    private readonly BulletTemplateData _row;
+    private readonly GunController _gun;
+    private readonly System.Random _random = new(3);
+
+    public ShotScene(string dataPath)
+    {
+        _host = new HeadlessHost(new HostOptions { PersistentDataPath = dataPath, LogToFile = false, Assemblies = { typeof(GunController).Assembly } });
+        _host.FrameRate = 1f / Time.fixedDeltaTime;
+        Log.MinLevel = LogLevel.Error;
+        TemplateDataManager.LoadTemplateData();
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -20f);
+        new GameObject("GameConfig").AddComponent<GameConfig>();
+        var controller = new GameObject("GameController").AddComponent<GameController>();
+        var generator = new GameObject("ItemGenerator").AddComponent<ItemGenerator>();
+
+        _row = new BulletTemplateData { BulletId = BulletId, Type = BulletType.BasicBullet, BulletTrailName = "Trail" };
+        _row.Attribute[BulletAttribute.Damage] = 1;
+        _row.Attribute[BulletAttribute.AmmunitionCost] = 1;
+        _row.Attribute[BulletAttribute.Speed] = 1200;
+        _row.Attribute[BulletAttribute.Penetration] = 1000;
+        _row.Attribute[BulletAttribute.TrailTimeMs] = 200;
+        TemplateDataManager.BulletDataManager.BulletTemplateDictionary[BulletId] = _row;
+        var gunRow = TemplateDataManager.GunDataManager.Get(1001)!.Clone();
+        gunRow.Id = GunId;
+        gunRow.BulletId = BulletId;
+        TemplateDataManager.GunDataManager.DataDictionary[GunId] = gunRow;
+        _host.Step();
+
+        for (int i = 0; i < Items; i++)
+        {
+            int id = 9000 + i;
+            TemplateDataManager.HitItemTemplateDataManager.DataDictionary[id] = new HitItemTemplate
+            {
+                Id = id, Type = HitItemTemplate.HitItemType.Normal, Prefab = Looks[i % Looks.Length],
+                MaxHp = 1_000_000, Score = 1, ExplosiveEffect = EffectTemplates.FruitSplash,
+            };
+            var item = generator.GenerateOneItemById(id, "1")!;
+            item.Transform.Position = new Vector3((i % 12 - 5.5f) * 1.7f, (i / 12 - 2f) * 2f, 0f);
+        }
+        _gun = Resources.Instantiate(GunPrefabs.Prefix + "Pistol")!.GetComponent<GunController>()!;
+        _gun.Transform.Position = new Vector3(0f, -12f, 0f);
+        _gun.SetItemId(GunId);
+        _host.RunFrames(40);
+        foreach (var body in GameObject.FindObjectsOfType<Rigidbody>())
+        {
+            if (body.GetComponent<HittedController>() is null) continue;
+            body.UseGravity = false;
+            body.Velocity = Vector3.Zero;
+        }
+        controller.State = GameState.Running;
+        while (_flying.Count < InFlight) Shoot();
+        // Spread the ends of the first volley so shots end and start every frame.
+        for (int i = 0; i < _flying.Count; i++) _flying[i].LifeTime = 0.2f + 1.8f * i / InFlight;
+    }
+
+    public int Shots { get; private set; }
+
+    /// <summary>
+    /// Bytes of one shot by stage, measured with free projectiles in the pool: the bullet's creation, its fire
+    /// (the pool's spawn and the projectile's set-up) and its end.
+    /// </summary>
+    public (long Create, long Fire, long End) MeasureOneShot()
+    {
+        long a = GC.GetAllocatedBytesForCurrentThread();
+        var bullet = Bullet.CreateBullet(_row, _gun)!;
+        long b = GC.GetAllocatedBytesForCurrentThread();
+        bullet.Fire(new Vector3(0f, -30f, 0f), -Vector3.UnitY);
+        long c = GC.GetAllocatedBytesForCurrentThread();
+        bullet.BulletController!.DestroyMe();
+        long d = GC.GetAllocatedBytesForCurrentThread();
+        return (b - a, c - b, d - c);
+    }
+
+    private void Shoot()
+    {
+        var bullet = Bullet.CreateBullet(_row, _gun)!;
+        var dx = (float)_random.NextDouble() * 0.8f - 0.4f;
+        bullet.Fire(new Vector3((float)_random.NextDouble() * 16f - 8f, -9f, 0f), new Vector3(dx, 1f, 0f));
+        _flying.Add(bullet.BulletController!);
+        Shots++;
+    }
+
+    /// <summary>One frame of one fixed step; ended shots are replaced so 200 stay in flight.</summary>
+    public void Step()
+    {
+        _host.Step();
+        for (int i = _flying.Count - 1; i >= 0; i--)
+        {
+            if (!_flying[i].IsEnded) continue;
+            _flying.RemoveAt(i);
+        }
+        while (_flying.Count < InFlight) Shoot();
+    }
+
+    public void Dispose() => _host.Dispose();
+}
