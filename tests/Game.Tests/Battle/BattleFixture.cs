@@ -25,7 +25,7 @@ internal sealed class BattleFixture : IDisposable
     private readonly bool _logEnabled = Log.Enabled;
     private readonly LogLevel _logLevel = Log.MinLevel;
 
-    public BattleFixture(Action<PlayerSaveData>? profile = null)
+    public BattleFixture(Action<PlayerSaveData>? profile = null, bool timed = false)
     {
         T = new GameTestHost();
         MyUtils.Random = new System.Random(20261226);
@@ -45,7 +45,15 @@ internal sealed class BattleFixture : IDisposable
         {
             var go = new GameObject("Battle");
             go.AddComponent<GameViewController>();
-            go.AddComponent<LevelController>().LevelType = PlayLevelType.NormalLevel;
+            if (timed)
+            {
+                go.AddComponent<AudioSource>();
+                go.AddComponent<TimeModeLevelController>().LevelType = PlayLevelType.TimeLevel;
+            }
+            else
+            {
+                go.AddComponent<LevelController>().LevelType = PlayLevelType.NormalLevel;
+            }
         });
         SceneManager.LoadScene("BattleTestFirst");
         Host.Step();
