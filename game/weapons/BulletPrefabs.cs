@@ -49,7 +49,8 @@ public static class BulletPrefabs
         ["BulletViral"] = new(PrimitiveShape.Sphere, new(0.22f, 0.22f, 0.22f), new(0.9f, 0.3f, 0.9f), new(0.7f, 0.1f, 0.8f, 0.5f)),
         ["BulletLaser"] = new(PrimitiveShape.Cylinder, new(0.06f, 0.06f, 1.2f), new(1f, 0.3f, 0.3f), new(1f, 0.1f, 0.1f, 0.5f)),
         ["BulletNtw"] = new(PrimitiveShape.Capsule, new(0.12f, 0.12f, 0.6f), new(1f, 0.8f, 0.5f), new(1f, 0.5f, 0.1f, 0.5f)),
-        ["BulletAntiField"] = new(PrimitiveShape.Sphere, new(0.2f, 0.2f, 0.2f), new(0.6f, 1f, 0.9f), new(0.2f, 1f, 0.8f, 0.4f)),
+        // Every gun without a template of its own fires this one: a plain golden tracer.
+        ["BulletAntiField"] = new(PrimitiveShape.Capsule, new(0.09f, 0.09f, 0.4f), new(1f, 0.88f, 0.45f), new(1f, 0.65f, 0.15f, 0.5f)),
     };
 
     public static IEnumerable<string> Names => Looks.Keys;

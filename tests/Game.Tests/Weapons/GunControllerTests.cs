@@ -260,4 +260,30 @@ public sealed class GunControllerTests : IDisposable
         Assert.Equal(expected.Y, gun.AimPosition.Y, 3);
         Assert.Equal(0f, gun.AimPosition.Z, 3);
     }
+
+    [Fact]
+    public void A_bullet_row_of_no_gun_kind_is_reported_and_fires_nothing()
+    {
+        var gun = Pistol();
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
+        Log.MessageLogged += OnLog;
+        try
+        {
+            // Bullet 17 is an ExplosiveBullet, which no gun fires; 99999 is no row at all.
+            gun.FireBulletWithGunAim(17);
+            gun.FireBulletWithGunAim(99999);
+            Assert.Empty(GameObject.FindObjectsOfType<BaseBulletController>());
+            Assert.Equal(2, errors.Count);
+            Assert.Contains("bullet id not found, id=99999", errors);
+
+            gun.FireBulletWithGunAim(1);
+            Assert.Single(GameObject.FindObjectsOfType<BaseBulletController>());
+            Assert.Equal(12, gun.GetClipCount());
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+        }
+    }
 }
