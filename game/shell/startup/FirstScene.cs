@@ -33,7 +33,6 @@ public static class FirstScene
         var uiRoot = new GameObject("UIRoot");
         root.AddComponent<WindowManager>().UIRoot = uiRoot.Transform;
         root.AddComponent<GameController>();
-        root.AddComponent<GameViewWrapper>();
         root.AddComponent<BackgroundSceneManager>();
         SoundLibrary.BuildManager();
         var wrapper = new GameObject("GameViewWrapper").AddComponent<GameViewWrapper>();
