@@ -175,4 +175,23 @@ public sealed class ClassicRunTests : IDisposable
         Assert.Equal(_f.Level.LevelWaveList[1].Data.WaitTimeMs / 1000f + 3f, _f.Level.TimeToGenerateNextWave, 3);
         Assert.NotEqual(wait, _f.Level.TimeToGenerateNextWave);
     }
+
+    [Fact]
+    public void Finishing_leaves_the_run_for_a_continue_and_finish_ends_its_waves_fever_and_effects()
+    {
+        Running();
+        _f.Level.FeverModel.AddCombo(_f.Level.FeverModel.FeverNeedComboCount);
+        _f.Level.SetDoubleScore(true, 5f);
+        _f.Controller.State = GameState.Finishing;
+        Assert.Equal(FeverState.Fever, _f.Level.FeverModel.State);
+        Assert.True(_f.Level.HasQueuedWave);
+
+        _f.Controller.State = GameState.Finish;
+        Assert.Equal(FeverState.Normal, _f.Level.FeverModel.State);
+        Assert.False(_f.Level.HasQueuedWave);
+        Assert.False(_f.Level.DoubleScoreEffect.IsOn);
+        Running();
+        _f.Run(3f);
+        Assert.Equal(0, ThrownWaves);
+    }
 }

@@ -106,4 +106,23 @@ public class FeverModelTests
         Assert.Equal(4, fever.FeverNeedComboCount);
         Assert.Equal(FeverState.Normal, fever.State);
     }
+
+    [Fact]
+    public void The_time_mode_variant_keeps_a_half_second_combo_window_in_its_normal_state()
+    {
+        var fever = new TimeModeFeverModel();
+        fever.Init(new FeverConfig());
+        Assert.Equal(FeverState.Initial, fever.State);
+        fever.AddCombo(2);
+        Assert.Equal(FeverState.Normal, fever.State);
+        fever.Update(0.4f);
+        fever.AddCombo(1);
+        fever.Update(0.4f);
+        Assert.Equal(3, fever.ComboCount);
+        fever.Update(0.2f);
+        Assert.Equal(FeverState.Initial, fever.State);
+        Assert.Equal(0, fever.ComboCount);
+        fever.Update(5f);
+        Assert.Equal(FeverState.Initial, fever.State);
+    }
 }
