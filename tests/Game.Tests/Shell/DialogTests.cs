@@ -156,4 +156,16 @@ public class DialogTests
         Assert.True(exit.IsDestroyed);
         Assert.False(f.Host.QuitRequested);
     }
+
+    [Fact]
+    public void ConfirmingTheExitDialogSavesAChangedProfileAndQuits()
+    {
+        using var f = WithDialogScenes();
+        f.Profile.Inventory.Add(1, 5, "test");
+        f.Host.PressKey(Key.Escape);
+        f.SettleWindows();
+        f.T.Click("OkButton");
+        Assert.True(File.Exists(f.SaveFile));
+        Assert.True(f.Host.QuitRequested);
+    }
 }
