@@ -286,4 +286,47 @@ public sealed class GunControllerTests : IDisposable
             Log.MessageLogged -= OnLog;
         }
     }
+
+    [Fact]
+    public void A_gun_before_its_start_reads_its_clip_and_no_state()
+    {
+        var gun = Resources.Instantiate(GunPrefabs.Prefix + "Pistol")!.GetComponent<GunController>()!;
+        gun.SetClipCount(4);
+        Assert.Equal(4, gun.GetClipCount());
+        Assert.Equal(GunState.Invalid, gun.State);
+        gun.StartReload();
+        gun.StartFire(Vector3.Zero);
+        Assert.Equal(GunState.Invalid, gun.State);
+    }
+
+    [Theory]
+    [InlineData(false, 12, 100)]
+    [InlineData(true, 12, 91)]
+    public void Unlimited_ammunition_refills_the_equipped_gun_for_free_but_a_temporary_gun_pays(bool temporary, int clip, int reserve)
+    {
+        var gun = Pistol();
+        gun.IsTempGun = temporary;
+        _scene.Config.UnlimitedAmmo = true;
+        gun.SetClipCount(3);
+        gun.StartReload();
+        _scene.Host.RunSeconds(1.3);
+        Assert.Equal(clip, gun.GetClipCount());
+        Assert.Equal(reserve, _scene.Reserve);
+    }
+
+    [Fact]
+    public void A_shot_shakes_the_camera_and_the_challenge_mode_halves_the_spread()
+    {
+        var gun = Pistol();
+        var rig = _scene.Camera.GetComponent<CameraRig>()!;
+        _scene.Tap(gun);
+        Assert.True(rig.IsShaking);
+
+        gun.Accuracy.SpreadShoot = 101;
+        gun.Accuracy.CoolDownTime = gun.Accuracy.MaxCoolDownTime;
+        var normal = gun.TotalSpread();
+        _scene.Controller.LevelType = PlayLevelType.SkeetLevel;
+        Assert.Equal((int)((101 + gun.Accuracy.SpreadBase) / 2f), gun.TotalSpread());
+        Assert.Equal(101 + gun.Accuracy.SpreadBase, normal);
+    }
 }
