@@ -32,8 +32,7 @@ public sealed class DestroyItemAndHurt : Component
         if (_hasDropEffect && _particlePool is not null)
         {
             var p = obj.Transform.Position;
-            var effect = _particlePool.Spawn(DropEffectPath, new Vector3(p.X, Transform.Position.Y, p.Z), Quaternion.Identity);
-            if (effect is not null) _particlePool.Despawn(effect, 2f);
+            _particlePool.Spawn(DropEffectPath, new Vector3(p.X, Transform.Position.Y, p.Z), Quaternion.Identity);
         }
         var item = obj.GetComponent<HittedController>();
         if (item is not null && item.CanDamage) item.DestroyOnGound();

@@ -102,8 +102,7 @@ public class HitSplitItemController : HittedController
         }
         if (_blastPrefab is not null && _particlePool is not null)
         {
-            var blast = _particlePool.Spawn(_blastPrefab, Transform.Position, Quaternion.Identity);
-            _particlePool.Despawn(blast!, 2f);
+            _particlePool.Spawn(_blastPrefab, Transform.Position, Quaternion.Identity);
         }
         var row = TemplateData;
         if (row is not null)
@@ -138,6 +137,7 @@ public class HitSplitItemController : HittedController
             var decal = _onScreenParticles[i];
             if (decal.IsDestroyed) continue;
             decal.Transform.SetParent(null, true);
+            decal.GetComponent<ParticleSystem>()?.Stop();
             if (decal.activeSelf && _particlePool is not null) _particlePool.Despawn(decal);
         }
         _onScreenParticles.Clear();

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Data;
 
 namespace Game.Battle.Items;
 
 /// <summary>
-/// The items' effect and bullet-hole templates: bursts of small coloured parts played from the "Particles" pool.
-/// The hit-item rows name the burst of each item in their explosive-effect column.
+/// The items' effect and bullet-hole templates: particle bursts played from the "Particles" pool, which they go back
+/// to when their particles are gone. The hit-item rows name each item's burst in their explosive-effect column.
 /// </summary>
 public static class EffectTemplates
 {
@@ -63,23 +64,27 @@ public static class EffectTemplates
         return hole;
     }
 
-    private static GameObject Burst(string name, int count, float duration, float spread, float size, Color a, Color b, bool flat = false)
+    private static GameObject Burst(string name, int count, float lifetime, float speed, float size, Color a, Color b, bool flat = false)
     {
         var root = new GameObject(name);
-        var effect = root.AddComponent<BurstEffect>();
-        effect.Duration = duration;
-        effect.Spread = spread;
-        for (int i = 0; i < count; i++)
+        var particles = root.AddComponent<ParticleSystem>();
+        particles.BurstCount = count * 2;
+        particles.MaxParticles = count * 2;
+        particles.LifetimeRange = new Vector2(lifetime * 0.6f, lifetime);
+        particles.SpeedRange = new Vector2(speed * 1.5f, speed * 4f);
+        particles.SizeRange = new Vector2(size * 0.6f, size * 1.3f);
+        particles.StartColor = a;
+        particles.EndColor = b.WithAlpha(0f);
+        particles.Additive = false;
+        particles.GravityModifier = flat ? 1.5f : 0.6f;
+        if (flat)
         {
-            float angle = i * MathF.PI * 2f / count;
-            float lift = flat ? 0.3f : MathF.Sin(i * 2.3f);
-            var dir = Vector3.Normalize(new Vector3(MathF.Cos(angle), lift, flat ? 0f : MathF.Sin(i * 1.7f) * 0.3f));
-            var part = new GameObject(name + i, root.Transform);
-            part.Transform.LocalPosition = dir * 0.1f;
-            part.Transform.LocalScale = new Vector3(size * (0.7f + 0.6f * ((i * 37) % 10) / 10f));
-            var model = new Model(name + "/part").Add(PrimitiveShape.Sphere, Vector3.Zero, Vector3.One, Color.Lerp(a, b, (i % 3) / 2f));
-            part.AddComponent<MeshRenderer>().Model = model;
+            particles.Shape = ParticleShape.Cone;
+            particles.ConeAngle = 70f;
+            root.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         }
+        var despawn = root.AddComponent<DespawnParticlesToPool>();
+        despawn.PoolName = HitSplitItemController.ParticlesPool;
         return root;
     }
 }

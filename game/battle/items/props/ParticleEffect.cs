@@ -1,21 +1,21 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Game.Battle.Items;
 
 namespace Quorvella;
 
-/// <summary>Plays its burst at a point and removes itself when the burst's time is over (game time).</summary>
+/// <summary>Plays its particles at a point and removes itself when their time is over (game time).</summary>
 public sealed class ParticleEffect : Effect
 {
-    public BurstEffect? effect;
+    public ParticleSystem? effect;
 
     public override void Play(Vector3 position)
     {
         Transform.Position = position;
         if (effect is null) return;
-        effect.Play();
-        StartRoutine(StopAfter(effect.Duration));
+        effect.Play(true);
+        // A burst's duration is the life of its particles.
+        StartRoutine(StopAfter(MathF.Max(effect.Duration, effect.LifetimeRange.Y)));
     }
 
     private IEnumerator StopAfter(float seconds)
