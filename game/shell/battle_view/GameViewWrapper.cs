@@ -42,6 +42,25 @@ public sealed class GameViewWrapper : Component
         if (CurrentGun.IsAlive()) CurrentGun!.CheckEvent(e, args);
     }
 
+    // The touches of the battle's aim view. The fire zone and the character's poses come with the battle
+    // presentation; until then every touch goes to the gun in hand.
+    public void OnTouchStart() => OnTouchStart(System.Numerics.Vector3.Zero, null);
+
+    public void OnTouchStart(System.Numerics.Vector3 offset, Action? beforeShakeCallback)
+    {
+        if (CurrentGun.IsAlive()) CurrentGun!.StartFire(offset, beforeShakeCallback);
+    }
+
+    public void OnTouchMove(System.Numerics.Vector2 position)
+    {
+        if (CurrentGun.IsAlive()) CurrentGun!.AimByMouse(position);
+    }
+
+    public void OnTouchEnd()
+    {
+        if (CurrentGun.IsAlive()) CurrentGun!.EndFire();
+    }
+
     public void MoveDown()
     {
         if (_movedDown) return;
