@@ -103,7 +103,8 @@ public sealed class PlayerSaveData
 
         if (loaded is null && (File.Exists(main) || File.Exists(backup))) KeepAside(main, backup);
 
-        loaded ??= new PlayerSaveData();
+        if (loaded is not null) return loaded;
+        loaded = new PlayerSaveData();
         foreach (var part in loaded._allDataSaves) part.AfterLoaded();
         return loaded;
     }
@@ -116,6 +117,9 @@ public sealed class PlayerSaveData
             if (!text.TrimStart().StartsWith('{')) throw new JsonException("the text is not one object");
             var profile = new PlayerSaveData();
             JsonConvert.PopulateObject(text, profile, ReadSettings);
+            // The after-load steps belong to the read: a file whose entries break them (a null where an entry
+            // should be) is as unreadable as a broken one, so the backup is tried instead of stopping start-up.
+            foreach (var part in profile._allDataSaves) AfterLoaded(part);
             error = "";
             return profile;
         }
@@ -124,6 +128,19 @@ public sealed class PlayerSaveData
         {
             error = fileName + ": " + e.Message;
             return null;
+        }
+    }
+
+    private static void AfterLoaded(IDataSave part)
+    {
+        try
+        {
+            part.AfterLoaded();
+        }
+        catch (Exception e) when (e is NullReferenceException or InvalidOperationException or KeyNotFoundException
+                                      or ArgumentException or InvalidCastException or OverflowException or IndexOutOfRangeException)
+        {
+            throw new JsonException("the saved " + part.GetType().Name + " does not fit: " + e.Message, e);
         }
     }
 
