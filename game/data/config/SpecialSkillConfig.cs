@@ -29,7 +29,7 @@ public sealed class SpecialSkillConfig
         }
         catch (JsonException e)
         {
-            Log.Error("special skill configuration is not valid JSON: {0}", e.Message);
+            Log.Error("special skill configuration is not valid JSON, path={0}: {1}", ResourcePath, e.Message);
             return;
         }
         if (root is not JObject rootObject || rootObject["SpecialSkill"] is not JObject skills) return;

@@ -62,10 +62,18 @@ public sealed class GameSettings
         if (ProtectedPrefs.GetString(FileHelper.DeviceInfoKey).Length == 0)
             ProtectedPrefs.SetString(FileHelper.DeviceInfoKey, SystemInfo.DeviceUniqueIdentifier);
 
-        var baseText = FileHelper.SimpleLoad(FileHelper.ResourceConfigPath + "PlayerBaseAttribute")
-            ?? throw new InvalidOperationException("the player base attributes are missing: " + FileHelper.ResourceConfigPath + "PlayerBaseAttribute");
-        settings.PlayerBaseAttributeConfig = JsonConvert.DeserializeObject<PlayerBaseAttributeConfig>(baseText)
-            ?? throw new InvalidOperationException("the player base attributes are empty: " + FileHelper.ResourceConfigPath + "PlayerBaseAttribute");
+        const string basePath = PlayerBaseAttributeConfig.ResourcePath;
+        var baseText = FileHelper.SimpleLoad(basePath)
+            ?? throw new InvalidOperationException("the player base attributes are missing: " + basePath);
+        try
+        {
+            settings.PlayerBaseAttributeConfig = PlayerBaseAttributeConfig.Parse(baseText);
+        }
+        catch (JsonException e)
+        {
+            // The start-up screen shows this message: it names the file.
+            throw new InvalidOperationException("the player base attributes are not valid, " + basePath + ": " + e.Message, e);
+        }
 
         settings.PlayerSaveData = PlayerSaveData.Load(SaveFileName);
         SkillPackGetLevelTemplateDataManager.UnlockCheck = (type, value) =>

@@ -53,7 +53,8 @@ public sealed class WebConfigManager : Component
             return;
         }
         if (string.IsNullOrEmpty(text)) return;
-        OnGetWebConfig(text);
+        var source = File.Exists(FileHelper.DataSavePath + SavedConfigFileName) ? SavedConfigFileName : FileHelper.ResourceConfigPath + SavedConfigFileName;
+        OnGetWebConfig(text, source);
     }
 
     private IEnumerator GetWebConfig()
@@ -66,11 +67,13 @@ public sealed class WebConfigManager : Component
             Log.Error("built-in web configuration not found, path={0}", BuiltInConfigPath);
             yield break;
         }
-        OnGetWebConfig(text);
+        OnGetWebConfig(text, BuiltInConfigPath);
     }
 
-    /// <summary>Applies one text; false (with the error logged) when it is not a valid configuration.</summary>
-    public bool OnGetWebConfig(string resultString)
+    /// <summary>
+    /// Applies one text; false (with the error logged, naming <paramref name="source"/>) when it is not a valid configuration.
+    /// </summary>
+    public bool OnGetWebConfig(string resultString, string source = "web")
     {
         Plan plan;
         try
@@ -79,7 +82,7 @@ public sealed class WebConfigManager : Component
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
-            Log.Error("fail to load config, {0}", e.Message);
+            Log.Error("fail to load config, {0}: {1}", source, e.Message);
             return false;
         }
 

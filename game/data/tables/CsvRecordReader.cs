@@ -39,14 +39,22 @@ public sealed class CsvRecordReader : IDisposable
         }
         _lineOfKept = lineOfKept.ToArray();
         if (_lineOfKept.Length == 0) throw new TableDataException($"{TableName}: the table is empty, a header row is needed");
-        _sep = Sep.New(',').Reader(o => o with
+        try
         {
-            HasHeader = true,
-            Unescape = true,
-            Trim = SepTrim.Outer,
-            DisableColCountCheck = true,
-            CultureInfo = CultureInfo.InvariantCulture,
-        }).FromText(kept.ToString());
+            _sep = Sep.New(',').Reader(o => o with
+            {
+                HasHeader = true,
+                Unescape = true,
+                Trim = SepTrim.Outer,
+                DisableColCountCheck = true,
+                CultureInfo = CultureInfo.InvariantCulture,
+            }).FromText(kept.ToString());
+        }
+        catch (ArgumentException e)
+        {
+            // A column named twice in the header row.
+            throw new TableDataException($"{TableName}: the header row is not valid: {e.Message}", e);
+        }
         var names = _sep.Header.ColNames;
         for (int i = 0; i < names.Count; i++) _columns.TryAdd(names[i], i);
     }

@@ -101,7 +101,15 @@ public static class TemplateDataManager
 
     private static T Read<T>(T manager, string fileName) where T : CsvTemplateReader
     {
-        manager.ReadCsv(CsvPath + fileName, true);
+        try
+        {
+            manager.ReadCsv(CsvPath + fileName, true);
+        }
+        catch (TableDataException e) when (!e.Message.StartsWith(fileName, StringComparison.Ordinal))
+        {
+            // Checks over the whole table (a level missing in a list) say what is wrong but not where.
+            throw new TableDataException(fileName + ": " + e.Message, e);
+        }
         return manager;
     }
 }
