@@ -192,4 +192,25 @@ public sealed class BulletHitTests : IDisposable
         Assert.Equal(expectedHp, item.GetHp());
         Assert.Equal(11, gun.GetClipCount());
     }
+
+    [Fact]
+    public void A_penetration_blast_goes_off_once_at_its_item_and_hits_the_items_already_hit_again()
+    {
+        _bullet.Attribute[BulletAttribute.Penetration] = 5;
+        var gun = Gun();
+        var first = Item<HittedController>(ItemScene.Normal, 5f);
+        var second = Item<HittedController>(ItemScene.Normal, 6.2f);
+        var third = Item<HittedController>(ItemScene.Normal, 11f);
+        var bullet = Bullet.CreateBullet(_bullet, gun)!;
+        bullet.ExplosivePenetrateCount = 2;
+        bullet.ExplosiveDamage = 5;
+        bullet.Fire(new Vector3(0f, 0f, -2f), Vector3.UnitZ);
+        _items.Host.RunSeconds(1.0);
+
+        Assert.Equal(3, bullet.HitCount);
+        Assert.Equal(15, first.GetHp());
+        Assert.Equal(15, second.GetHp());
+        Assert.Equal(20, third.GetHp());
+        Assert.Single(_log, l => l.Contains("BulletPenetrateExplode"));
+    }
 }
