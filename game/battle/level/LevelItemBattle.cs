@@ -69,9 +69,7 @@ public sealed class LevelItemBattle : IItemBattle
         else _game.HurtByBomb();
     }
 
-    public void ShowBadEmotion(float seconds)
-    {
-    }
+    public void ShowBadEmotion(float seconds) => EmotionController.Instance?.Play(EmotionController.EmotionType.Bad, seconds, true);
 
     public void LowerGuideCount()
     {

@@ -14,6 +14,14 @@ public class VorlantrixAds : Component
     private static VorlantrixAds? _instance;
     private static GameHost? _instanceHost;
     private Action? nextCallback;
+    private Action<RewardVideoState, RewardSourceType>? _rewardAction;
+    private RewardSourceType _rewardSourceType;
+
+    /// <summary>The state last reported.</summary>
+    public RewardVideoState MyRewadVideoState = RewardVideoState.AdUnHandle;
+
+    /// <summary>Every reported state of every video, with the source that asked for it; on the main thread.</summary>
+    public event Action<RewardVideoState, RewardSourceType>? OnRewardChanged;
 
     public static VorlantrixAds? instance
     {
@@ -29,6 +37,27 @@ public class VorlantrixAds : Component
     public virtual bool isAdReady => false;
 
     public bool isRewardLoaded() => isAdReady;
+
+    /// <summary>
+    /// Asks for a rewarded video for <paramref name="sourceType"/>; its states come back through
+    /// <see cref="OnRewardChanged"/> and <paramref name="rewardCallback"/>. With no video to show nothing is reported.
+    /// </summary>
+    public virtual void ShowReward(string? rewardName, RewardSourceType sourceType, Action<RewardVideoState, RewardSourceType>? rewardCallback)
+    {
+        _rewardSourceType = sourceType;
+        _rewardAction = rewardCallback;
+        if (!isAdReady) Log.Info("no rewarded video to show for {0}", sourceType);
+    }
+
+    /// <summary>Reports a state of the video in progress to the listeners, then to its caller.</summary>
+    protected void Report(RewardVideoState state)
+    {
+        Log.Info("on ad event " + state);
+        MyRewadVideoState = state == RewardVideoState.AdOpened ? RewardVideoState.AdStartPlaying : state;
+        OnRewardChanged?.Invoke(MyRewadVideoState, _rewardSourceType);
+        _rewardAction?.Invoke(MyRewadVideoState, _rewardSourceType);
+        if (state == RewardVideoState.AdClosed) _rewardAction = null;
+    }
 
     /// <summary>Makes the facade's object when there is none; run before the first scene loads.</summary>
     public static void Initialize()
