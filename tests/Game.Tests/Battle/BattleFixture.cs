@@ -25,7 +25,7 @@ internal sealed class BattleFixture : IDisposable
     private readonly bool _logEnabled = Log.Enabled;
     private readonly LogLevel _logLevel = Log.MinLevel;
 
-    public BattleFixture(Action<PlayerSaveData>? profile = null, bool timed = false)
+    public BattleFixture(Action<PlayerSaveData>? profile = null, bool timed = false, bool realGenerator = false)
     {
         T = new GameTestHost();
         MyUtils.Random = new System.Random(20261226);
@@ -40,6 +40,11 @@ internal sealed class BattleFixture : IDisposable
             go.AddComponent<GameConfig>();
             go.AddComponent<GameController>();
             go.AddComponent<GameViewWrapper>();
+            if (!realGenerator) return;
+            var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+            cam.Transform.Position = new System.Numerics.Vector3(0f, 1f, -10f);
+            cam.AddComponent<Camera>();
+            new GameObject("ItemGenerator").AddComponent<Game.Battle.Items.ItemGenerator>();
         });
         SceneManager.Register("BattleTestClassic", _ =>
         {
@@ -60,7 +65,12 @@ internal sealed class BattleFixture : IDisposable
         Controller.ViewWrapper!.MyGameModel.Profile = () => settings.PlayerSaveData;
         Player.Profile = () => settings.PlayerSaveData;
         Player.BaseAttributes = () => settings.PlayerBaseAttributeConfig;
-        LevelController.GeneratorForTests = Generator;
+        if (realGenerator)
+        {
+            SceneManager.LoadScene("Background1", LoadSceneMode.Additive);
+            Host.RunFrames(2);
+        }
+        LevelController.GeneratorForTests = realGenerator ? null : Generator;
         SceneManager.LoadScene("BattleTestClassic", LoadSceneMode.Additive);
         Host.Step();
         LevelController.GeneratorForTests = null;
