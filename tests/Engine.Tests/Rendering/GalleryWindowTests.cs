@@ -2,15 +2,42 @@ using System.Numerics;
 
 namespace Engine.Tests.Rendering;
 
+/// <summary>One window for the drawing tests (opened on first use), so a run opens as few windows as it can.</summary>
+public sealed class GalleryWindow : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "render-window-" + Guid.NewGuid().ToString("N"));
+    private DesktopHost? _host;
+
+    /// <summary>The open window's host, made current, with an empty scene.</summary>
+    public DesktopHost Fresh()
+    {
+        if (_host is null)
+        {
+            _host = new DesktopHost(new HostOptions { PersistentDataPath = _data, LogToFile = false });
+            _host.Open();
+        }
+        _host.MakeCurrent();
+        foreach (var t in GameObject.FindObjectsOfType<Transform>(true))
+        {
+            if (t.Parent is null && !t.IsDestroyed) EngineObject.DestroyImmediate(t.GameObject);
+        }
+        return _host;
+    }
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        try { Directory.Delete(_data, true); } catch (IOException) { }
+    }
+}
+
 [Collection("Host")]
-public sealed class GalleryWindowTests
+public sealed class GalleryWindowTests(GalleryWindow window) : IClassFixture<GalleryWindow>
 {
     [WindowFact]
     public void Lit_models_are_drawn_where_the_camera_projects_them()
     {
-        var data = Path.Combine(Path.GetTempPath(), "render-window-" + Guid.NewGuid().ToString("N"));
-        using var host = new DesktopHost(new HostOptions { PersistentDataPath = data, LogToFile = false });
-        host.Open();
+        var host = window.Fresh();
         var cam = GalleryScene.Build();
         for (int i = 0; i < 3; i++) host.RunFrame(1f / 60f);
         var (w, h, rgba) = host.RunFrameAndCapture();
@@ -32,15 +59,12 @@ public sealed class GalleryWindowTests
         Assert.True(capsuleTop.B > capsuleTop.R * 1.5f, "the capsule's top: " + capsuleTop);
         var sky = At(new Vector3(0, 12f, 30f));
         Assert.True(MathF.Abs(sky.B - GalleryScene.Sky.B) < 0.12f && MathF.Abs(sky.R - GalleryScene.Sky.R) < 0.12f, "the sky: " + sky);
-        try { Directory.Delete(data, true); } catch (IOException) { }
     }
 
     [WindowFact]
     public void A_camera_renders_into_a_texture_whose_pixels_code_can_read()
     {
-        var data = Path.Combine(Path.GetTempPath(), "render-window-" + Guid.NewGuid().ToString("N"));
-        using var host = new DesktopHost(new HostOptions { PersistentDataPath = data, LogToFile = false });
-        host.Open();
+        var host = window.Fresh();
         GalleryScene.Build(effects: false);
         var shotGo = new GameObject("ShareCamera");
         shotGo.Transform.Position = new Vector3(0, 0.6f, -3f);
@@ -60,15 +84,12 @@ public sealed class GalleryWindowTests
         Assert.True(corner.R < 0.05f && corner.G < 0.05f && corner.B < 0.05f, "the background at the top: " + corner);
         var below = picture.GetPixel(1, 30);
         Assert.True(below.G > below.R && below.G > 0.2f, "the ground at the bottom (top row first): " + below);
-        try { Directory.Delete(data, true); } catch (IOException) { }
     }
 
     [WindowFact]
     public void A_depth_only_camera_draws_its_layer_over_the_main_picture()
     {
-        var data = Path.Combine(Path.GetTempPath(), "render-window-" + Guid.NewGuid().ToString("N"));
-        using var host = new DesktopHost(new HostOptions { PersistentDataPath = data, LogToFile = false });
-        host.Open();
+        var host = window.Fresh();
         var main = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         main.CullingMask = ~LayerMask.GetMask("WeaponUI");
         var wall = new GameObject("Wall");
@@ -89,6 +110,5 @@ public sealed class GalleryWindowTests
         var side = Color.FromBytes(rgba[edge], rgba[edge + 1], rgba[edge + 2]);
         Assert.True(middle.R > middle.G * 2f, "the gun over the wall: " + middle);
         Assert.True(MathF.Abs(side.R - side.G) < 0.05f && side.R > 0.1f, "the grey wall around it: " + side);
-        try { Directory.Delete(data, true); } catch (IOException) { }
     }
 }
