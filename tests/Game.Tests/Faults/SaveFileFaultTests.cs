@@ -115,11 +115,11 @@ public class SaveFileFaultTests
             AssertStillOnDisk(bed, backupBytes, what + ", the backup");
 
             // The next write keeps a readable copy of what was loaded, and touches nothing kept aside.
-            loaded.MyRecordData.GamePlayCount = 7;
+            loaded.MyRecordData.HighestHitCount = 7;
             Assert.True(loaded.Save(Xm, false), what);
             var again = PlayerSaveData.Load(Xm);
             Assert.Equal(score, again.MyRecordData.HighestScore);
-            Assert.Equal(7, again.MyRecordData.GamePlayCount);
+            Assert.Equal(7, again.MyRecordData.HighestHitCount);
             if (nothingRead)
             {
                 AssertStillOnDisk(bed, mainBytes, what + ", the save after a write");

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Engine;
+using Game.Data.Save;
+using Game.Shell;
+
+namespace StartupBench;
+
+/// <summary>
+/// One start of the game in a process of its own, as the player starts it but without the splash's fixed wait:
+/// prints when the home screen takes input, then times loads and saves of the profile it wrote.
+/// </summary>
+public static class HomeScreenRun
+{
+    private const int MaxFrames = 3000;
+    private const int Saves = 50;
+    private const int Loads = 20;
+
+    public static int Run(string dataPath, bool window)
+    {
+        Log.WriteToConsole = false;
+        double atMain = SinceProcessStart();
+        var options = new HostOptions { PersistentDataPath = dataPath, LogToFile = false };
+        options.Assemblies.Add(typeof(Game.Program).Assembly);
+        GameHost host;
+        if (window)
+        {
+            var desktop = new DesktopHost(options);
+            desktop.Open();
+            host = desktop;
+        }
+        else
+        {
+            host = new HeadlessHost(options);
+        }
+        using var owned = host;
+        double atHost = SinceProcessStart();
+
+        StartupScenes.Boot();
+        GameObject.FindObjectOfType<SplashController>()!.SplashTime = 0;
+        int frames = 0;
+        while (!HomeScreenTakesInput())
+        {
+            if (++frames > MaxFrames)
+            {
+                Console.Out.WriteLine($"failed the home screen did not open: scene {SceneManager.GetActiveScene().Name}, top bar {WindowManager.Instance?.GetWindowBy("TopBar")?.WindowStatus}, start {WindowManager.Instance?.GetWindowBy("Start")?.WindowStatus}, splash {GameObject.FindObjectOfType<SplashController>()?.FailureReason}");
+                return 1;
+            }
+            host.RunFrame(1f / 60f);
+        }
+        double atHome = SinceProcessStart();
+        Console.Out.WriteLine($"home {atHome:F1} main {atMain:F1} host {atHost:F1} frames {frames}");
+
+        var profile = GameSettings.Instance!.PlayerSaveData;
+        var saves = new double[Saves];
+        for (int i = 0; i < Saves; i++)
+        {
+            profile.MyRecordData.HighestHitCount += 1;
+            var sw = Stopwatch.StartNew();
+            if (!GameSettings.Save()) return 1;
+            saves[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        var loads = new double[Loads];
+        for (int i = 0; i < Loads; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            GC.KeepAlive(PlayerSaveData.Load(GameSettings.SaveFileName));
+            loads[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        var bytes = new FileInfo(Path.Combine(dataPath, GameSettings.SaveFileName)).Length;
+        Console.Out.WriteLine($"profile {bytes} save {Median(saves):F2} {saves.Max():F2} load {Median(loads):F2} {loads.Max():F2}");
+        Console.Out.Flush();
+        return 0;
+    }
+
+    /// <summary>The first scene's top bar and start window are loaded: a click now reaches them.</summary>
+    private static bool HomeScreenTakesInput() =>
+        WindowManager.Instance is { } windows
+        && windows.GetWindowBy("TopBar")?.WindowStatus == WindowStatus.Loaded
+        && windows.GetWindowBy("Start")?.WindowStatus == WindowStatus.Loaded;
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    public static double Median(IReadOnlyList<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+    }
+}
