@@ -11,6 +11,9 @@ public static class ProgressManager
 
     public static void Regist(ProgressItemBase item)
     {
+        // A battle whose host went away without tearing its scene down must not hold the next one.
+        Items.RemoveWhere(i => !i.IsAlive() || i.RegisteredHost != GameHost.Current);
+        item.RegisteredHost = GameHost.Current;
         Items.Add(item);
         Log.Debug("regist {0}", Items.Count);
     }
