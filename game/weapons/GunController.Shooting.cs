@@ -133,6 +133,7 @@ public partial class GunController
         {
             PlayOneShot(_dryFire);
             _lastPlayTime = Time.time;
+            EmotionController.Instance?.Play(EmotionController.EmotionType.NoBullet, 1f, false);
         }
         GunSightController?.MovePosition(aim, false);
         GunViewer?.PlayFireAt(aim, _currentAttribute, false);

@@ -192,9 +192,28 @@ public partial class GunController : Component
     {
         EndSwitchGunMode(ItemId);
         if (!IsReplaced) return;
-        SetClipCount(IsTempGun ? 0 : PrevClipSize);
+        var ammo = AmmoController.Instance;
+        if (IsTempGun) SetClipCount(0);
+        else
+        {
+            SetClipCount(PrevClipSize);
+            if (ammo is not null) ammo.oldClipSize = PrevClipSize;
+        }
         CalculateReload();
+        if (ammo is null || ammo.oldClipSize == -1 || Time.timeScale != 0f) return;
+        // A pause overlay rebuilt the guns: the gun in hand keeps the clip it had, and the bar shows it.
+        var saved = ammo.oldClipSize;
+        var inHand = GunInHand();
+        inHand?.SetClipCount(saved);
+        ammo.UpdateText(saved, Reserve());
+        var max = inHand?.GetMaxClipCount() ?? 0;
+        var fill = max > 0 ? Math.Clamp(saved / (float)max, 0f, 1f) : 0f;
+        if (ammo.ScrollBarFg is not null) ammo.ScrollBarFg.FillAmount = fill;
+        ammo.UpdateColor(fill);
+        ammo.oldClipSize = -1;
     }
+
+    private static GunController? GunInHand() => GameController.Instance?.ViewWrapper?.CurrentGun;
 
     /// <summary>Loads a gun row (the gun's own at start, a mode's at a switch) with a fresh machine in Ready.</summary>
     public virtual bool EndSwitchGunMode(int gunModeId)
@@ -232,6 +251,7 @@ public partial class GunController : Component
         }
         LoadSpeicalSkill();
         RecalculateAttribute();
+        if (AmmoController.Instance is { oldClipSize: not -1 } ammo && Time.timeScale == 0f) GunInHand()?.SetClipCount(ammo.oldClipSize);
         return true;
     }
 
