@@ -172,7 +172,7 @@ public sealed class AmmoController : ProgressItemBase
         {
             if (ScrollBarFg is not null) ScrollBarFg.FillAmount = v;
             UpdateColor(v);
-        }, this);
+        }, this).SetEase(Ease.Linear);
         UpdateText(0, Reserve);
     }
 }

@@ -71,13 +71,13 @@ public sealed class ComboController : ProgressItemBase
             ClearTweeners();
             _feverStopTweener?.Kill();
             float seconds = GameConfig.Instance?.FeverConfig.FeverTimeS ?? 10f;
-            _feverDownTweener = Tween.Value(1f, 0f, seconds, v => Value = v, this);
+            _feverDownTweener = Tween.Value(1f, 0f, seconds, v => Value = v, this).SetEase(Ease.Linear);
             EmotionController?.Play(EmotionController.EmotionType.Good, 3f, true);
             return;
         }
         ClearTweeners();
         _feverStopTweener?.Kill();
-        _feverStopTweener = Tween.Value(Value, 0f, 0.5f, v => Value = v, this).OnComplete(() => _isFever = false);
+        _feverStopTweener = Tween.Value(Value, 0f, 0.5f, v => Value = v, this).SetEase(Ease.Linear).OnComplete(() => _isFever = false);
     }
 
     public void UpdateColor(float x)

@@ -20,7 +20,7 @@ public sealed class SpecialSkillItemController : Component
             if (Background is not null)
             {
                 Background.FillAmount = 0f;
-                _scrollbarTweener = Tween.FillAmount(Background, 1f, leftTime);
+                _scrollbarTweener = Tween.FillAmount(Background, 1f, leftTime).SetEase(Ease.Linear);
             }
             return;
         }
