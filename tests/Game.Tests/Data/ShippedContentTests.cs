@@ -95,6 +95,13 @@ public sealed class ShippedContentTests : IDisposable
             var bullet = TemplateDataManager.BulletDataManager.Get(gun.BulletId);
             Check(bullet is not null, $"gun {gun.Id} fires missing bullet {gun.BulletId}");
             if (bullet is not null) bulletTypes.Add(bullet.Type);
+            if (bullet is not null && bullet.Type != BulletType.Arrow)
+            {
+                // Row speeds are hundredths of units per second; a shot must cross the scene to its items.
+                float speed = bullet.Attribute[BulletAttribute.Speed] / 100f;
+                float reach = speed * bullet.Attribute[BulletAttribute.DurationMs] / 1000f;
+                Check(speed >= 20f && reach >= 20f, $"bullet {gun.BulletId} flies {speed} units/s for {reach} units: it never reaches an item");
+            }
             gunTypes.Add(gun.Type);
             if (gun.SpecialSkillId != 0) Check(specialSkills.Contains(gun.SpecialSkillId), $"gun {gun.Id} names missing special skill {gun.SpecialSkillId}");
             if (gun.Id < 10000) Check(Item(gun.Id)?.Type == ItemType.Weapon && TemplateDataManager.ProductTemplateDataManager.Get(gun.Id) is not null,
