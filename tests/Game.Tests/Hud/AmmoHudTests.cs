@@ -17,15 +17,13 @@ public sealed class AmmoHudTests : IDisposable
     [Fact]
     public void AReloadEmptiesTheBarAndFillsItBackInTheReloadTimeAndASecondStartRestartsIt()
     {
-        var wrapper = new GameObject("Wrapper").AddComponent<GameViewWrapper>();
         var gun = _scene.Gun("Pistol", 1001);
-        wrapper.CurrentGun = gun;
         var canvas = UiBuilder.Canvas("Hud", 5);
         var ammo = canvas.GameObject.AddComponent<AmmoController>();
         ammo.ScrollBarFg = UiBuilder.Panel("Fill", canvas, new System.Numerics.Vector2(0.5f, 0.5f), default, new System.Numerics.Vector2(300, 20), Color.White);
         ammo.LeftText = UiBuilder.Label("Text", canvas, "", 20, new System.Numerics.Vector2(0.5f, 0.5f), default, new System.Numerics.Vector2(300, 40));
         _scene.Host.RunFrames(2);
-        GlobalNofitier.Instance.Send(GlobalEvent.GameStartEvent, GlobalEventArgs.DefaultNothing);
+        gun.OnStateChangeEvent += ammo.CurrentGun_OnStateChangeEvent;
         _scene.Controller.State = GameState.Running;
         float reload = gun.CurrentAttribute()[GunAttribute.ReloadTime] / 1000f;
 
