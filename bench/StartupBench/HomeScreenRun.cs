@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Game.Data.Save;
-using Game.Shell;
+using Bench.Shared;
 
 namespace StartupBench;
 
@@ -11,7 +11,6 @@ namespace StartupBench;
 /// </summary>
 public static class HomeScreenRun
 {
-    private const int MaxFrames = 3000;
     private const int Saves = 50;
     private const int Loads = 20;
 
@@ -35,17 +34,11 @@ public static class HomeScreenRun
         using var owned = host;
         double atHost = SinceProcessStart();
 
-        StartupScenes.Boot();
-        GameObject.FindObjectOfType<SplashController>()!.SplashTime = 0;
-        int frames = 0;
-        while (!HomeScreenTakesInput())
+        int frames = HomeScreen.Open(host);
+        if (frames < 0)
         {
-            if (++frames > MaxFrames)
-            {
-                Console.Out.WriteLine($"failed the home screen did not open: scene {SceneManager.GetActiveScene().Name}, top bar {WindowManager.Instance?.GetWindowBy("TopBar")?.WindowStatus}, start {WindowManager.Instance?.GetWindowBy("Start")?.WindowStatus}, splash {GameObject.FindObjectOfType<SplashController>()?.FailureReason}");
-                return 1;
-            }
-            host.RunFrame(1f / 60f);
+            Console.Out.WriteLine("failed the home screen did not open");
+            return 1;
         }
         double atHome = SinceProcessStart();
         Console.Out.WriteLine($"home {atHome:F1} main {atMain:F1} host {atHost:F1} frames {frames}");
@@ -71,12 +64,6 @@ public static class HomeScreenRun
         Console.Out.Flush();
         return 0;
     }
-
-    /// <summary>The first scene's top bar and start window are loaded: a click now reaches them.</summary>
-    private static bool HomeScreenTakesInput() =>
-        WindowManager.Instance is { } windows
-        && windows.GetWindowBy("TopBar")?.WindowStatus == WindowStatus.Loaded
-        && windows.GetWindowBy("Start")?.WindowStatus == WindowStatus.Loaded;
 
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Bench.Shared;
+using BattleBench;
+using Engine;
+using Game.Data;
+using Game.Shell;
+
+// A scripted shooter plays classic runs headless at full speed, started from the home screen as a player starts
+// them. Prints simulated seconds per wall-clock second, the frame time's median and 99th percentile, and the
+// bytes allocated per frame in steady state.
+const float Dt = 1f / 60f;
+const int WarmupFrames = 60 * 30;
+const int MeasuredFrames = 60 * 180;
+var dataPath = Path.Combine(Path.GetTempPath(), "battle-bench-" + Environment.ProcessId);
+var options = new HostOptions { PersistentDataPath = dataPath, LogToFile = false };
+options.Assemblies.Add(typeof(Game.Program).Assembly);
+try
+{
+    using var host = new HeadlessHost(options);
+    Log.WriteToConsole = false;
+    if (HomeScreen.Open(host) < 0)
+    {
+        Console.WriteLine("the home screen did not open");
+        return 2;
+    }
+
+    var shooter = new ScriptedShooter(host);
+    var start = new GlobalEventArgs { Arg0 = (int)PlayLevelType.NormalLevel };
+    int runs = 0, frame = 0;
+    var times = new double[MeasuredFrames];
+    long allocatedBefore = 0, collectionsBefore = 0;
+    var wall = new Stopwatch();
+    var sw = new Stopwatch();
+    while (frame < WarmupFrames + MeasuredFrames)
+    {
+        if (GameController.Instance is not { } controller) break;
+        // A new run whenever none is under way: the first, and after each game over.
+        if (controller.State is GameState.Prepare or GameState.Finish)
+        {
+            runs++;
+            GlobalNofitier.Instance.Send(GlobalEvent.GameLevelStartEvent, start);
+            if (!host.RunUntil(() => controller.State == GameState.Running, 60 * 20))
+            {
+                Console.WriteLine($"no classic run started from the home screen (state {controller.State}); the classic battle window is not there yet");
+                return 2;
+            }
+        }
+        if (frame == WarmupFrames)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            allocatedBefore = GC.GetTotalAllocatedBytes(true);
+            collectionsBefore = GC.CollectionCount(0);
+            wall.Start();
+        }
+        shooter.BeforeFrame();
+        sw.Restart();
+        host.RunFrame(Dt);
+        if (frame >= WarmupFrames) times[frame - WarmupFrames] = sw.Elapsed.TotalMilliseconds;
+        frame++;
+    }
+    wall.Stop();
+    if (frame < WarmupFrames + MeasuredFrames)
+    {
+        Console.WriteLine("the game controller went away during the runs");
+        return 2;
+    }
+
+    long allocated = GC.GetTotalAllocatedBytes(true) - allocatedBefore;
+    var sorted = times.Order().ToArray();
+    double simulated = MeasuredFrames * Dt;
+    double speed = simulated / wall.Elapsed.TotalSeconds;
+    double perFrame = (double)allocated / MeasuredFrames;
+    Console.WriteLine($"classic runs: {runs} started, {simulated:F0} simulated seconds measured after {WarmupFrames * Dt:F0} s of warm-up");
+    Console.WriteLine($"speed: {speed:F1} simulated seconds per wall-clock second");
+    Console.WriteLine($"frame time: median {sorted[sorted.Length / 2]:F3} ms, 99th percentile {sorted[(int)(sorted.Length * 0.99)]:F3} ms, worst {sorted[^1]:F2} ms");
+    Console.WriteLine($"allocations in steady state: {perFrame:F0} bytes per frame (goal 0), {GC.CollectionCount(0) - collectionsBefore} young collections");
+    return perFrame < 1 ? 0 : 1;
+}
+finally
+{
+    try
+    {
+        if (Directory.Exists(dataPath)) Directory.Delete(dataPath, true);
+    }
+    catch (IOException)
+    {
+    }
+}

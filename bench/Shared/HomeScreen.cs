@@ -1,0 +1,28 @@
+using Engine;
+using Game.Shell;
+
+namespace Bench.Shared;
+
+/// <summary>Starts the game as the player does, without the splash's fixed wait, up to its home screen.</summary>
+public static class HomeScreen
+{
+    /// <summary>The first scene's top bar and start window are loaded: a click now reaches them.</summary>
+    public static bool TakesInput() =>
+        WindowManager.Instance is { } windows
+        && windows.GetWindowBy("TopBar")?.WindowStatus == WindowStatus.Loaded
+        && windows.GetWindowBy("Start")?.WindowStatus == WindowStatus.Loaded;
+
+    /// <summary>Boots and runs frames until the home screen takes input; the frames it took, or -1 past the limit.</summary>
+    public static int Open(GameHost host, int maxFrames = 3000)
+    {
+        StartupScenes.Boot();
+        GameObject.FindObjectOfType<SplashController>()!.SplashTime = 0;
+        int frames = 0;
+        while (!TakesInput())
+        {
+            if (++frames > maxFrames) return -1;
+            host.RunFrame(1f / 60f);
+        }
+        return frames;
+    }
+}
