@@ -92,6 +92,9 @@ public sealed class PlayerSaveData
                 {
                     loaded = TryRead(filePath + BackupSuffix, out var error);
                     if (loaded is null) Log.Error("Load backup file fail, error={0}", error);
+                    // The next write would make the bad save the backup, replacing the one good copy while the
+                    // new save is only in its temporary file; kept aside, the good backup stays until a good save replaces it.
+                    else KeepAside(main);
                 }
             }
         }
@@ -144,10 +147,10 @@ public sealed class PlayerSaveData
         }
     }
 
-    private static void KeepAside(string main, string backup)
+    private static void KeepAside(params string[] paths)
     {
         var kept = new List<string>();
-        foreach (var path in new[] { main, backup })
+        foreach (var path in paths)
         {
             if (!File.Exists(path)) continue;
             var aside = path + UnreadableSuffix;
@@ -162,7 +165,7 @@ public sealed class PlayerSaveData
                 Log.Error("unreadable save file could not be kept aside, {0}: {1}", path, e.Message);
             }
         }
-        if (kept.Count > 0) Log.Warning("no save file could be read; the unreadable files are kept as {0}", string.Join(", ", kept));
+        if (kept.Count > 0) Log.Warning("the unreadable save files are kept as {0}", string.Join(", ", kept));
     }
 
     /// <summary>

@@ -86,7 +86,7 @@ public class SaveFileFaultTests
             if (mainDamage != Damage.Missing && !triedBackup) Assert.False(backupFailed, what);
 
             // Read from the backup: its content alone, never mixed with what the bad save held.
-            if (triedBackup && !backupFailed)
+            if (triedBackup && !backupFailed && backupBytes is not null)
             {
                 fellBack++;
                 if (backupDamage == Damage.Intact)
@@ -120,6 +120,8 @@ public class SaveFileFaultTests
             var again = PlayerSaveData.Load(Xm);
             Assert.Equal(score, again.MyRecordData.HighestScore);
             Assert.Equal(7, again.MyRecordData.HighestHitCount);
+            // After a fallback the good backup stays the backup; the bad save never takes its place.
+            if (triedBackup && !backupFailed && backupBytes is not null) Assert.True(File.Exists(bed.FilePath(Backup)) && File.ReadAllBytes(bed.FilePath(Backup)).AsSpan().SequenceEqual(backupBytes), what + ": the backup changed");
             if (nothingRead)
             {
                 AssertStillOnDisk(bed, mainBytes, what + ", the save after a write");

@@ -138,10 +138,13 @@ public class ProfileFileTests
         Assert.Equal(0, loaded.MyRecordData.HighestScore);
         Assert.Equal([901005], loaded.MyHintManager.NewWeaponList!);
 
-        // The next write stores the loaded profile and the corrupt file becomes the backup.
+        // The corrupt file is kept aside, so the next write stores the loaded profile beside the good backup.
+        Assert.True(File.Exists(bed.FilePath(Xm + "_unreadable")));
         loaded.MyRecordData.HighestScore = 5;
         Assert.True(loaded.Save(Xm, false));
         Assert.Equal(5, PlayerSaveData.Load(Xm).MyRecordData.HighestScore);
+        File.Delete(bed.FilePath(Xm));
+        Assert.Equal(0, PlayerSaveData.Load(Xm).MyRecordData.HighestScore);
     }
 
     [Fact]
