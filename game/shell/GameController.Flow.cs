@@ -38,6 +38,7 @@ public sealed partial class GameController
         switch (e)
         {
             case GlobalEvent.GameStartEvent:
+                HitButtonController.SetCanHit(false);
                 OnGameStart();
                 ConditionManager.Instance?.UpdateCondition(ConditionItemType.PlayCountType, 1);
                 break;
@@ -49,6 +50,8 @@ public sealed partial class GameController
                 }
                 break;
             case GlobalEvent.GameFinishEvent:
+                HitButtonController.SetCanHit(true);
+                ProgressManager.CleanUp();
                 CheckRateDialog();
                 if (args.Arg0 == 1) WindowManager.Instance?.OpenWindow("Weapon");
                 OnGameFinish();
@@ -63,6 +66,7 @@ public sealed partial class GameController
                 OnGamePause();
                 break;
             case GlobalEvent.GameRebornEvent:
+                HitButtonController.SetCanHit(false);
                 OnGameReborn();
                 break;
             case GlobalEvent.GameGuidePauseEvent:

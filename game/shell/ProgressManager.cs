@@ -21,6 +21,9 @@ public static class ProgressManager
     /// <summary>Drops a component that goes away before it was ready, without starting the battle.</summary>
     public static void Forget(ProgressItemBase item) => Items.Remove(item);
 
+    /// <summary>Empties the set when a run finishes, so a battle scene loaded later starts from nothing.</summary>
+    public static void CleanUp() => Items.Clear();
+
     public static void Unregist(ProgressItemBase item)
     {
         if (!Items.Remove(item)) return;

@@ -1,94 +1,191 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Game.Battle;
+using Game.Battle.Items;
+using Game.Data;
+using Game.Data.Save;
 using Game.Weapons;
 
 namespace Game.Shell;
 
 /// <summary>
-/// The battle view of a battle scene: what the battle rules ask it to show, and the score, coins and counting
-/// events that come with it.
+/// The battle view of a battle scene: the camera moves, the score and best-score labels, the hit-point events, and
+/// what the battle rules ask it to show (pop-ups, drops, offered guns).
 /// </summary>
-public class GameViewController : Component
+public partial class GameViewController : ProgressItemBase
 {
-    private readonly GlobalEventArgs _args = new();
-    private int _nextGunId;
+    public static readonly Color BestScoreColor = new(1f, 216f / 255f, 0f);
+
+    // Scene data.
+    public GameObject? StartPanel;
+    public List<GameObject> NeedHideUIList = new();
+    public Text? ScoreText;
+    public Text? TopScoreText;
+    public Text? LevelText;
+    public Transform? LeftWall, RightWall, TopWall;
+
+    // Handed over by the wrapper.
+    public Transform? GunPosition;
+    public Transform? GrenadePosition;
+    public Canvas? RootCanvas;
+    public FrontSightContorller? MyFrontSight;
+    public GameModel? MyGameModel;
 
     /// <summary>The gun chosen by a gun pack, waiting for its pick-up to arrive.</summary>
     public int PrepareChangeGunId;
 
-    /// <summary>World points where the bottom screen corners meet the plane z = 0.</summary>
-    public Vector3 LeftX, RightX;
+    private readonly GlobalEventArgs _args = new();
+    private PlayerModel? _subscribedPlayer;
+    private FeverModel? _subscribedFever;
+    private Vector3 _leftX, _rightX;
+    private bool _started;
 
+    public event Action<int, int>? OnHpChanged;
+    public event Action<int>? OnMaxHpChanged;
+    public event Action? OnTimeScaleStarted;
+    public event Action? OnTimeScaleStopped;
     public event Action? OnBombHurted;
+
+    /// <summary>World points where the bottom screen corners meet the plane z = 0.</summary>
+    public Vector3 LeftX => _leftX;
+    public Vector3 RightX => _rightX;
+    public Vector3 StandbyGunPosition { get; private set; }
 
     public GunController? CurrentGun => Wrapper?.CurrentGun;
 
-    /// <summary>The gun the player can switch to next; 0 for none.</summary>
-    public int NextGunId
-    {
-        get => _nextGunId;
-        set => _nextGunId = value;
-    }
-
-    protected static GameViewWrapper? Wrapper => GameController.Instance?.ViewWrapper;
-    protected static PlayerModel? Player => Wrapper?.MyGameModel.PlayerModel;
-    private static int LevelType => (int)(GameController.Instance?.LevelType ?? 0);
+    protected static GameViewWrapper? Wrapper => GameController.Instance?.ViewWrapper ?? GameViewWrapper.Instance;
+    protected PlayerModel? Player => (MyGameModel ?? Wrapper?.MyGameModel)?.PlayerModel;
+    private static PlayerSaveData? Profile => GameSettings.Instance?.PlayerSaveData;
+    private static int BestScore => Profile?.MyRecordData.HighestScore ?? 0;
+    protected static PlayLevelType LevelType => GameController.Instance?.LevelType ?? PlayLevelType.NormalLevel;
 
     protected override void Awake()
     {
-        if (Wrapper is { } wrapper) wrapper.MyViewController = this;
+        Wrapper?.RegisterViewController(this);
+        RegisterProgress();
     }
 
-    protected override void Start() => Wrapper?.MyGameModel.ResetForGameStart(false);
+    protected override void Start()
+    {
+        SetWalls();
+        SubscribePlayer(Player);
+        RegisterHandlers();
+        InitPrefab();
+        StandbyGunPosition = new Vector3(0f, -1.2f, 0f);
+        HideBattleUI();
+        (MyGameModel ?? Wrapper?.MyGameModel)?.ResetForGameStart(false);
+        if (LevelController.Instance?.FeverModel is { } fever)
+        {
+            _subscribedFever = fever;
+            fever.OnFeverStateChange += FeverModel_OnFeverStateChange;
+        }
+        UiPosition.RandomGunIndicator = NextGunImage?.RectTransform;
+        if (GameConfig.Instance is { } config) config.AimMethod = GameConfig.AimMethodType.RayCastOnPlane;
+        _ownGunId = Profile?.EquipmentData.Weapon1?.ItemId ?? 0;
+        GlobalNofitier.Instance.OnEvent += OnGlobalEvent;
+        _started = true;
+        ShowBattleUI();
+        UnregisterProgress();
+        MoveText();
+    }
 
     protected override void OnDestroy()
     {
-        if (Wrapper is { } wrapper && wrapper.MyViewController == this) wrapper.MyViewController = null;
+        base.OnDestroy();
+        Wrapper?.UnregisterViewController(this);
+        SubscribePlayer(null);
+        UnregisterHandlers();
+        if (_subscribedFever is not null) _subscribedFever.OnFeverStateChange -= FeverModel_OnFeverStateChange;
+        GlobalNofitier.Instance.OnEvent -= OnGlobalEvent;
+        DestroyAllSpecialEvent();
+        CoinController.GrantAllPending();
     }
 
-    public virtual void OnCombo(Vector3 worldPosition, int count, int score)
+    private void SubscribePlayer(PlayerModel? player)
     {
-        if (count > 1)
+        if (_subscribedPlayer is { } old)
         {
-            Send(GlobalEvent.SpecialAchieveEvent, 2);
-            Send(GlobalEvent.DailyComboEvent, LevelType);
+            old.OnScoreChangeEvent -= OnPlayerScoreHandler;
+            old.OnAttributeUpdate -= OnAttributeChange;
+            old.OnDieEvent -= OnPlayerDie;
+            old.OnAttributeRecalculateEvent -= OnAttributeRecalucate;
         }
-        if (count > 4)
+        _subscribedPlayer = player;
+        if (player is null) return;
+        player.OnScoreChangeEvent += OnPlayerScoreHandler;
+        player.OnAttributeUpdate += OnAttributeChange;
+        player.OnDieEvent += OnPlayerDie;
+        player.OnAttributeRecalculateEvent += OnAttributeRecalucate;
+    }
+
+    public void RegisterHandlers()
+    {
+        if (GameController.Instance is { } controller) controller.BackButtonHook = BackAction;
+    }
+
+    public void UnregisterHandlers()
+    {
+        if (GameController.Instance is { } controller && controller.BackButtonHook == BackAction) controller.BackButtonHook = null;
+    }
+
+    // The game controller's start, continue and finishing steps that act on the open battle view.
+    private void OnGlobalEvent(GlobalEvent e, GlobalEventArgs args)
+    {
+        if (!_started) return;
+        switch (e)
         {
-            Send(GlobalEvent.SpecialAchieveEvent, 3);
-            Send(GlobalEvent.DailyArcadeCombo5Event, LevelType);
+            case GlobalEvent.GameStartEvent:
+                GameRestart(false);
+                break;
+            case GlobalEvent.GameRebornEvent:
+                GameReborn();
+                break;
+            case GlobalEvent.GameFinishingEvent:
+                HideBattleUI();
+                MoveToGameEndPosition();
+                ShowScoreUI();
+                break;
         }
-        _args.EventId = GlobalEvent.GunShotCombo;
-        _args.Arg0 = count;
-        _args.Arg1 = 0;
-        Wrapper?.SendGunEvent(GlobalEvent.GunShotCombo, _args);
-        Player?.AddScore(score);
     }
 
-    public virtual void OnCombosCombo(Vector3 worldPosition, int step, int score) => Player?.AddScore(score);
+    public void BackAction() => OnPause();
 
-    public virtual void OnGenerateCoin(Vector3 position, int count, bool isScreenPos)
+    public virtual void OnPause() => GlobalNofitier.Instance.Send(GlobalEvent.GamePauseUIEvent, GlobalEventArgs.DefaultNothing);
+
+    public void HideBattleUI() => StartPanel?.SetActive(false);
+
+    public void ShowBattleUI()
     {
-        if (Player is { } player) player.EarnedCoin += count;
+        StartPanel?.SetActive(true);
+        foreach (var go in NeedHideUIList)
+        {
+            if (NextGunImage is not null && go == NextGunImage.GameObject)
+            {
+                var offered = NextGunId;
+                NextGunId = offered;
+                continue;
+            }
+            if (string.Equals(go.Name, "SkillPanel", StringComparison.OrdinalIgnoreCase)) continue;
+            go.SetActive(true);
+        }
     }
 
-    public virtual void OnGenerateItem(Vector3 worldPosition, int itemId, int count) =>
-        Log.Debug("generate a generate item, id={0}, count={1}", itemId, count);
-
-    public virtual void OnBonus(Vector3 position, int count, int score, string text, bool isWorldPos) => Player?.AddScore(score);
-
-    public virtual void OnAddScore(Vector3 position, string text, bool isScreenPos)
+    public void ShowScoreUI()
     {
+        StartPanel?.SetActive(true);
+        foreach (var go in NeedHideUIList) go.SetActive(false);
     }
 
-    public virtual void OnCriticalShot(Vector3 worldPosition)
+    public void GameFinishReset()
     {
+        HideBattleUI();
+        MoveToGameEndPosition();
     }
 
-    public virtual void OnDoubleShot(Vector3 worldPosition, int count)
-    {
-    }
+    public void StartTimeScale() => OnTimeScaleStarted?.Invoke();
+
+    public void StopTimeScale() => OnTimeScaleStopped?.Invoke();
 
     public virtual void HurtByBomb()
     {
@@ -96,6 +193,151 @@ public class GameViewController : Component
         OnBombHurted?.Invoke();
     }
 
-    private static void Send(GlobalEvent e, int arg0) =>
-        GlobalNofitier.Instance.Send(e, new GlobalEventArgs { EventId = e, Arg0 = arg0 });
+    public void SetWalls()
+    {
+        var camera = Camera.Main;
+        if (camera is null) return;
+        _leftX = MyUtils.GetWorldPositionOnPlane(camera, new Vector2(0f, Screen.Height), 0f);
+        _rightX = MyUtils.GetWorldPositionOnPlane(camera, new Vector2(Screen.Width, Screen.Height), 0f);
+        var top = MyUtils.GetWorldPositionOnPlane(camera, Vector2.Zero, 0f);
+        if (LeftWall is not null) LeftWall.Position = _leftX;
+        if (RightWall is not null) RightWall.Position = _rightX;
+        if (TopWall is not null) TopWall.Position = top;
+    }
+
+    /// <summary>The level label grows in the screen's middle, then settles back where the scene put it.</summary>
+    public void MoveText()
+    {
+        if (LevelText is null) return;
+        Log.Warning("Move level text");
+        var rect = LevelText.RectTransform;
+        var home = rect.AnchoredPosition;
+        var t = LevelText.Transform;
+        LevelText.GameObject.SetActive(false);
+        t.LocalScale = Vector3.Zero;
+        rect.ScreenPosition = new Vector2(Screen.Width / 2 + 100, Screen.Height / 2);
+        var from = rect.AnchoredPosition;
+        LevelText.GameObject.SetActive(true);
+        Tween.Scale(t, 2f, 0.5f).OnComplete(() =>
+        {
+            if (!t.IsAlive()) return;
+            Tween.Scale(t, 1f, 1f);
+            Tween.Value(from.X, home.X, 1f, x => rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y), rect);
+            Tween.Value(from.Y, home.Y, 1f, y => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y), rect);
+        });
+    }
+
+    private static CameraRig? Rig => Camera.Main?.GetComponentInParent<CameraRig>();
+
+    public virtual void MoveToGameStartPosition()
+    {
+        Log.Info("Stat Move Camera");
+        var generator = ItemGenerator.Instance;
+        if (generator is not null) generator.ItemGenerateZ = 6f;
+        Rig?.StopShaking();
+        var camera = Camera.Main;
+        if (camera is not null)
+        {
+            Tween.Rotate(camera.Transform, Vector3.Zero, 1f).SetUpdate(true).OnComplete(() => ItemGenerator.Instance?.ReCaliberateByCamera());
+        }
+        generator?.ReCaliberateByCamera();
+        GlobalNofitier.Instance.Send(GlobalEvent.GameReadyEvent, GlobalEventArgs.DefaultNothing);
+        if (camera is not null)
+        {
+            var rigObject = Rig?.Transform ?? camera.Transform;
+            rigObject.LocalPosition = new Vector3(0f, 1.8f, -10f);
+        }
+        generator?.ReCaliberateByCamera();
+        SetWalls();
+        if (GameConfig.Instance is { } config && Profile is { } profile) config.AutoAimAngle = profile.MyRecordData.IsAutoAimOn;
+        Wrapper?.SetBattleHeight();
+        if (GunPosition is not null) GunPosition.Position -= new Vector3(0f, 0.1f, 0f);
+    }
+
+    public void MoveToGameEndPosition()
+    {
+        Rig?.StopShaking();
+        var camera = Camera.Main;
+        if (camera is null) return;
+        Tween.Rotate(camera.Transform, Vector3.Zero, 1f).SetUpdate(true);
+        var rest = new Vector3(0f, 1.8f, GameSettings.CameraZPos);
+        camera.Transform.LocalPosition = rest;
+        if (Rig is { } rig) rig.Transform.LocalPosition = rest;
+    }
+
+    public virtual void GameRestart(bool isReborn)
+    {
+        DestroyOfferButton();
+        ShowBattleUI();
+        OnTimeScaleStopped?.Invoke();
+        if (TopScoreText is not null)
+        {
+            TopScoreText.Value = "Game_best".Localize() + " " + BestScore;
+            TopScoreText.Color = Color.White;
+        }
+        if (ScoreText is not null) ScoreText.Value = "0";
+        int max = Player?.MaxHp ?? 0;
+        OnMaxHpChanged?.Invoke(max);
+        OnHpChanged?.Invoke(max, max);
+        (MyGameModel ?? Wrapper?.MyGameModel)?.ResetForGameStart(isReborn);
+        CheckGun();
+        CurrentGun?.ResetGunClips();
+        OnGunsUpdate();
+        MoveToGameStartPosition();
+        DestroyAllSpecialEvent();
+        Rigging.Instance?.UpdateCharacterAction(Rigging.Walk);
+    }
+
+    public void GameReborn()
+    {
+        DestroyOfferButton();
+        GameRestart(true);
+        Player?.AddScore(0);
+    }
+
+    private void OnPlayerScoreHandler(PlayerModel player, int score) => OnPlayerScore(score);
+
+    public virtual void OnPlayerScore(int score)
+    {
+        if (ScoreText is not null)
+        {
+            ScoreText.Value = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Tween.Complete(ScoreText.Transform);
+            Tween.PunchScale(ScoreText.Transform, new Vector3(0.5f), 0.2f, 1, 1f).SetUpdate(true);
+        }
+        if (score > BestScore && TopScoreText is not null)
+        {
+            var t = TopScoreText.Transform;
+            Tween.Complete(t);
+            TopScoreText.Color = BestScoreColor;
+            TopScoreText.Value = "Title_newsore".Localize();
+            Tween.Scale(t, 1.05f, 0.1f).SetEase(Ease.OutSine).SetUpdate(true)
+                .OnComplete(() => { if (t.IsAlive()) Tween.Scale(t, 0.8f, 0.2f).SetEase(Ease.InSine).SetUpdate(true); });
+        }
+    }
+
+    public virtual void OnAttributeChange(PlayerAttribute attribute, int value)
+    {
+        if (attribute == PlayerAttribute.GrenadeCount) ShowGrenade(value);
+        else if (attribute == PlayerAttribute.Hp)
+        {
+            Log.Debug("hp change:{0}", value);
+            int max = Player?.MaxHp ?? value;
+            OnHpChanged?.Invoke(Math.Clamp(value, 0, Math.Max(0, max)), max);
+        }
+    }
+
+    private void OnAttributeRecalucate(PlayerModel player) => OnMaxHpChanged?.Invoke(player.TotalAttribute[PlayerAttribute.Hp]);
+
+    private void OnPlayerDie(PlayerModel player)
+    {
+        OnHpChanged?.Invoke(0, player.MaxHp);
+        GameFinishing();
+    }
+
+    private void FeverModel_OnFeverStateChange(FeverModel model, FeverState state, FeverTrigger trigger)
+    {
+        if (state == FeverState.Fever)
+            GlobalNofitier.Instance.Send(GlobalEvent.DailyClassicRanpageEvent, new GlobalEventArgs { Arg0 = (int)LevelType });
+    }
 }

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine;
+using Game.Battle.Items;
+using Game.Services.Online;
+using Game.Shell;
+
+/// <summary>
+/// A home-screen target that reacts to shots: a hit leaves a bullet hole, and the first target hit takes the one
+/// shared lock and acts; the others only show the hole until the lock is given back.
+/// </summary>
+public class HitButtonController : Component
+{
+    private static bool _canHit = true;
+
+    public HittedController? HitController;
+    public string OpenWindowName = "";
+    public GameObject? BottomCanvas;
+    public string HolePrefabName = "Hole1";
+    protected string? _holePrefab;
+    protected BoxCollider? _boxColllider;
+    protected ObjectPool? ParticlePool;
+
+    public static bool CanHit => _canHit;
+
+    public static void SetCanHit(bool value) => _canHit = value;
+
+    protected override void Awake()
+    {
+        HitController ??= GetComponent<HittedController>();
+        if (_holePrefab is null && HolePrefabName.Length > 0)
+        {
+            var path = HitSplitItemController.HolePath + HolePrefabName;
+            if (Resources.HasTemplate(path)) _holePrefab = path;
+        }
+        _boxColllider = GetComponent<BoxCollider>();
+        ParticlePool = Pool.Get(HitSplitItemController.ParticlesPool);
+    }
+
+    protected override void Start()
+    {
+        if (HitController is not null) HitController.OnHitEvent += OnHitEvent;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (HitController is not null) HitController.OnHitEvent -= OnHitEvent;
+    }
+
+    public void OnHitEvent(Vector3 hitPoint)
+    {
+        if (_holePrefab is not null && ParticlePool?.Spawn(_holePrefab, hitPoint, Quaternion.Identity, Transform) is { } hole)
+        {
+            var l = hole.Transform.LocalPosition;
+            float depth = _boxColllider is null ? 0.3f : 0.1f + _boxColllider.Size.Z / 2f;
+            hole.Transform.LocalPosition = new Vector3(l.X, l.Y, -depth);
+        }
+        if (HitController is null) return;
+        if (_canHit)
+        {
+            HitController.CanExplosive = true;
+            _canHit = false;
+            HandleHitEvent();
+        }
+        else HitController.CanExplosive = false;
+    }
+
+    /// <summary>A plain target opens its window; one that opens none gives the lock back at once.</summary>
+    public virtual void HandleHitEvent()
+    {
+        if (OpenWindowName.Length == 0)
+        {
+            _canHit = true;
+            return;
+        }
+        if (!SceneManager.Exists(OpenWindowName))
+        {
+            Log.Warning("window {0} is missing", OpenWindowName);
+            _canHit = true;
+            return;
+        }
+        BottomCanvas?.SetActive(false);
+        Analytics.Event("clk_button", OpenWindowName);
+        WindowManager.Instance?.OpenWindow(OpenWindowName, null, (_, _) =>
+        {
+            _canHit = true;
+            if (BottomCanvas.IsAlive()) BottomCanvas!.SetActive(true);
+        });
+    }
+}

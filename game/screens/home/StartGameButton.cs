@@ -1,0 +1,72 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Data;
+using Game.Data.Save;
+using Game.Shell;
+
+/// <summary>A mode target: locked until enough classic score has been gathered, it starts a run when shot.</summary>
+public class StartGameButton : HitButtonController
+{
+    public PlayLevelType LevelType;
+    public Text? ConditionText;
+    public GameObject? Mask;
+    public Transform? TitleTrans;
+    public Text? TitleText;
+    public MeshRenderer? ObjectRenderer;
+
+    public event Action<PlayLevelType>? DestroyEvent;
+
+    public static readonly Color LockedColour = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>The accumulated score a mode needs; the classic mode needs none.</summary>
+    public static int UnlockScore(PlayLevelType mode) => mode switch
+    {
+        PlayLevelType.TimeLevel => GameSettings.Instance?.MaxArcadeUnlockScore ?? 2500,
+        PlayLevelType.SkeetLevel => GameSettings.Instance?.MaxSkeetUnlockScore ?? 5000,
+        _ => 0,
+    };
+
+    private static int AccumulatedScore => GameSettings.Instance?.PlayerSaveData.MyRecordData.ClassicAccumulateScore ?? 0;
+
+    public bool IsLocked => HitController?.Invincible ?? false;
+
+    protected override void Start()
+    {
+        base.Start();
+        bool locked = LevelType != PlayLevelType.NormalLevel && AccumulatedScore < UnlockScore(LevelType);
+        ConditionText?.GameObject.SetActive(locked);
+        Mask?.SetActive(locked);
+        if (ObjectRenderer is not null) ObjectRenderer.Tint = locked ? LockedColour : Color.White;
+        if (HitController is not null) HitController.Invincible = locked;
+        OnChangeLanguage();
+    }
+
+    public void OnChangeLanguage()
+    {
+        if (ConditionText is null || LevelType == PlayLevelType.NormalLevel) return;
+        var key = LevelType == PlayLevelType.TimeLevel ? "Arcade_unlock" : "Skeet_unlock";
+        MyUtils.UpdateText(ConditionText, string.Format(System.Globalization.CultureInfo.InvariantCulture, key.Localize(), AccumulatedScore, UnlockScore(LevelType)), false);
+    }
+
+    public override void HandleHitEvent()
+    {
+        if (IsLocked)
+        {
+            SetCanHit(true);
+            if (Transform.IsAlive()) Tween.PunchPosition(Transform, new Vector3(0.15f, 0f, 0f), 0.4f, 6, 1f);
+            return;
+        }
+        SoundManager.Instance?.StopMusic();
+        Invoke(DoDestroyEvent, 1f);
+        if (TitleTrans is null) return;
+        Tween.Scale(TitleTrans, 1.5f, 1f);
+        var title = TitleText?.Value ?? "";
+        float x = string.Equals(title, "CLASSIC", StringComparison.CurrentCultureIgnoreCase) ? 3f
+            : string.Equals(title, "ARCADE", StringComparison.CurrentCultureIgnoreCase) ? 325f : -325f;
+        if (TitleTrans.GetComponent<RectTransform>() is { } rect)
+            Tween.AnchorPos(rect, new Vector2(x, -500f), 1f);
+    }
+
+    public void DoDestroyEvent() => DestroyEvent?.Invoke(LevelType);
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Battle.Items;
+using Game.Data;
+using Game.Data.Save;
+using Game.Shell;
+
+/// <summary>
+/// The home window "Start": the shootable mode targets and the logo in the scene, their titles, the 2D buttons of
+/// the other windows, the slide panel, and the touch pad that fires the gun at the targets.
+/// </summary>
+public static class StartScene
+{
+    private static readonly Color ButtonColour = new(0.16f, 0.22f, 0.36f, 0.9f);
+
+    [Scene(StartViewController.WindowId)]
+    public static void Build()
+    {
+        var root = new GameObject("StartView");
+        var controller = root.AddComponent<StartViewController>();
+
+        var bottom = UiBuilder.Canvas("BottomCanvas", 4);
+        var canvas = UiBuilder.Canvas("StartCanvas", 5);
+        controller.BottomCanvas = bottom.GameObject;
+        controller.SelfCanvas = canvas.GameObject;
+
+        controller.StartGameMode1Button = ModeTarget("ClassicTarget", PlayLevelType.NormalLevel, new Vector3(0f, 3.4f, 0f), 2.0f,
+            new Color(0.95f, 0.3f, 0.25f), "CLASSIC", bottom, new Vector2(0f, 238f));
+        controller.StartGameMode2Button = ModeTarget("ArcadeTarget", PlayLevelType.TimeLevel, new Vector3(-1.75f, 1.3f, 0f), 1.5f,
+            new Color(0.25f, 0.6f, 0.95f), "ARCADE", bottom, new Vector2(-133f, 0f));
+        controller.StartGameMode3Button = ModeTarget("SkeetTarget", PlayLevelType.SkeetLevel, new Vector3(1.75f, 1.3f, 0f), 1.5f,
+            new Color(0.35f, 0.8f, 0.35f), "SKEET", bottom, new Vector2(133f, 0f));
+        var logo = Target("Logo", new Vector3(0f, 5.6f, 0f), new Vector3(3.6f, 0.9f, 0.3f), new Color(1f, 0.8f, 0.2f), PrimitiveShape.Cube);
+        logo.AddComponent<LogoHitButtonController>();
+        var logoTitle = UiBuilder.Label("LogoText", bottom, Application.ProductName, 60f, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(500f, 80f));
+        logoTitle.Font = FontFace.SansBold;
+        logoTitle.Color = new Color(0.3f, 0.15f, 0.05f);
+
+        Buttons(canvas, controller);
+        controller.SlidePlane = SlidePanel(canvas);
+        controller.IconGun = UiBuilder.Panel("IconGun", canvas, new Vector2(0f, 0f), new Vector2(75f, 490f), new Vector2(90f, 50f), new Color(1f, 1f, 1f, 0f));
+        controller.IconCharacter = UiBuilder.Panel("IconCharacter", canvas, new Vector2(1f, 0f), new Vector2(-75f, 490f), new Vector2(60f, 60f), new Color(1f, 1f, 1f, 0f));
+        BattleTouchRouter.Add(root.Transform);
+    }
+
+    /// <summary>A shootable target: a root item object with a body that stays put and a box to be hit.</summary>
+    private static GameObject Target(string name, Vector3 at, Vector3 size, Color colour, PrimitiveShape shape)
+    {
+        var go = new GameObject(name) { Tag = "Item", Layer = LayerMask.NameToLayer("Item") };
+        go.Transform.Position = at;
+        var body = go.AddComponent<Rigidbody>();
+        // A free body held still: the bullets, moved by hand, only meet bodies that the solver moves.
+        body.UseGravity = false;
+        body.Constraints = RigidbodyConstraints.FreezeAll;
+        go.AddComponent<BoxCollider>().Size = size;
+        var model = new Model(name);
+        if (shape == PrimitiveShape.Cylinder)
+        {
+            // Rings of a shooting target, facing the camera.
+            for (int ring = 0; ring < 4; ring++)
+            {
+                float d = size.X * (1f - ring * 0.22f);
+                var c = ring % 2 == 0 ? colour : Color.White;
+                model.Add(ModelPart.Of(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -ring * 0.02f), new Vector3(90f, 0f, 0f), new Vector3(d, size.Z, d), c));
+            }
+        }
+        else model.Add(shape, Vector3.Zero, size, colour);
+        go.AddComponent<MeshRenderer>().Model = model;
+        var item = go.AddComponent<HittedController>();
+        // A menu target is never broken by shots: it answers each hit.
+        item.TemplateData = new HitItemTemplate { MaxHp = int.MaxValue / 2, Score = 0 };
+        item.WaitTimeBeforeDamage = 0f;
+        item.CanDamage = true;
+        return go;
+    }
+
+    private static StartGameButton ModeTarget(string name, PlayLevelType mode, Vector3 at, float diameter, Color colour, string title,
+        Canvas titles, Vector2 titleOffset)
+    {
+        var go = Target(name, at, new Vector3(diameter, diameter, 0.3f), colour, PrimitiveShape.Cylinder);
+        var button = go.AddComponent<StartGameButton>();
+        button.LevelType = mode;
+        button.ObjectRenderer = go.GetComponent<MeshRenderer>();
+        var label = UiBuilder.Label(name + "Title", titles, title, 40f, new Vector2(0.5f, 0.5f), titleOffset, new Vector2(260f, 56f));
+        label.Font = FontFace.SansBold;
+        label.Color = Color.White;
+        button.TitleText = label;
+        button.TitleTrans = label.Transform;
+        if (mode != PlayLevelType.NormalLevel)
+        {
+            var notice = UiBuilder.Label(name + "Condition", titles, "", 17f, new Vector2(0.5f, 0.5f), titleOffset + new Vector2(0f, -30f), new Vector2(250f, 30f));
+            notice.Color = new Color(1f, 0.95f, 0.8f);
+            button.ConditionText = notice;
+            var mask = UiBuilder.Label(name + "Mask", titles, "LOCKED", 22f, new Vector2(0.5f, 0.5f), titleOffset + new Vector2(0f, 36f), new Vector2(120f, 30f));
+            mask.Color = new Color(0.85f, 0.85f, 0.85f);
+            button.Mask = mask.GameObject;
+        }
+        return button;
+    }
+
+    private static void Buttons(Canvas canvas, StartViewController c)
+    {
+        (string Name, string Label, Action Action)[] left =
+        [
+            ("WeaponButton", "Weapons", c.OnWeapon), ("CharacterButton", "Heroes", c.OnCharacter), ("SkillsButton", "Skills", c.OnSkills),
+            ("MapButton", "Scenes", c.OnMapChange), ("CollectionButton", "Collection", c.OnCollection),
+        ];
+        (string Name, string Label, Action Action)[] right =
+        [
+            ("DailyTaskButton", "Tasks", c.OnDailyTask), ("AchievementButton", "Awards", c.OnAchievement), ("RankButton", "Ranks", c.OnRank),
+            ("DaysRewardButton", "7 Days", c.OnDaysReward), ("SettingButton", "Settings", c.OnSetting),
+        ];
+        for (int i = 0; i < left.Length; i++)
+        {
+            var l = UiBuilder.Button(left[i].Name, canvas, left[i].Label, new Vector2(0f, 0f), new Vector2(75f, 110f + i * 74f), new Vector2(130f, 64f), ButtonColour, left[i].Action);
+            l.GetComponentInChildren<Text>()!.FontSize = 24f;
+            var r = UiBuilder.Button(right[i].Name, canvas, right[i].Label, new Vector2(1f, 0f), new Vector2(-75f, 110f + i * 74f), new Vector2(130f, 64f), ButtonColour, right[i].Action);
+            r.GetComponentInChildren<Text>()!.FontSize = 24f;
+        }
+        var rate = UiBuilder.Button("RateButton", canvas, "Rate", new Vector2(0f, 1f), new Vector2(75f, -200f), new Vector2(130f, 64f), new Color(0.85f, 0.55f, 0.15f), c.OnRate);
+        rate.GetComponentInChildren<Text>()!.FontSize = 24f;
+        c.rateButton = rate.GameObject;
+    }
+
+    /// <summary>The full-screen panel that slides over between the home screen and another window.</summary>
+    private static Animator SlidePanel(Canvas canvas)
+    {
+        var panel = UiBuilder.FullScreen("SlidePlane", canvas, new Color(0.05f, 0.07f, 0.12f));
+        panel.RaycastTarget = true;
+        var go = panel.GameObject;
+        go.AddComponent<CanvasGroup>();
+        var hook = go.AddComponent<SlidePanelMiddle>();
+        var motion = new Motion("SlidePlane", 1.65f);
+        motion.Channel("", MotionProperty.Alpha).Key(0f, 0f).Key(0.5f, 1f).Key(1.2f, 1f).Key(1.65f, 0f);
+        var controller = new AnimatorController();
+        var state = controller.AddState("SlidePlane", motion);
+        state.AddEvent(1f, _ => hook.End());
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = controller;
+        go.SetActive(false);
+        return animator;
+    }
+}

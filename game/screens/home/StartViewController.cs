@@ -1,0 +1,222 @@
+using Engine;
+using Engine.UI;
+using Game.Battle;
+using Game.Battle.Items;
+using Game.Data;
+using Game.Data.Save;
+using Game.Shell;
+
+/// <summary>
+/// The home screen between runs: the 2D buttons that open the other windows after the slide, the gun and character
+/// icons, and the mode targets whose hit starts a run.
+/// </summary>
+public class StartViewController : Component
+{
+    public const string WindowId = "Start";
+    public const float SlideSeconds = 1f;
+    public const float SkillSlideSeconds = 1.45f;
+
+    private static StartViewController? _instance;
+    private readonly GlobalEventArgs _args = new();
+    private readonly List<StartGameButton> _subscribed = new();
+
+    public GameObject? SelfCanvas;
+    public GameObject? BottomCanvas;
+    public GameObject? FreeGift, AdsTV;
+    public Image? IconGun, IconCharacter;
+    public Animator? SlidePlane;
+    public StartGameButton? StartGameMode1Button, StartGameMode2Button, StartGameMode3Button;
+    public GameObject? rateButton;
+
+    public static StartViewController? Instance => _instance.IsAlive() ? _instance : null;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void Start()
+    {
+        if ((float)Screen.Width / Math.Max(1, Screen.Height) < 0.5625f)
+        {
+            foreach (var go in new[] { FreeGift, AdsTV })
+            {
+                if (go is not null) go.Transform.Position -= new System.Numerics.Vector3(0f, 0.7f, 0f);
+            }
+        }
+        BackgroundSceneController.Current?.MoveUp();
+        GameController.Instance?.ViewWrapper?.MoveUp();
+        foreach (var button in new[] { StartGameMode1Button, StartGameMode2Button, StartGameMode3Button })
+        {
+            if (button is null) continue;
+            button.DestroyEvent += OnGameStart;
+            _subscribed.Add(button);
+        }
+        GlobalNofitier.Instance.OnEvent += HandleGlobalEvent;
+        if (ItemGenerator.Instance is { } generator) generator.ItemGenerateZ = 7f;
+        if (GameConfig.Instance is { } config)
+        {
+            config.AimMethod = GameConfig.AimMethodType.RayCastOnAutoPlane;
+            config.SphereCastRadius = 0.1f;
+        }
+        UpdateIcon();
+        StartRoutine(ClearCacheNextFrame());
+        rateButton?.SetActive((Profile?.MyRefreshDateData.RateLeftCount ?? 0) > 0);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var button in _subscribed) button.DestroyEvent -= OnGameStart;
+        _subscribed.Clear();
+        GlobalNofitier.Instance.OnEvent -= HandleGlobalEvent;
+    }
+
+    private static PlayerSaveData? Profile => GameSettings.Instance?.PlayerSaveData;
+
+    private static System.Collections.IEnumerator ClearCacheNextFrame()
+    {
+        yield return null;
+        ResourceCache.ClearCache();
+    }
+
+    public void UpdateIcon()
+    {
+        var guns = GameController.Instance?.ViewWrapper?.MyGameModel.UsedGunList;
+        int character = Profile?.EquipmentData.Character?.ItemId ?? 0;
+        foreach (var row in TemplateDataManager.ItemTemplateManager.ItemDictionary.Values)
+        {
+            if (guns is not null && guns.Contains(row.ItemId))
+            {
+                SetIcon(IconGun, "Prefabs/UIPrefabs/Common/" + row.Icon);
+            }
+            else if (character == 0) SetIcon(IconCharacter, "Prefabs/UIPrefabs/Common/Basic/Rudi");
+            else if (character == row.ItemId)
+            {
+                SetIcon(IconCharacter, "Prefabs/UIPrefabs/Common/" + (row.ItemId >= 99001 ? "Basic/" : "Special/") + row.Icon);
+            }
+        }
+    }
+
+    private static void SetIcon(Image? image, string path)
+    {
+        if (image is null || ResourceCache.Load<Sprite>(path) is not { } sprite) return;
+        image.Sprite = sprite;
+        image.Color = Color.White;
+    }
+
+    /// <summary>A mode target was hit a second ago: preload the backdrop's items, then hand over to the run.</summary>
+    public void OnGameStart(PlayLevelType mode)
+    {
+        StartRoutine(ItemGenerator.LoadCache(() =>
+        {
+            WindowManager.Instance?.CloseWindow(WindowId, null);
+            _args.Arg0 = (int)mode;
+            _args.EventId = GlobalEvent.GameLevelStartEvent;
+            GlobalNofitier.Instance.Send(GlobalEvent.GameLevelStartEvent, _args);
+        }));
+    }
+
+    public void HandleGlobalEvent(GlobalEvent e, GlobalEventArgs args)
+    {
+        if (e == GlobalEvent.UIBottomCanvasHideEvent) SelfCanvas?.SetActive(false);
+        else if (e == GlobalEvent.UIBottomCanvasShowEvent) SelfCanvas?.SetActive(true);
+    }
+
+    /// <summary>Plays the slide between the home screen and another window.</summary>
+    public void PlaySlide()
+    {
+        if (SlidePlane is null) return;
+        SlidePlane.GameObject.SetActive(true);
+        SlidePlane.Play("SlidePlane");
+    }
+
+    private void OpenAfterSlide(string windowId, float delay)
+    {
+        PlaySlide();
+        SelfCanvas?.SetActive(false);
+        Invoke(() => Loading(windowId), delay);
+    }
+
+    private void Loading(string windowId)
+    {
+        SelfCanvas?.SetActive(false);
+        if (!SceneManager.Exists(windowId))
+        {
+            Log.Warning("window {0} is missing", windowId);
+            SelfCanvas?.SetActive(true);
+            return;
+        }
+        WindowManager.Instance?.OpenWindow(windowId, null, (_, _) =>
+        {
+            if (SelfCanvas.IsAlive()) SelfCanvas!.SetActive(true);
+        });
+    }
+
+    public void OnDailyTask() => OpenAfterSlide("DailyTask", SlideSeconds);
+    public void OnWeapon() => OpenAfterSlide("Weapon", SlideSeconds);
+    public void OnCharacter() => OpenAfterSlide("Character", SlideSeconds);
+    public void OnMapChange() => OpenAfterSlide("SceneMap", SlideSeconds);
+    public void OnAchievement() => OpenAfterSlide("Achievement", SlideSeconds);
+    public void OnCollection() => OpenAfterSlide("Collection", SlideSeconds);
+    public void OnRank() => OpenAfterSlide("RankWindow", SlideSeconds);
+    public void OnSetting() => OpenAfterSlide("Setting", SlideSeconds);
+    public void OnSkills() => OpenAfterSlide("SkillCollection", SkillSlideSeconds);
+
+    public void OnDaysReward()
+    {
+        PlaySlide();
+        SelfCanvas?.SetActive(false);
+        Invoke(LoadingDayReward, SlideSeconds);
+    }
+
+    private void LoadingDayReward()
+    {
+        if ((Profile?.LoginGiftData.NextId ?? -1) == -1)
+        {
+            SelfCanvas?.SetActive(true);
+            return;
+        }
+        Loading("7DaysReward");
+    }
+
+    public void OnRate()
+    {
+        PlaySlide();
+        SelfCanvas?.SetActive(false);
+        Invoke(OpenRating, SlideSeconds);
+    }
+
+    private void OpenRating()
+    {
+        SelfCanvas?.SetActive(false);
+        var context = new CommonDialogContext
+        {
+            Title = "Rate_title".Localize(),
+            Content = "Rate_content".Localize(),
+            OkText = "Rate_ok".Localize(),
+            CancelText = "Rate_cancel".Localize(),
+            OkActionCallback = OnRateFinish,
+            CancelActionCallback = OnCancelRate,
+        };
+        WindowManager.Instance?.OpenWindow(CommonDialogViewController.WindowId, null, (_, _) =>
+        {
+            if (SelfCanvas.IsAlive()) SelfCanvas!.SetActive(true);
+        }, context);
+    }
+
+    public void OnRateFinish()
+    {
+        var at = rateButton?.GetComponent<RectTransform>()?.ScreenPoint(new System.Numerics.Vector2(0.5f, 0.5f))
+            ?? new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        CoinController.AddObject(at, CoinController.Type.Gold, 2000, "rating", true);
+        if (Profile is { } profile) profile.MyRefreshDateData.RateLeftCount = -1;
+        GameSettings.ScheduleSave();
+        // No store page to open on the desktop.
+        Log.Info("rate page {0}", GameSettings.RateUrl);
+        rateButton?.SetActive(false);
+        Game.Services.Online.Analytics.Event("Rated");
+    }
+
+    public void OnCancelRate()
+    {
+        if (Profile is { } profile) profile.MyRefreshDateData.RateLeftCount -= 1;
+        GameSettings.ScheduleSave();
+    }
+}

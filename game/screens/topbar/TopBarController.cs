@@ -1,0 +1,94 @@
+using Engine;
+using Engine.UI;
+using Game.Data;
+using Game.Data.Save;
+using Game.Services.Online;
+using Game.Shell;
+
+/// <summary>The bar over every screen: the player's gold, the landing point of flying gold, and the shop button.</summary>
+public class TopBarController : Component
+{
+    public const string WindowId = "TopBar";
+    public const string ShopWindowId = "Shop";
+
+    private static TopBarController? _instance;
+    private Inventory? _inventory;
+
+    public GameObject? TopCanvas;
+    public Text? CoinText;
+    public RectTransform? CoinImage;
+    public GameObject? ShopShownButton;
+
+    public static TopBarController? Instance => _instance.IsAlive() ? _instance : null;
+
+    private static bool CanBuy => WebConfigManager.Instance?.Config.OtherConfig.CanBuy ?? false;
+
+    protected override void Start()
+    {
+        _instance = this;
+        _inventory = GameSettings.Instance?.PlayerSaveData.Inventory;
+        ShowGold();
+        UiPosition.CoinIndicator = CoinImage;
+        if (_inventory is not null) _inventory.OnDataChangeEvent += OnDataChange;
+        GlobalNofitier.Instance.OnEvent += HandleGlobalEvent;
+        InvokeRepeating(ShopAnimate, 0f, 10f);
+        if (!CanBuy) ShopShownButton?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+        if (UiPosition.CoinIndicator == CoinImage) UiPosition.CoinIndicator = null;
+        if (_inventory is not null) _inventory.OnDataChangeEvent -= OnDataChange;
+        GlobalNofitier.Instance.OnEvent -= HandleGlobalEvent;
+    }
+
+    public void OnDataChange(IDataSave part) => ShowGold();
+
+    private void ShowGold()
+    {
+        if (CoinText is not null) CoinText.Value = (_inventory?.GetNum(ItemId.Gold) ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void HandleGlobalEvent(GlobalEvent e, GlobalEventArgs args)
+    {
+        switch (e)
+        {
+            case GlobalEvent.GameStartEvent:
+            case GlobalEvent.GameLevelStartEvent:
+                ShopShownButton?.SetActive(false);
+                break;
+            case GlobalEvent.GameFinishEvent:
+                if (CanBuy) ShopShownButton?.SetActive(true);
+                break;
+            case GlobalEvent.UITopCanvasHideEvent:
+                TopCanvas?.SetActive(false);
+                break;
+            case GlobalEvent.UITopCanvasShowEvent:
+                TopCanvas?.SetActive(true);
+                break;
+        }
+    }
+
+    public void ShopAnimate()
+    {
+        if (ShopShownButton is { } shop && shop.IsAlive() && shop.ActiveInHierarchy)
+            Tween.PunchScale(shop.Transform, new System.Numerics.Vector3(0.15f), 0.5f, 4, 1f);
+    }
+
+    public void OnShowShop()
+    {
+        if (!CanBuy) return;
+        Analytics.Event("clk_button", "Shop");
+        var state = GameController.Instance?.State ?? GameState.Prepare;
+        if (state is not (GameState.Prepare or GameState.Finish)) return;
+        if (!SceneManager.Exists(ShopWindowId))
+        {
+            Log.Warning("window {0} is missing", ShopWindowId);
+            return;
+        }
+        WindowManager.Instance?.OpenWindow(ShopWindowId,
+            _ => GlobalNofitier.Instance.Send(GlobalEvent.UIBottomCanvasHideEvent, GlobalEventArgs.DefaultNothing),
+            (_, _) => GlobalNofitier.Instance.Send(GlobalEvent.UIBottomCanvasShowEvent, GlobalEventArgs.DefaultNothing));
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Battle;
+using Game.Data;
+using Game.Data.Save;
+
+namespace Game.Shell;
+
+/// <summary>
+/// A reward shown as small pieces that spread around a screen point and fly to their HUD counter, each granting its
+/// share when it lands. Whatever has not landed when the battle view closes or the game quits is granted at once.
+/// </summary>
+public sealed partial class CoinController : Component, IPoolable
+{
+    public const int MaxCount = 10;
+    public const string PoolName = "UIPrefabPool";
+    public const float IntroSeconds = 0.3f;
+    public const float FlightSeconds = 0.5f;
+
+    public int AddCount = 1;
+    public Type AddType;
+    public string ItemSource = "";
+    public Image? Icon;
+
+    private Sprite? _templateIcon;
+    private bool _pending;
+    private bool _flying;
+    private ObjectPool? _pool;
+
+    public bool IsPending => _pending;
+
+    protected override void Awake() => _templateIcon = Icon?.Sprite;
+
+    public void OnSpawned(ObjectPool pool)
+    {
+        _pool = pool;
+        _flying = false;
+        if (Icon is not null) Icon.Sprite = _templateIcon;
+        if (AddType == Type.Gold) PlayCoinSound();
+        Transform.LocalScale = Vector3.One;
+    }
+
+    public void OnDespawned(ObjectPool pool)
+    {
+        Tween.Kill(Transform);
+        Pending.Remove(this);
+        _pending = false;
+    }
+
+    /// <summary>The piece's short intro before the flight, on real time.</summary>
+    private void Launch()
+    {
+        _pending = true;
+        Pending.Add(this);
+        Tween.PunchScale(Transform, new Vector3(0.4f), IntroSeconds, 2, 1f).SetUpdate(true).SetTarget(Transform).OnComplete(OnMove);
+    }
+
+    public void OnMove()
+    {
+        if (!_pending || _flying) return;
+        var anchor = AnchorOf(AddType);
+        if (anchor is null || !anchor.IsAlive() || !anchor.GameObject.ActiveInHierarchy)
+        {
+            AddCoinAndDestroy();
+            return;
+        }
+        _flying = true;
+        var rect = GetComponent<RectTransform>();
+        if (rect is null)
+        {
+            AddCoinAndDestroy();
+            return;
+        }
+        var from = rect.ScreenPosition;
+        var to = anchor.ScreenPoint(new Vector2(0.5f, 0.5f));
+        Tween.Value(new Vector3(from, 0f), new Vector3(to, 0f), FlightSeconds, p =>
+        {
+            if (rect.IsAlive()) rect.ScreenPosition = new Vector2(p.X, p.Y);
+        }, Transform).SetUpdate(true).OnComplete(AddCoinAndDestroy);
+    }
+
+    public void AddCoinAndDestroy()
+    {
+        if (!_pending) return;
+        _pending = false;
+        Pending.Remove(this);
+        Grant(AddType, AddCount, ItemSource);
+        Log.Debug("Add coin and destroy" + AddType);
+        if (_pool is not null && _pool.IsSpawned(GameObject)) _pool.Despawn(GameObject, 0.1f);
+        else Destroy(GameObject, 0.1f);
+    }
+
+    /// <summary>What one piece adds when it lands.</summary>
+    public static void Grant(Type type, int count, string source)
+    {
+        var view = GameController.Instance?.MyGameViewer;
+        var player = GameController.Instance?.ViewWrapper?.MyGameModel.PlayerModel;
+        switch (type)
+        {
+            case Type.Gold:
+                GameSettings.Instance?.PlayerSaveData.Inventory.Add(ItemId.Gold, count, source);
+                break;
+            case Type.Ammo:
+                if (view is not null) player?.AddAttributeBy(PlayerAttribute.AmmunitionCount, count);
+                break;
+            case Type.RandomGun:
+                if (view is not null) view.NextGunId = view.PrepareChangeGunId;
+                break;
+            default:
+                if (view is null || player is null) break;
+                if (player.CurrentHp < player.MaxHp)
+                    player.AddAttributeBy(PlayerAttribute.Hp, Math.Min(count, player.MaxHp - player.CurrentHp));
+                else if (TemplateDataManager.HitItemTemplateDataManager.Get(MedicalOverflowItemId) is { } row) player.AddScore(row.Score);
+                break;
+        }
+    }
+
+    public const int MedicalOverflowItemId = 203;
+
+    public static RectTransform? AnchorOf(Type type) => type switch
+    {
+        Type.Gold => UiPosition.CoinIndicator,
+        Type.Ammo => UiPosition.AmmoIndicator,
+        Type.RandomGun => UiPosition.RandomGunIndicator,
+        _ => UiPosition.HpIndicator,
+    };
+
+    private static AudioClip[]? _coinSounds;
+
+    private static void PlayCoinSound()
+    {
+        _coinSounds ??= Enumerable.Range(1, 6).Select(i => ResourceCache.Load<AudioClip>("Sound/ItemEffect/GainGold" + i))
+            .Where(c => c is not null).Select(c => c!).ToArray();
+        if (_coinSounds.Length > 0) SoundManager.Instance?.PlayRandomSfxOneShot(_coinSounds, Rand.Range(0f, 0.5f), 1f);
+    }
+}
