@@ -50,9 +50,9 @@ public static class StartScene
         var go = new GameObject(name) { Tag = "Item", Layer = LayerMask.NameToLayer("Item") };
         go.Transform.Position = at;
         var body = go.AddComponent<Rigidbody>();
-        // A free body held still: the bullets, moved by hand, only meet bodies that the solver moves.
+        // A free body held in place: the bullets only meet bodies that the solver moves.
         body.UseGravity = false;
-        body.Constraints = RigidbodyConstraints.FreezeAll;
+        go.AddComponent<HoldInPlace>();
         go.AddComponent<BoxCollider>().Size = size;
         var model = new Model(name);
         if (shape == PrimitiveShape.Cylinder)

@@ -19,6 +19,7 @@ public class StartViewController : Component
     private static StartViewController? _instance;
     private readonly GlobalEventArgs _args = new();
     private readonly List<StartGameButton> _subscribed = new();
+    private GameHost? _host;
 
     public GameObject? SelfCanvas;
     public GameObject? BottomCanvas;
@@ -30,7 +31,11 @@ public class StartViewController : Component
 
     public static StartViewController? Instance => _instance.IsAlive() ? _instance : null;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake()
+    {
+        _instance = this;
+        _host = GameHost.Current;
+    }
 
     protected override void Start()
     {
@@ -115,6 +120,7 @@ public class StartViewController : Component
 
     public void HandleGlobalEvent(GlobalEvent e, GlobalEventArgs args)
     {
+        if (_host != GameHost.Current) return;
         if (e == GlobalEvent.UIBottomCanvasHideEvent) SelfCanvas?.SetActive(false);
         else if (e == GlobalEvent.UIBottomCanvasShowEvent) SelfCanvas?.SetActive(true);
     }

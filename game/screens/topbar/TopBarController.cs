@@ -13,6 +13,7 @@ public class TopBarController : Component
 
     private static TopBarController? _instance;
     private Inventory? _inventory;
+    private GameHost? _host;
 
     public GameObject? TopCanvas;
     public Text? CoinText;
@@ -26,9 +27,11 @@ public class TopBarController : Component
     protected override void Start()
     {
         _instance = this;
+        _host = GameHost.Current;
         _inventory = GameSettings.Instance?.PlayerSaveData.Inventory;
         ShowGold();
-        UiPosition.CoinIndicator = CoinImage;
+        CoinController.CoinIndicator = CoinImage;
+        if (UiPosition.Instance is { } anchors && CoinImage is not null) anchors.CoinIndicator = CoinImage.GameObject;
         if (_inventory is not null) _inventory.OnDataChangeEvent += OnDataChange;
         GlobalNofitier.Instance.OnEvent += HandleGlobalEvent;
         InvokeRepeating(ShopAnimate, 0f, 10f);
@@ -38,7 +41,7 @@ public class TopBarController : Component
     protected override void OnDestroy()
     {
         if (_instance == this) _instance = null;
-        if (UiPosition.CoinIndicator == CoinImage) UiPosition.CoinIndicator = null;
+        if (CoinController.CoinIndicator == CoinImage) CoinController.CoinIndicator = null;
         if (_inventory is not null) _inventory.OnDataChangeEvent -= OnDataChange;
         GlobalNofitier.Instance.OnEvent -= HandleGlobalEvent;
     }
@@ -52,6 +55,7 @@ public class TopBarController : Component
 
     public void HandleGlobalEvent(GlobalEvent e, GlobalEventArgs args)
     {
+        if (_host != GameHost.Current) return;
         switch (e)
         {
             case GlobalEvent.GameStartEvent:

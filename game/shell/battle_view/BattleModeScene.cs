@@ -20,7 +20,7 @@ public static class BattleModeScene
     public static GameViewController Build(PlayLevelType mode)
     {
         var root = new GameObject("Battle");
-        if (ItemGenerator.Instance is null) new GameObject("ItemGenerator", root.Transform).AddComponent<ItemGenerator>();
+        new GameObject("ItemGenerator", root.Transform).AddComponent<ItemGenerator>();
         var level = new GameObject("LevelController", root.Transform).AddComponent<LevelController>();
         level.LevelType = mode;
         level.FeverClips = SoundLibrary.FeverClips;

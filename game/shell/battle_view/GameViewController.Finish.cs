@@ -10,20 +10,12 @@ public partial class GameViewController
     public const string BattleUIWindowId = "BattleUI";
     public const int ContinueScore = 57;
 
-    /// <summary>The end-of-run panels: the continue offer, the game-over tips and the new best score.</summary>
-    public enum FinishPanel
-    {
-        Reborn = 1,
-        Tips = 2,
-        NewScore = 3,
-    }
-
     /// <summary>The panel a classic run ends on.</summary>
-    public static FinishPanel DecideFinishPanel(int score, int best, bool continued, bool videoReady, bool noAds, int freeContinues, int coinContinues)
+    public static BattleUIType DecideBattleUIType(int score, int best, bool continued, bool videoReady, bool noAds, int freeContinues, int coinContinues)
     {
         bool continueLeft = noAds ? freeContinues >= 1 : coinContinues >= 1;
-        if (!continued && score >= ContinueScore && (videoReady || continueLeft)) return FinishPanel.Reborn;
-        return score > best ? FinishPanel.NewScore : FinishPanel.Tips;
+        if (!continued && score >= ContinueScore && (videoReady || continueLeft)) return BattleUIType.RebornType;
+        return score > best ? BattleUIType.NewScoreType : BattleUIType.TipsType;
     }
 
     public virtual void GameFinishing()
@@ -32,7 +24,7 @@ public partial class GameViewController
         int score = Player?.Score ?? 0;
         var profile = GameSettings.Instance?.PlayerSaveData;
         var refresh = profile?.MyRefreshDateData;
-        var panel = DecideFinishPanel(score, BestScore, GameController.Instance?.CheckRebornStatus() ?? false,
+        var panel = DecideBattleUIType(score, BestScore, GameController.Instance?.CheckRebornStatus() ?? false,
             VorlantrixAds.instance?.isRewardLoaded() ?? false, profile?.MyStoreData.NoAds ?? false,
             refresh?.FreeRebornLeftCount ?? 0, refresh?.CoinRebornLeftCount ?? 0);
         bool isHighScore = false;
@@ -45,15 +37,13 @@ public partial class GameViewController
         OpenBattleUI(panel, score, isHighScore);
     }
 
-    /// <summary>
-    /// Opens the overlay on its end-of-run panel. Until the overlay window exists, the run ends straight away so the
-    /// player comes back home.
-    /// </summary>
-    protected virtual void OpenBattleUI(FinishPanel panel, int score, bool isHighScore)
+    /// <summary>Opens the overlay on its end-of-run panel; without the overlay the run ends so the player comes home.</summary>
+    protected virtual void OpenBattleUI(BattleUIType panel, int score, bool isHighScore)
     {
         if (SceneManager.Exists(BattleUIWindowId))
         {
-            WindowManager.Instance?.OpenWindow(BattleUIWindowId);
+            var context = new BattleUIContext { Type = panel, CurrentScore = score, IsHighScore = isHighScore };
+            WindowManager.Instance?.OpenWindow(BattleUIWindowId, null, null, context);
             return;
         }
         Log.Warning("window {0} is missing: the run ends with score {1} ({2})", BattleUIWindowId, score, panel);

@@ -181,7 +181,7 @@ public partial class GameViewController
                 continue;
             }
             var from = rect.ScreenPosition;
-            var to = UiPosition.CoinIndicator is { } anchor && anchor.IsAlive() ? anchor.ScreenPoint(new Vector2(0.5f, 0.5f)) : new Vector2(Screen.Width / 2f, 0f);
+            var to = CoinController.AnchorOf(CoinController.Type.Gold) is { } anchor ? anchor.ScreenPoint(new Vector2(0.5f, 0.5f)) : new Vector2(Screen.Width / 2f, 0f);
             Tween.Value(new Vector3(from, 0f), new Vector3(to, 0f), 0.8f, v => { if (rect.IsAlive()) rect.ScreenPosition = new Vector2(v.X, v.Y); }, go.Transform)
                 .SetUpdate(true).OnComplete(fly.AddItemAndDestroy);
         }

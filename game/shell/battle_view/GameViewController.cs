@@ -40,6 +40,8 @@ public partial class GameViewController : ProgressItemBase
     private FeverModel? _subscribedFever;
     private Vector3 _leftX, _rightX;
     private bool _started;
+    // The bus is process-wide: a view left behind by an earlier host must not act on this one.
+    private GameHost? _host;
 
     public event Action<int, int>? OnHpChanged;
     public event Action<int>? OnMaxHpChanged;
@@ -62,6 +64,7 @@ public partial class GameViewController : ProgressItemBase
 
     protected override void Awake()
     {
+        _host = GameHost.Current;
         Wrapper?.RegisterViewController(this);
         RegisterProgress();
     }
@@ -80,7 +83,7 @@ public partial class GameViewController : ProgressItemBase
             _subscribedFever = fever;
             fever.OnFeverStateChange += FeverModel_OnFeverStateChange;
         }
-        UiPosition.RandomGunIndicator = NextGunImage?.RectTransform;
+        if (UiPosition.Instance is { } anchors && NextGunImage is not null) anchors.RandomGunIndicator = NextGunImage.GameObject;
         if (GameConfig.Instance is { } config) config.AimMethod = GameConfig.AimMethodType.RayCastOnPlane;
         _ownGunId = Profile?.EquipmentData.Weapon1?.ItemId ?? 0;
         GlobalNofitier.Instance.OnEvent += OnGlobalEvent;
@@ -132,7 +135,8 @@ public partial class GameViewController : ProgressItemBase
     // The game controller's start, continue and finishing steps that act on the open battle view.
     private void OnGlobalEvent(GlobalEvent e, GlobalEventArgs args)
     {
-        if (!_started) return;
+        // Without a battle camera (the rule tests' bare scenes) there is nothing to move into play.
+        if (!_started || _host != GameHost.Current || Camera.Main is null) return;
         switch (e)
         {
             case GlobalEvent.GameStartEvent:

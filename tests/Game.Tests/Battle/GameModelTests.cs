@@ -52,7 +52,8 @@ public sealed class GameModelTests : IDisposable
         Model.ChangeGun();
         Model.CurrentGun = 5;
         Model.ReplaceGun(12);
-        Assert.Equal(["switch 5", "switch 9", "switch 5", "switch 5", "update", "replaced"], log);
+        // The wrapper rebuilds the models on the update and takes the new first gun.
+        Assert.Equal(["switch 5", "switch 9", "switch 5", "switch 5", "switch 12", "update", "replaced"], log);
         Assert.Equal([12], Model.UsedGunList);
     }
 

@@ -17,20 +17,23 @@ public sealed class AimViewTests : IDisposable
     {
         var wrapper = new GameObject("GameViewWrapper").AddComponent<GameViewWrapper>();
         var gun = _scene.Gun("Pistol", 1001);
-        wrapper.CurrentGun = gun;
+        wrapper.GunList.Add(gun);
+        wrapper.SwitchGunUpdate(1001);
         var aim = new GameObject("AimView").AddComponent<SnipperAimViewController>();
         Assert.True(aim.HasOpticalSight());
 
-        _scene.Host.PointerDown(GunScene.Centre);
+        // High on the screen, inside the fire zone.
+        var touch = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height * 0.15f);
+        _scene.Host.PointerDown(touch);
         _scene.Host.Step();
         aim.OnTouchStart();
         Assert.Equal(11, gun.GetClipCount());
-        aim.OnMove(GunScene.Centre);
+        aim.OnMove(touch);
         aim.OnTouchEnd();
         Assert.Equal(GunState.ReloadNextBulletState, gun.State);
 
         // Without a gun in hand a touch does nothing.
-        wrapper.CurrentGun = null;
+        wrapper.SwitchGunUpdate(-1);
         _scene.Host.RunSeconds(0.3);
         aim.OnTouchStart();
         Assert.Equal(11, gun.GetClipCount());

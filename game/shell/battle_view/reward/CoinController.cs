@@ -60,7 +60,7 @@ public sealed partial class CoinController : Component, IPoolable
     {
         if (!_pending || _flying) return;
         var anchor = AnchorOf(AddType);
-        if (anchor is null || !anchor.IsAlive() || !anchor.GameObject.ActiveInHierarchy)
+        if (anchor is null)
         {
             AddCoinAndDestroy();
             return;
@@ -118,13 +118,22 @@ public sealed partial class CoinController : Component, IPoolable
 
     public const int MedicalOverflowItemId = 203;
 
-    public static RectTransform? AnchorOf(Type type) => type switch
+    /// <summary>Where a piece of this kind lands; gold lands on the top bar's coin when the HUD names no anchor.</summary>
+    public static RectTransform? AnchorOf(Type type)
     {
-        Type.Gold => UiPosition.CoinIndicator,
-        Type.Ammo => UiPosition.AmmoIndicator,
-        Type.RandomGun => UiPosition.RandomGunIndicator,
-        _ => UiPosition.HpIndicator,
-    };
+        var anchors = UiPosition.Instance;
+        var go = type switch
+        {
+            Type.Gold => anchors?.CoinIndicator ?? CoinIndicator?.GameObject,
+            Type.Ammo => anchors?.AmmoIndicator,
+            Type.RandomGun => anchors?.RandomGunIndicator,
+            _ => anchors?.HpIndicator,
+        };
+        return go.IsAlive() && go!.ActiveInHierarchy ? go.GetComponent<RectTransform>() : null;
+    }
+
+    /// <summary>The top bar's coin, the landing point of gold outside the battle HUD.</summary>
+    public static RectTransform? CoinIndicator;
 
     private static AudioClip[]? _coinSounds;
 
