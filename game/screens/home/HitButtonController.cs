@@ -10,7 +10,19 @@ using Game.Shell;
 /// </summary>
 public class HitButtonController : Component
 {
-    private static bool _canHit = true;
+    private static bool _canHitValue = true;
+    private static GameHost? _canHitHost;
+
+    // One lock per game: a later host starts with it free.
+    private static bool _canHit
+    {
+        get => _canHitHost != GameHost.Current || _canHitValue;
+        set
+        {
+            _canHitValue = value;
+            _canHitHost = GameHost.Current;
+        }
+    }
 
     public HittedController? HitController;
     public string OpenWindowName = "";

@@ -107,7 +107,7 @@ public sealed class MainRoadTests : IDisposable
             Host.RunFrames(6);
         }
         Assert.True(broken >= 3, "items broken: " + broken);
-        Assert.True(player.Score > 0, $"score {player.Score} battle={ItemBattle.Current?.GetType().Name} hasView={ItemBattle.Current?.HasView} level={LevelController.Instance is not null} ctl={GameController.Instance == GameObject.FindObjectOfType<GameController>()} same={player == GameController.Instance!.ViewWrapper!.MyGameModel.PlayerModel} now={GameController.Instance!.ViewWrapper!.MyGameModel.PlayerModel.Score} state={GameController.Instance.State} gold={GameSettings.Instance!.PlayerSaveData.Inventory.GetNum(ItemId.Gold)}/{gold0}");
+        Assert.True(player.Score > 0, "score " + player.Score + " in state " + GameController.Instance!.State);
         Assert.Equal(player.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), view.ScoreText!.Value);
         Assert.True(GameSettings.Instance!.PlayerSaveData.Inventory.GetNum(ItemId.Gold) > gold0, "coins reached the counter");
     }
