@@ -33,16 +33,29 @@ public sealed class DesktopHost : GameHost
         || !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    // The window belongs to the process: hosts made one after another (tests) reuse it rather than tear the
+    // graphics context down and up again, which the display drivers do not always survive.
+    private static bool _windowOpen;
+
     public void Open()
     {
         if (_open) return;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        RL.InitWindow(ScreenWidth, ScreenHeight, _title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
-        RL.SetWindowMinSize(180, 320);
-        RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(60);
+        if (!_windowOpen)
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            RL.InitWindow(ScreenWidth, ScreenHeight, _title);
+            if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+            RL.SetWindowMinSize(180, 320);
+            RL.SetExitKey(KeyboardKey.Null);
+            RL.SetTargetFPS(60);
+            _windowOpen = true;
+        }
+        else
+        {
+            RL.SetWindowTitle(_title);
+            RL.SetWindowSize(ScreenWidth, ScreenHeight);
+        }
         _renderer.Init();
         _open = true;
         UpdateView();
@@ -54,7 +67,7 @@ public sealed class DesktopHost : GameHost
         Open();
         while (!RL.WindowShouldClose() && !QuitRequested) RunFrame(RL.GetFrameTime());
         RunQuit();
-        Close();
+        Close(closeWindow: true);
     }
 
     /// <summary>Runs one frame and returns the window's pixels as drawn (RGBA, top row first).</summary>
@@ -109,17 +122,20 @@ public sealed class DesktopHost : GameHost
         if (_open) _renderer.Render(this, _view);
     }
 
-    private void Close()
+    /// <summary>Frees this host's drawing resources; <paramref name="closeWindow"/> also closes the process's window.</summary>
+    private void Close(bool closeWindow)
     {
         if (!_open) return;
         _open = false;
         _renderer.Dispose();
+        if (!closeWindow) return;
         RL.CloseWindow();
+        _windowOpen = false;
     }
 
     public override void Dispose()
     {
-        Close();
+        Close(closeWindow: false);
         base.Dispose();
     }
 
