@@ -180,7 +180,9 @@ public class BattleOverlayTests
         f.LoseRun(10, BattleUIType.TipsType);
         f.Shell.T.StepUntil(() => f.Shows("NoGoldShareButton"), 30, "game-over panel");
         f.Host.RunFrames(3);
-        Assert.Equal(gold + 30 + player.MinEarnerdCoin, f.Profile.Inventory.GetNum(ItemId.Gold));
+        Assert.False(f.Shows("ExtraCoinButton"));
+        // The coins fly to the counter and count when they arrive.
+        f.Shell.T.StepUntil(() => f.Profile.Inventory.GetNum(ItemId.Gold) == gold + 30 + player.MinEarnerdCoin, 180, "extra coins arrived");
         Assert.False(f.Shows("ExtraCoinButton"));
     }
 
@@ -198,8 +200,10 @@ public class BattleOverlayTests
         Assert.Equal(RewardSourceType.ExtraReward, ads.Asked);
         ads.Send(RewardVideoState.AdStartPlaying, RewardVideoState.AdRewarded, RewardVideoState.AdClosed);
         f.Host.RunFrames(3);
-        Assert.Equal(gold + extra, f.Profile.Inventory.GetNum(ItemId.Gold));
         Assert.False(f.Shows("ExtraCoinButton"));
+        f.Shell.T.StepUntil(() => f.Profile.Inventory.GetNum(ItemId.Gold) == gold + extra, 180, "extra coins arrived");
+        f.Host.RunSeconds(1);
+        Assert.Equal(gold + extra, f.Profile.Inventory.GetNum(ItemId.Gold));
     }
 
     [Fact]

@@ -6,16 +6,16 @@ using Game.Data;
 namespace Game.Shell;
 
 /// <summary>
-/// Builds the battle HUD under a battle scene's canvas: hearts, wave label, ammunition bar, fever bar and its
+/// Builds the battle HUD under a battle scene's HUD panel: hearts, wave label, ammunition bar, fever bar and its
 /// camera effect, the full-screen effects with the reload prompt, the emotion bubble and the reward anchors.
 /// </summary>
 public static class BattleHudBuilder
 {
     private static readonly Color Track = new(0f, 0f, 0f, 0.45f);
 
-    public static GameObject Build(Canvas canvas)
+    public static GameObject Build(Component parent)
     {
-        var hud = UiBuilder.Element("BattleHud", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var hud = UiBuilder.Element("BattleHud", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         hud.Stretch();
         var anchors = hud.GameObject.AddComponent<UiPosition>();
 
@@ -24,7 +24,7 @@ public static class BattleHudBuilder
         row.Spacing = 6;
         heartRow.GameObject.AddComponent<HpPanelController>();
 
-        var wave = UiBuilder.Label("WaveText", hud, "", 40, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(240, 56));
+        var wave = UiBuilder.Label("WaveText", hud, "", 40, new Vector2(1f, 1f), new Vector2(-110, -150), new Vector2(180, 56));
         wave.Color = Color.White;
         hud.GameObject.AddComponent<WavePanelController>().WaveText = wave;
 
@@ -40,7 +40,7 @@ public static class BattleHudBuilder
         anchors.AmmoIndicator = ammoFill.GameObject;
         anchors.HpIndicator = heartRow.GameObject;
 
-        var feverTrack = UiBuilder.Panel("FeverBar", hud, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(360, 18), Track, Sprite.Rectangle);
+        var feverTrack = UiBuilder.Panel("FeverBar", hud, new Vector2(0.5f, 1f), new Vector2(0, -290), new Vector2(360, 18), Track, Sprite.Rectangle);
         var feverFill = UiBuilder.Panel("FeverFill", feverTrack, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 18), Color.White, Sprite.Rectangle);
         feverFill.Type = ImageType.Filled;
         var combo = hud.GameObject.AddComponent<ComboController>();

@@ -21,7 +21,6 @@ public sealed class FullScreenEffectController : Component
     private int _currentHp;
     private readonly Color _targetColor = new(1f, 0f, 0f, 1f);
     private readonly GlobalEventArgs _oneHeartArgs = new() { EventId = GlobalEvent.DailyClassicOneBloodTimeEvent };
-    private BattleHpFeed? _feed;
     private GameViewController? _view;
     private GameModel? _game;
     private GunController? _gun;
@@ -37,16 +36,21 @@ public sealed class FullScreenEffectController : Component
 
     protected override void Start()
     {
-        _view = Wrapper?.MyViewController;
-        if (_view is not null) _view.OnBombHurted += OnBomb;
+        _view = GameController.Instance?.MyGameViewer;
+        if (_view is not null)
+        {
+            _view.OnMaxHpChanged += MyGameViewer_OnMaxHpChanged;
+            _view.OnHpChanged += OnHpChanged;
+            _view.OnTimeScaleStarted += OnFreezeBegin;
+            _view.OnTimeScaleStopped += OnFreezeEnd;
+            _view.OnBombHurted += OnBomb;
+        }
         GlobalNofitier.Instance.OnEvent += OnGameEvent;
         if (Wrapper is { } wrapper)
         {
             _game = wrapper.MyGameModel;
             _game.OnGunReplaced += MyGameModel_OnGunReplaced;
             _currentHp = _game.PlayerModel.MaxHp;
-            _feed = new BattleHpFeed(MyGameViewer_OnMaxHpChanged, OnHpChanged);
-            _feed.Attach(_game);
         }
         WatchGun(Wrapper?.CurrentGun);
         ReloadingPrompt?.GameObject.SetActive(false);
@@ -55,10 +59,16 @@ public sealed class FullScreenEffectController : Component
     protected override void OnDestroy()
     {
         CancelInvoke(UpdateHpCounter);
-        if (_view is not null && _view.IsAlive()) _view.OnBombHurted -= OnBomb;
+        if (_view is not null && _view.IsAlive())
+        {
+            _view.OnMaxHpChanged -= MyGameViewer_OnMaxHpChanged;
+            _view.OnHpChanged -= OnHpChanged;
+            _view.OnTimeScaleStarted -= OnFreezeBegin;
+            _view.OnTimeScaleStopped -= OnFreezeEnd;
+            _view.OnBombHurted -= OnBomb;
+        }
         GlobalNofitier.Instance.OnEvent -= OnGameEvent;
         if (_game is not null) _game.OnGunReplaced -= MyGameModel_OnGunReplaced;
-        _feed?.Detach();
         WatchGun(null);
         if (_instance == this) _instance = null;
     }

@@ -13,7 +13,7 @@ public sealed class HpPanelController : ProgressItemBase
     public readonly List<Image> HeartList = new();
     public Image? fullHeart;
     public Image? emptyHeart;
-    private BattleHpFeed? _feed;
+    private GameViewController? _view;
 
     protected override void Awake()
     {
@@ -34,15 +34,21 @@ public sealed class HpPanelController : ProgressItemBase
     protected override void Start()
     {
         if (UiPosition.Instance is { } anchors) anchors.HpIndicator = GameObject;
-        if (GameViewWrapper.Instance is { } wrapper)
+        _view = GameController.Instance?.MyGameViewer;
+        if (_view is not null)
         {
-            _feed = new BattleHpFeed(OnMaxHpChanged, OnHpChanged);
-            _feed.Attach(wrapper.MyGameModel);
+            _view.OnMaxHpChanged += OnMaxHpChanged;
+            _view.OnHpChanged += OnHpChanged;
         }
         UnregisterProgress();
     }
 
-    protected override void OnDestroy() => _feed?.Detach();
+    protected override void OnDestroy()
+    {
+        if (_view is null || !_view.IsAlive()) return;
+        _view.OnMaxHpChanged -= OnMaxHpChanged;
+        _view.OnHpChanged -= OnHpChanged;
+    }
 
     public void OnMaxHpChanged(int maxHp)
     {

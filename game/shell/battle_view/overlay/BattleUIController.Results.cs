@@ -69,7 +69,7 @@ public sealed partial class BattleUIController
     {
         ResetCharacter();
         OnGunPositionEnabled(true);
-        var holder = Wrapper?.GunHolder;
+        var holder = GunHolder;
         var oldPosition = holder?.LocalPosition ?? Vector3.Zero;
         var oldScale = holder?.LocalScale ?? Vector3.One;
         var gun = Wrapper?.CurrentGun;
@@ -222,7 +222,10 @@ public sealed partial class BattleUIController
         if (!needAddExtra) return;
         needAddExtra = false;
         if (watched && GameController.Instance is { } controller)
-            Profile?.Inventory.Add(ItemId.Gold, controller.GetExtraEarnedCoin(), "ads");
+        {
+            var centre = new Vector2(Screen.Width / 2, Screen.Height / 2);
+            CoinController.AddObject(centre, CoinController.Type.Gold, controller.GetExtraEarnedCoin(), "ads", true);
+        }
         extraCoinButton?.SetActive(false);
         foreach (var b in ExtraCoinButtons) b.SetActive(false);
     }

@@ -80,6 +80,8 @@ public sealed partial class BattleUIController : Component
 
     private static PlayerSaveData? Profile => GameSettings.Instance?.PlayerSaveData;
     private static GameViewWrapper? Wrapper => GameController.Instance?.ViewWrapper;
+    private static GameViewController? View => GameController.Instance?.MyGameViewer is { } view && view.IsAlive() ? view : null;
+    private static Transform? GunHolder => View?.GunPosition is { } holder && holder.IsAlive() ? holder : null;
     private static PlayLevelType LevelType => GameController.Instance?.LevelType ?? PlayLevelType.NormalLevel;
 
     protected override void Awake()
@@ -139,7 +141,7 @@ public sealed partial class BattleUIController : Component
     /// <summary>Shows or hides the battle's gun holder, so the 3D gun and character do not show through the overlay.</summary>
     public void OnGunPositionEnabled(bool enabled)
     {
-        if (Wrapper?.GunHolder is { } holder && holder.IsAlive()) holder.GameObject.SetActive(enabled);
+        if (GunHolder is { } holder) holder.GameObject.SetActive(enabled);
     }
 
     private void HideAllCanvas()
@@ -158,6 +160,7 @@ public sealed partial class BattleUIController : Component
     {
         OnGunPositionEnabled(true);
         HideAllCanvas();
+        View?.ShowBattleUI();
         if (ThisCamera is not null) ThisCamera.Enabled = false;
         var countDown = Resources.Instantiate(ResumeCountDown.TemplatePath)?.GetComponent<ResumeCountDown>();
         var wrapper = Wrapper;
@@ -165,8 +168,10 @@ public sealed partial class BattleUIController : Component
         {
             // The guns are reloaded from the profile; the clip in hand carries over.
             var hud = AmmoController.Instance;
+            int held = wrapper.CurrentGunId;
             if (wrapper.CurrentGun is { } gun && gun.IsAlive() && hud is not null) hud.oldClipSize = gun.GetClipCount();
             wrapper.MyGameModel.Load();
+            TakeBackGun(wrapper, held);
             if (wrapper.CurrentGun is { } after && after.IsAlive() && hud is not null && hud.oldClipSize >= 0) after.SetClipCount(hud.oldClipSize);
             SubscribeEffectsToGun(wrapper);
         }
@@ -196,9 +201,23 @@ public sealed partial class BattleUIController : Component
     {
         var wrapper = Wrapper;
         if (wrapper is null) return;
+        if (GunHolder is { } holder)
+        {
+            for (int i = holder.ChildCount - 1; i >= 0; i--) DestroyImmediate(holder.GetChild(i).GameObject);
+        }
+        int held = wrapper.CurrentGunId;
         wrapper.MyGameModel.Load();
+        TakeBackGun(wrapper, held);
         SubscribeEffectsToGun(wrapper);
         OnGunPositionEnabled(true);
+    }
+
+    // Reloading the guns from the profile drops a picked-up gun; the battle view gives it back.
+    private static void TakeBackGun(GameViewWrapper wrapper, int held)
+    {
+        if (held == wrapper.CurrentGunId || View is not { } view) return;
+        view.NextGunId = held;
+        view.OnReplaceGun();
     }
 
     private static void SubscribeEffectsToGun(GameViewWrapper wrapper)
