@@ -25,15 +25,15 @@ public static class StartScene
         controller.BottomCanvas = bottom.GameObject;
         controller.SelfCanvas = canvas.GameObject;
 
-        controller.StartGameMode1Button = ModeTarget("ClassicTarget", PlayLevelType.NormalLevel, new Vector3(0f, 3.4f, 0f), 2.0f,
-            new Color(0.95f, 0.3f, 0.25f), "CLASSIC", bottom, new Vector2(0f, 238f));
-        controller.StartGameMode2Button = ModeTarget("ArcadeTarget", PlayLevelType.TimeLevel, new Vector3(-1.75f, 1.3f, 0f), 1.5f,
-            new Color(0.25f, 0.6f, 0.95f), "ARCADE", bottom, new Vector2(-133f, 0f));
-        controller.StartGameMode3Button = ModeTarget("SkeetTarget", PlayLevelType.SkeetLevel, new Vector3(1.75f, 1.3f, 0f), 1.5f,
-            new Color(0.35f, 0.8f, 0.35f), "SKEET", bottom, new Vector2(133f, 0f));
+        controller.StartGameMode1Button = ModeTarget("ClassicTarget", PlayLevelType.NormalLevel, new Vector3(0f, 4f, 0f), 2.0f,
+            new Color(0.95f, 0.3f, 0.25f), "CLASSIC", bottom, new Vector2(0f, 296f));
+        controller.StartGameMode2Button = ModeTarget("ArcadeTarget", PlayLevelType.TimeLevel, new Vector3(-2f, 2.3f, 0f), 1.5f,
+            new Color(0.25f, 0.6f, 0.95f), "ARCADE", bottom, new Vector2(-197f, 128f));
+        controller.StartGameMode3Button = ModeTarget("SkeetTarget", PlayLevelType.SkeetLevel, new Vector3(2f, 2.3f, 0f), 1.5f,
+            new Color(0.35f, 0.8f, 0.35f), "SKEET", bottom, new Vector2(197f, 128f));
         var logo = Target("Logo", new Vector3(0f, 5.6f, 0f), new Vector3(3.6f, 0.9f, 0.3f), new Color(1f, 0.8f, 0.2f), PrimitiveShape.Cube);
         logo.AddComponent<LogoHitButtonController>();
-        var logoTitle = UiBuilder.Label("LogoText", bottom, Application.ProductName, 60f, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(500f, 80f));
+        var logoTitle = UiBuilder.Label("LogoText", bottom, Application.ProductName, 56f, new Vector2(0.5f, 0.5f), new Vector2(0f, 453f), new Vector2(500f, 80f));
         logoTitle.Font = FontFace.SansBold;
         logoTitle.Color = new Color(0.3f, 0.15f, 0.05f);
 

@@ -140,26 +140,24 @@ public sealed partial class GameViewWrapper : Component
         var equipment = profile?.EquipmentData;
         int characterId = equipment?.Character?.ItemId ?? 0;
         Rigging? character = null;
+        // The character first, so every gun goes into its hand whatever the table's order.
         foreach (var row in TemplateDataManager.ItemTemplateManager.ItemDictionary.Values)
         {
-            string? gunModel = null;
-            if (MyGameModel.UsedGunList.Contains(row.ItemId)) gunModel = row.Model;
-            else if (characterId != 0 && row.ItemId == characterId)
+            if (characterId != 0 && row.ItemId == characterId)
             {
                 var path = (row.ItemId > 99000 ? CharacterBasicPath : CharacterSpecialPath) + row.Name;
                 character = BuildCharacter(path) ?? character;
             }
-            else if (characterId == 0 && row.ItemId == DefaultCharacterId)
+            else if (characterId == 0 && row.ItemId == DefaultCharacterId && BuildCharacter(CharacterBasicPath + "Rudi") is { } built)
             {
-                var built = BuildCharacter(CharacterBasicPath + "Rudi");
-                if (built is not null)
-                {
-                    character = built;
-                    if (equipment?.Character is { } slot) slot.ItemId = DefaultCharacterId;
-                }
+                character = built;
+                if (equipment?.Character is { } slot) slot.ItemId = DefaultCharacterId;
             }
-            if (gunModel is null) continue;
-            var gunPath = GunPrefabs.Prefix + gunModel;
+        }
+        foreach (var row in TemplateDataManager.ItemTemplateManager.ItemDictionary.Values)
+        {
+            if (!MyGameModel.UsedGunList.Contains(row.ItemId)) continue;
+            var gunPath = GunPrefabs.Prefix + row.Model;
             if (!Resources.HasTemplate(gunPath))
             {
                 Log.Warning("model not found, {0}", gunPath);

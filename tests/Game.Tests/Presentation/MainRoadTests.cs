@@ -46,18 +46,13 @@ public sealed class MainRoadTests : IDisposable
         Host.RunFrames(5);
     }
 
-    /// <summary>A hit on an item where the finger is, as a bullet lands it.</summary>
-    private static void HitAt(HittedController item) => item.Damage(1000, item.Transform.Position);
-
     private void ShootClassicTarget()
     {
         var target = StartViewController.Instance!.StartGameMode1Button!;
         var gun = GameViewWrapper.Instance!.CurrentGun!;
         _t.StepUntil(() => gun.State == Game.Weapons.GunController.GunState.Ready, 300, "gun ready at home");
         Host.Tap(ScreenOf(target.Transform.Position));
-        Host.RunFrames(2);
-        HitAt(target.HitController!);
-        Host.RunFrames(2);
+        _t.StepUntil(() => target.HitController!.HitCount > 0, 30, "the shot reaches the classic target");
     }
 
     [Fact]
