@@ -28,7 +28,7 @@ public static class BattleHudBuilder
         wave.Color = Color.White;
         hud.GameObject.AddComponent<WavePanelController>().WaveText = wave;
 
-        var ammoTrack = UiBuilder.Panel("AmmoBar", hud, new Vector2(0f, 0f), new Vector2(170, 60), new Vector2(300, 26), Track, Sprite.Rectangle);
+        var ammoTrack = UiBuilder.Panel("AmmoBar", hud, new Vector2(0f, 0f), new Vector2(170, 190), new Vector2(300, 26), Track, Sprite.Rectangle);
         var ammoFill = UiBuilder.Panel("ScrollBarFg", ammoTrack, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 26), Color.White, Sprite.Rectangle);
         ammoFill.Type = ImageType.Filled;
         ammoFill.FillAmount = 1f;
@@ -58,7 +58,7 @@ public static class BattleHudBuilder
         var prompt = UiBuilder.Label("ReloadingPrompt", hud, "BU_reload".Localize(), 44, new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(400, 64));
         effects.ReloadingPrompt = prompt;
 
-        var bubble = UiBuilder.Panel("EmotionBubble", hud, new Vector2(0f, 0f), new Vector2(120, 200), new Vector2(110, 110), Color.White, Sprite.Circle);
+        var bubble = UiBuilder.Panel("EmotionBubble", hud, new Vector2(0f, 0f), new Vector2(120, 320), new Vector2(110, 110), Color.White, Sprite.Circle);
         bubble.RaycastTarget = false;
         bubble.GameObject.AddComponent<AudioSource>();
         var emotion = bubble.GameObject.AddComponent<EmotionController>();
