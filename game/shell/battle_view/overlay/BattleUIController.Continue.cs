@@ -15,7 +15,7 @@ public sealed partial class BattleUIController
         countdown = RebornCountDown;
         _videoCountDown = StartRoutine(OnVideoCountDown());
         BattleEndWithVideoCanvas?.SetActive(true);
-        if (RebornCost is not null) RebornCost.Value = RebornCoinCount.ToString(CultureInfo.InvariantCulture);
+        RebornCost?.UpdateBy(RebornCoinCount, ItemId.Gold);
         var refresh = Profile?.MyRefreshDateData;
         if (refresh is not null && refresh.CoinRebornLeftCount <= 0) RebornWithCoinButton?.SetActive(false);
         if (removeAds)

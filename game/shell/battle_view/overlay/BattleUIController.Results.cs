@@ -62,7 +62,7 @@ public sealed partial class BattleUIController
         UpdateScore();
         if (ScreenShot is not null) ScreenShot.TargetImage = HightRawImage;
         TakePic(true);
-        if (ShareCost is not null) ShareCost.Value = ShareGainCoinCount.ToString(CultureInfo.InvariantCulture);
+        ShareCost?.UpdateBy(ShareGainCoinCount, ItemId.Gold);
     }
 
     private void TakePic(bool isNew)

@@ -41,8 +41,8 @@ public sealed partial class BattleUIController : Component
     public GameObject? RebornWithAdsButton;
     public GameObject? RebornWithFreeButton;
     public Text? RebornFreeText;
-    public Text? RebornCost;
-    public Text? ShareCost;
+    public NumberLabelController? RebornCost;
+    public NumberLabelController? ShareCost;
     public GameObject? ShareButton;
     public GameObject? SharePicture;
     public GameObject? NoGoldShareButton;

@@ -43,6 +43,13 @@ internal static class BattleUIScene
         slide.GameObject.SetActive(false);
     }
 
+    private static NumberLabelController NumberLabel(Text text)
+    {
+        var label = text.GameObject.AddComponent<NumberLabelController>();
+        label.Number = text;
+        return label;
+    }
+
     private static GameObject Panel(string name, Canvas canvas, string title, out Image box, float height)
     {
         var backdrop = UiBuilder.FullScreen(name, canvas, Dim);
@@ -74,7 +81,7 @@ internal static class BattleUIScene
         coin.GetComponentInChildren<Text>(true)!.RectTransform.AnchoredPosition = new Vector2(-40, 0);
         var cost = UiBuilder.Label("RebornCost", coin, "", 30, new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(90, 60));
         cost.Color = Color.White;
-        ui.RebornCost = cost;
+        ui.RebornCost = NumberLabel(cost);
         ui.RebornWithCoinButton = coin.GameObject;
         ui.RebornWithAdsButton = UiBuilder.Button("RebornAdsButton", box, "BU_reborn_video".Localize(), Centre, new Vector2(0, -80), ButtonSize, Go, ui.OnWatchVideo).GameObject;
         var free = UiBuilder.Button("RebornFreeButton", box, "BU_reborn_free".Localize(), Centre, new Vector2(0, -180), ButtonSize, Go, ui.OnFreeReborn);
@@ -122,7 +129,7 @@ internal static class BattleUIScene
         {
             var gift = UiBuilder.Label("ShareCost", share, "", 24, new Vector2(0.5f, 0f), new Vector2(0, -16), new Vector2(250, 30));
             gift.Color = Gold;
-            ui.ShareCost = gift;
+            ui.ShareCost = NumberLabel(gift);
             ui.ShareButton = share.GameObject;
             ui.SharePicture = picture.GameObject;
         }
@@ -138,7 +145,7 @@ internal static class BattleUIScene
         amount.Color = Gold;
         var doubleCoin = extra.GameObject.AddComponent<DoubleCoinController>();
         doubleCoin.UIController = ui;
-        doubleCoin.NumberController = amount;
+        doubleCoin.NumberController = NumberLabel(amount);
         ui.ExtraCoinButtons.Add(extra.GameObject);
 
         UiBuilder.Button("RestartButton", box, "BU_restart".Localize(), Centre, new Vector2(-140, -300), new Vector2(250, 76), Go, ui.OnRestart);

@@ -1,6 +1,5 @@
-using System.Globalization;
 using Engine;
-using Engine.UI;
+using Game.Data;
 using Game.Services.Online;
 
 namespace Game.Shell;
@@ -9,7 +8,7 @@ namespace Game.Shell;
 public sealed class DoubleCoinController : Component
 {
     public BattleUIController? UIController;
-    public Text? NumberController;
+    public NumberLabelController? NumberController;
     public int ExtraCoin = 200;
     private bool lastRewardState;
     private bool needRefreshAdState = true;
@@ -33,6 +32,6 @@ public sealed class DoubleCoinController : Component
 
     private void Show()
     {
-        if (NumberController is not null) NumberController.Value = ExtraCoin.ToString(CultureInfo.InvariantCulture);
+        NumberController?.UpdateBy(ExtraCoin, ItemId.Gold);
     }
 }
