@@ -106,4 +106,98 @@ public sealed class MainRoadTests : IDisposable
         Assert.Equal(player.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), view.ScoreText!.Value);
         Assert.True(GameSettings.Instance!.PlayerSaveData.Inventory.GetNum(ItemId.Gold) > gold0, "coins reached the counter");
     }
+
+    [Fact]
+    public void A_window_not_built_yet_is_logged_after_the_slide_and_the_home_screen_stays_usable()
+    {
+        var logs = new List<string>();
+        void OnLog(LogLevel level, string text)
+        {
+            lock (logs) logs.Add(text);
+        }
+        BootToHome();
+        Log.MessageLogged += OnLog;
+        try
+        {
+            Assert.False(SceneManager.Exists("Weapon"));
+            _t.Click("WeaponButton");
+            Assert.False(StartViewController.Instance!.SelfCanvas!.activeSelf);
+            Host.RunSeconds(1.2);
+            lock (logs) Assert.Contains("window Weapon is missing", logs);
+            Assert.True(StartViewController.Instance!.SelfCanvas!.activeSelf);
+            _t.ClickWhenReady("SettingButton", 200);
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+        }
+    }
+
+    [Fact]
+    public void One_menu_target_reacts_at_a_time_and_one_that_opens_nothing_gives_the_lock_back()
+    {
+        BootToHome();
+        var home = StartViewController.Instance!;
+        var logo = GameObject.Find("Logo")!.GetComponent<LogoHitButtonController>()!;
+        logo.OnHitEvent(logo.Transform.Position);
+        Assert.True(HitButtonController.CanHit);
+
+        var classic = home.StartGameMode1Button!;
+        classic.OnHitEvent(classic.Transform.Position);
+        Assert.False(HitButtonController.CanHit);
+        logo.OnHitEvent(logo.Transform.Position);
+        Assert.False(HitButtonController.CanHit);
+        Assert.False(logo.HitController!.CanExplosive);
+
+        // A locked mode target takes the hit and gives the lock back.
+        HitButtonController.SetCanHit(true);
+        var skeet = home.StartGameMode3Button!;
+        Assert.True(skeet.IsLocked);
+        skeet.OnHitEvent(skeet.Transform.Position);
+        Assert.True(HitButtonController.CanHit);
+    }
+
+    [Fact]
+    public void Reward_pieces_grant_as_they_land_and_whatever_is_still_flying_is_granted_at_once_when_asked()
+    {
+        BootToHome();
+        var inventory = GameSettings.Instance!.PlayerSaveData.Inventory;
+        int gold = inventory.GetNum(ItemId.Gold);
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+
+        CoinController.AddObject(centre, CoinController.Type.Gold, 25, "test", true);
+        Assert.Equal(11, CoinController.PendingCount);
+        Assert.Equal(gold, inventory.GetNum(ItemId.Gold));
+        _t.StepUntil(() => CoinController.PendingCount == 0, 120, "pieces landed");
+        Assert.Equal(gold + 25, inventory.GetNum(ItemId.Gold));
+
+        Assert.Null(CoinController.AddObject(centre, CoinController.Type.Gold, 0, "test", true));
+        CoinController.AddObject(centre, CoinController.Type.Gold, 30, "test", false);
+        Host.Step();
+        CoinController.GrantAllPending();
+        Assert.Equal(0, CoinController.PendingCount);
+        Assert.Equal(gold + 55, inventory.GetNum(ItemId.Gold));
+        // The pieces already granted land without granting again.
+        Host.RunSeconds(1.5);
+        Assert.Equal(gold + 55, inventory.GetNum(ItemId.Gold));
+    }
+
+    [Fact]
+    public void A_medical_piece_heals_up_to_the_maximum_only_and_at_full_health_pays_score()
+    {
+        BootToHome();
+        ShootClassicTarget();
+        _t.StepUntil(() => WindowLoaded(BattleModeScene.Classic) && GameController.Instance!.State == GameState.Running, 600, "classic battle running");
+        var player = GameController.Instance!.ViewWrapper!.MyGameModel.PlayerModel;
+        int max = player.MaxHp;
+        Assert.True(max > 1);
+        player.UpdateAttributeBy(PlayerAttribute.Hp, max - 1);
+        CoinController.Grant(CoinController.Type.Hp, 5, "");
+        Assert.Equal(max, player.CurrentHp);
+
+        int score = player.Score;
+        CoinController.Grant(CoinController.Type.Hp, 5, "");
+        Assert.Equal(max, player.CurrentHp);
+        Assert.True(player.Score > score);
+    }
 }
