@@ -200,4 +200,25 @@ public sealed class MainRoadTests : IDisposable
         Assert.Equal(max, player.CurrentHp);
         Assert.True(player.Score > score);
     }
+
+    [Fact]
+    public void A_refreshed_skill_effect_stays_until_its_new_deadline()
+    {
+        BootToHome();
+        ShootClassicTarget();
+        _t.StepUntil(() => WindowLoaded(BattleModeScene.Classic) && GameController.Instance!.State == GameState.Running, 600, "classic battle running");
+        var view = GameController.Instance!.MyGameViewer!;
+        var type = Game.Weapons.SpecialSkillBase.Type.HitAddShootRate;
+        view.OnSpecialEvent(type, 1f, true, true);
+        Host.RunSeconds(0.6);
+        view.OnSpecialEvent(type, 1f, true, true);
+        Host.RunSeconds(0.6);
+        Assert.True(view.HasSpecialEffect(type));
+        Host.RunSeconds(0.6);
+        Assert.False(view.HasSpecialEffect(type));
+
+        view.OnSpecialEvent(type, 0f, true, false);
+        view.OnSpecialEvent(type, 0f, false, false);
+        Assert.False(view.HasSpecialEffect(type));
+    }
 }
