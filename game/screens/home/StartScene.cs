@@ -37,6 +37,12 @@ public static class StartScene
         logoTitle.Font = FontFace.SansBold;
         logoTitle.Color = new Color(0.3f, 0.15f, 0.05f);
 
+        var tv = Target("AdsTV", new Vector3(2.1f, 4.5f, 0f), new Vector3(1.1f, 0.8f, 0.3f), new Color(0.3f, 0.3f, 0.35f), PrimitiveShape.Cube);
+        var ads = tv.AddComponent<WatchAdButtonController>();
+        ads.CoinText = UiBuilder.Label("AdsCoinText", bottom, "", 26f, new Vector2(0.5f, 0.5f), new Vector2(207f, 345f), new Vector2(140f, 36f));
+        ads.CoinText.Color = RewardTemplates.Gold;
+        controller.AdsTV = tv;
+
         Buttons(canvas, controller);
         controller.SlidePlane = SlidePanel(canvas);
         controller.IconGun = UiBuilder.Panel("IconGun", canvas, new Vector2(0f, 0f), new Vector2(75f, 490f), new Vector2(90f, 50f), new Color(1f, 1f, 1f, 0f));

@@ -221,4 +221,29 @@ public sealed class MainRoadTests : IDisposable
         view.OnSpecialEvent(type, 0f, false, false);
         Assert.False(view.HasSpecialEffect(type));
     }
+
+    [Fact]
+    public void The_video_target_pays_once_for_a_video_that_rewarded_then_closed_and_less_after_the_first_of_the_day()
+    {
+        BootToHome();
+        var tv = GameObject.Find("AdsTV")!.GetComponent<WatchAdButtonController>()!;
+        var daily = GameSettings.Instance!.PlayerSaveData.MyRefreshDateData;
+        var inventory = GameSettings.Instance.PlayerSaveData.Inventory;
+        int gold = inventory.GetNum(ItemId.Gold);
+        Assert.False(tv.IsShown);
+        Assert.Equal(500, tv.GetReward());
+
+        tv.OnRewardChanged(Game.Services.Online.RewardVideoState.AdClosed, Game.Services.Online.RewardSourceType.MainScene);
+        tv.UpdateRoutine();
+        Assert.Equal(0, CoinController.PendingCount);
+
+        tv.OnRewardChanged(Game.Services.Online.RewardVideoState.AdRewarded, Game.Services.Online.RewardSourceType.MainScene);
+        tv.OnRewardChanged(Game.Services.Online.RewardVideoState.AdClosed, Game.Services.Online.RewardSourceType.MainScene);
+        tv.UpdateRoutine();
+        tv.UpdateRoutine();
+        Assert.Equal(1, daily.MainscreenAdsWatchedCount);
+        Assert.Equal(200, tv.GetReward());
+        _t.StepUntil(() => CoinController.PendingCount == 0, 120, "video coins landed");
+        Assert.Equal(gold + 500, inventory.GetNum(ItemId.Gold));
+    }
 }
