@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Bench.Shared;
 using BattleBench;
+using Game.Tests.Soak;
 using Engine;
 using Game.Data;
 using Game.Shell;
@@ -25,10 +26,10 @@ try
     }
 
     var shooter = new ScriptedShooter(host);
-    var start = new GlobalEventArgs { Arg0 = (int)PlayLevelType.NormalLevel };
     int runs = 0, frame = 0;
     var times = new double[MeasuredFrames];
     long allocatedBefore = 0, collectionsBefore = 0;
+    int running = 0, itemsSeen = 0;
     var wall = new Stopwatch();
     var sw = new Stopwatch();
     while (frame < WarmupFrames + MeasuredFrames)
@@ -38,10 +39,9 @@ try
         if (controller.State is GameState.Prepare or GameState.Finish)
         {
             runs++;
-            GlobalNofitier.Instance.Send(GlobalEvent.GameLevelStartEvent, start);
-            if (!host.RunUntil(() => controller.State == GameState.Running, 60 * 20))
+            if (!ClassicRun.Start(host))
             {
-                Console.WriteLine($"no classic run started from the home screen (state {controller.State}); the classic battle window is not there yet");
+                Console.WriteLine($"no classic run started from the home screen (state {controller.State})");
                 return 2;
             }
         }
@@ -56,7 +56,12 @@ try
         shooter.BeforeFrame();
         sw.Restart();
         host.RunFrame(Dt);
-        if (frame >= WarmupFrames) times[frame - WarmupFrames] = sw.Elapsed.TotalMilliseconds;
+        if (frame >= WarmupFrames)
+        {
+            times[frame - WarmupFrames] = sw.Elapsed.TotalMilliseconds;
+            if (controller.State == GameState.Running) running++;
+            itemsSeen += Game.Battle.Items.ItemGenerator.Instance?.ItemSet.Count ?? 0;
+        }
         frame++;
     }
     wall.Stop();
@@ -72,6 +77,7 @@ try
     double speed = simulated / wall.Elapsed.TotalSeconds;
     double perFrame = (double)allocated / MeasuredFrames;
     Console.WriteLine($"classic runs: {runs} started, {simulated:F0} simulated seconds measured after {WarmupFrames * Dt:F0} s of warm-up");
+    Console.WriteLine($"in play {running * 100 / MeasuredFrames}% of the measured frames, {(double)itemsSeen / MeasuredFrames:F1} live items on average, score {GameController.Instance?.ViewWrapper?.MyGameModel.PlayerModel.Score}");
     Console.WriteLine($"speed: {speed:F1} simulated seconds per wall-clock second");
     Console.WriteLine($"frame time: median {sorted[sorted.Length / 2]:F3} ms, 99th percentile {sorted[(int)(sorted.Length * 0.99)]:F3} ms, worst {sorted[^1]:F2} ms");
     Console.WriteLine($"allocations in steady state: {perFrame:F0} bytes per frame (goal 0), {GC.CollectionCount(0) - collectionsBefore} young collections");

@@ -2,11 +2,11 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Items;
 
-namespace BattleBench;
+namespace Game.Tests.Soak;
 
 /// <summary>
-/// Plays a classic run as a steady player would: holds the finger on the live item lowest over the ground and
-/// lets go now and then, so the gun reloads and fires again. It touches the screen only, as a player does.
+/// Plays a classic run as a steady player would: every few frames a tap on the live item lowest over the
+/// ground. It touches the screen only, as a player does.
 /// </summary>
 public sealed class ScriptedShooter
 {
@@ -19,18 +19,24 @@ public sealed class ScriptedShooter
     public void BeforeFrame()
     {
         _frame++;
-        var target = Lowest();
-        if (target is null || _frame % 90 >= 80 || Camera.Main is not { } camera)
+        if (_down)
         {
-            if (_down) _host.PointerUp();
+            _host.PointerUp();
             _down = false;
             return;
         }
+        if (_frame % 6 != 0 || Lowest() is not { } target || Camera.Main is not { } camera) return;
         var p = camera.WorldToScreenPoint(target.Transform.Position);
-        var at = new Vector2(p.X, p.Y);
-        if (_down) _host.PointerMove(at);
-        else _host.PointerDown(at);
+        if (p.X <= 0 || p.X >= Screen.Width || p.Y <= 0 || p.Y >= Screen.Height) return;
+        _host.PointerDown(new Vector2(p.X, p.Y));
         _down = true;
+    }
+
+    /// <summary>Lifts the finger if it is down.</summary>
+    public void Release()
+    {
+        if (_down) _host.PointerUp();
+        _down = false;
     }
 
     private static HittedController? Lowest()
@@ -42,7 +48,7 @@ public sealed class ScriptedShooter
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.IsDestroy) continue;
+            if (item.IsDestroy || !item.CanDamage) continue;
             float y = item.Transform.Position.Y;
             if (y < lowest)
             {
