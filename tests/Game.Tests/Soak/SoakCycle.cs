@@ -1,0 +1,135 @@
+using Engine;
+using Engine.UI;
+using Game.Data;
+using Game.Data.Save;
+using Game.Battle.Items;
+using Game.Shell;
+using Game.Testing;
+
+namespace Game.Tests.Soak;
+
+/// <summary>
+/// The game started headless as a player starts it, and one cycle of play: from the home screen into a classic
+/// run, killed by the falling items, continued for free, killed again, game over, home. Counts what lives after
+/// each cycle so a soak can tell a leak from a steady state.
+/// </summary>
+public sealed class SoakCycle : IDisposable
+{
+    /// <summary>Frames a step of the cycle may take: dying with nobody shooting takes a few simulated minutes.</summary>
+    private const int StepLimit = 60 * 60 * 10;
+
+    private readonly bool _logEnabled = Log.Enabled;
+    private readonly LogLevel _logLevel = Log.MinLevel;
+
+    public GameTestHost T { get; }
+    /// <summary>Errors logged with an exception's trace.</summary>
+    public List<string> Exceptions { get; } = new();
+    public int ErrorCount { get; private set; }
+
+    /// <summary>The census as the last cycle's run started.</summary>
+    public (int Objects, int Pooled) AtRunStart { get; private set; }
+
+    public SoakCycle(Action<HostOptions>? configure = null)
+    {
+        T = new GameTestHost(configure);
+        Log.MessageLogged += OnLog;
+        StartupScenes.Boot();
+        var splash = GameObject.FindObjectOfType<SplashController>()!;
+        splash.SplashTime = 0;
+        // With the splash's logging on an exception reaches the log.
+        splash.debug = true;
+        T.StepUntil(HomeScreenTakesInput, 600, "the home screen");
+        // A player without ads, whose continue is the free one.
+        GameSettings.Instance!.PlayerSaveData.MyStoreData.NoAds = true;
+    }
+
+    private void OnLog(LogLevel level, string text)
+    {
+        if (level < LogLevel.Error) return;
+        ErrorCount++;
+        if (text.Contains("Exception", StringComparison.Ordinal) && text.Contains("   at ", StringComparison.Ordinal))
+            lock (Exceptions) Exceptions.Add(text);
+    }
+
+    public static bool HomeScreenTakesInput() =>
+        WindowManager.Instance is { } windows
+        && windows.GetWindowBy("TopBar")?.WindowStatus == WindowStatus.Loaded
+        && windows.GetWindowBy("Start")?.WindowStatus == WindowStatus.Loaded;
+
+    private static GameState State => GameController.Instance!.State;
+
+    /// <summary>Plays one cycle; the simulated seconds it took.</summary>
+    public double PlayOneCycle()
+    {
+        double start = Time.unscaledTime;
+        // Each cycle plays as the day's first: the free continues are not used up over a long soak.
+        GameSettings.Instance!.PlayerSaveData.MyRefreshDateData.FreeRebornLeftCount = 10;
+        // The player's way in: a hit on the home screen's classic target.
+        T.StepUntil(() => StartViewController.Instance?.StartGameMode1Button?.HitController is not null
+            && GameViewWrapper.Instance?.CurrentGun is not null, 60 * 20, "the classic target");
+        var target = StartViewController.Instance!.StartGameMode1Button!.HitController!;
+        target.Damage(1000, target.Transform.Position);
+        // Counted as the run starts: the last run's leftovers are cleared and no wave is thrown yet.
+        T.StepUntil(() => State is GameState.Start or GameState.StartLevel or GameState.Running, 60 * 20, "the classic run starts");
+        AtRunStart = Census();
+        T.StepUntil(() => State == GameState.Running, 60 * 20, "the classic run is under way");
+        // A score that earns the continue offer, the hearts kept full meanwhile; then nobody shoots until the
+        // items have taken every heart.
+        var player = GameController.Instance!.ViewWrapper!.MyGameModel.PlayerModel;
+        var shooter = new ScriptedShooter(T.Host);
+        T.StepUntil(() =>
+        {
+            player.CurrentAttribute[PlayerAttribute.Hp] = player.TotalAttribute[PlayerAttribute.Hp];
+            shooter.BeforeFrame();
+            return player.Score >= GameViewController.ContinueScore || State != GameState.Running;
+        }, StepLimit, "a score worth a continue");
+        shooter.Release();
+        T.ClickWhenReady("RebornFreeButton", StepLimit);
+        T.StepUntil(() => State == GameState.Running, 60 * 20, "the continued run");
+        T.ClickWhenReady("HomeButton", StepLimit);
+        T.StepUntil(() => HomeScreenTakesInput() && State is GameState.Prepare or GameState.Finish, 60 * 20, "back on the home screen");
+        // Delayed despawns and destroys of the run's last objects; a dialog the home screen opened is closed.
+        T.Host.RunSeconds(20);
+        if (GameObject.Find("CommonDialogCanvas") is { ActiveInHierarchy: true })
+            T.ClickWhenReady(UiQuery.Find("CancelButton") is not null ? "CancelButton" : "CloseButton", 60 * 5);
+        T.Host.RunSeconds(1);
+        return Time.unscaledTime - start;
+    }
+
+    /// <summary>
+    /// Active objects in every loaded scene but the items standing in the generator's set, and objects out of each
+    /// pool.
+    /// </summary>
+    public static (int Objects, int Pooled) Census()
+    {
+        var standing = new HashSet<Transform>();
+        if (ItemGenerator.Instance is { } generator)
+            foreach (var item in generator.ItemSet) standing.Add(item.Transform);
+        int objects = 0;
+        for (int i = 0; i < SceneManager.SceneCount; i++)
+            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects()) objects += Count(root.Transform, standing);
+        int pooled = 0;
+        foreach (var name in new[] { "BulletShell", "Particles" })
+            if (Pool.Exists(name)) pooled += Pool.Get(name).SpawnedCount;
+        return (objects, pooled);
+    }
+
+    private static int Count(Transform t, HashSet<Transform> standing)
+    {
+        // Pools keep what they took back, inactive; only what is out counts.
+        if (standing.Contains(t) || !t.GameObject.ActiveInHierarchy) return 0;
+        int n = 1;
+        for (int i = 0; i < t.ChildCount; i++) n += Count(t.GetChild(i), standing);
+        return n;
+    }
+
+    public void Dispose()
+    {
+        Log.MessageLogged -= OnLog;
+        foreach (var s in Enumerable.Range(0, SceneManager.SceneCount).Select(SceneManager.GetSceneAt).ToArray())
+            foreach (var r in s.GetRootGameObjects()) EngineObject.DestroyImmediate(r);
+        T.Dispose();
+        Log.Enabled = _logEnabled;
+        Log.MinLevel = _logLevel;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Game.Tests.Soak;
+
+/// <summary>
+/// The short soak (a few simulated minutes): cycles of play leave the live objects and pools as they found them,
+/// and log no exception.
+/// The long one, which also watches managed memory (other tests share this process), is the SoakRun program.
+/// </summary>
+[Collection("Host")]
+public class SoakTests
+{
+    [Fact]
+    public void CyclesOfPlayLeaveTheLiveObjectsAndPoolsAsTheyFoundThemAndLogNoException()
+    {
+        using var soak = new SoakCycle();
+        soak.PlayOneCycle();
+        var settled = SoakCycle.Census();
+        double simulated = 0;
+        for (int cycle = 1; cycle <= 3; cycle++)
+        {
+            simulated += soak.PlayOneCycle();
+            Assert.Equal(settled, SoakCycle.Census());
+        }
+        Assert.Empty(soak.Exceptions);
+        Assert.True(simulated > 120, $"only {simulated:F0} simulated seconds");
+    }
+}
