@@ -31,6 +31,8 @@ public partial class GameViewController : ProgressItemBase
     public Canvas? RootCanvas;
     public FrontSightContorller? MyFrontSight;
     public GameModel? MyGameModel;
+    /// <summary>The main camera's glow, faded out when the fever ends.</summary>
+    public GlowEffect? GlowController;
 
     /// <summary>The gun chosen by a gun pack, waiting for its pick-up to arrive.</summary>
     public int PrepareChangeGunId;
@@ -78,6 +80,7 @@ public partial class GameViewController : ProgressItemBase
         StandbyGunPosition = new Vector3(0f, -1.2f, 0f);
         HideBattleUI();
         (MyGameModel ?? Wrapper?.MyGameModel)?.ResetForGameStart(false);
+        GlowController = Camera.Main?.GetComponent<GlowEffect>();
         if (LevelController.Instance?.FeverModel is { } fever)
         {
             _subscribedFever = fever;
@@ -343,5 +346,7 @@ public partial class GameViewController : ProgressItemBase
     {
         if (state == FeverState.Fever)
             GlobalNofitier.Instance.Send(GlobalEvent.DailyClassicRanpageEvent, new GlobalEventArgs { Arg0 = (int)LevelType });
+        else if (state == FeverState.Normal && GlowController is { } glow)
+            Tween.Value(0.3f, 0f, 0.5f, v => { if (glow.IsAlive()) glow.Intensity = v; }, glow);
     }
 }
