@@ -13,7 +13,6 @@ namespace Game.Battle;
 /// </summary>
 public sealed class LevelItemBattle : IItemBattle
 {
-    private const int MedicalOverflowItemId = 203;
     private readonly LevelController _driver;
     private readonly ItemBattleBridge _game = new();
     private readonly GlobalEventArgs _skillPackGone = new() { EventId = GlobalEvent.GameSkillPackEvent, Arg0 = 0 };
@@ -108,27 +107,19 @@ public sealed class LevelItemBattle : IItemBattle
         GlobalNofitier.Instance.Send(GlobalEvent.GameSkillPackEvent, _skillPackGone);
     }
 
-    /// <summary>What each flying pick-up adds when it arrives, added at once.</summary>
+    /// <summary>The pick-up flies to its HUD counter as pieces that each grant their share on landing.</summary>
     public void FlyPickUp(PickUpKind kind, int value, Vector2 screenPoint)
     {
         if (value == 0) return;
-        var player = Player;
-        switch (kind)
+        var type = kind switch
         {
-            case PickUpKind.Gold:
-                Profile?.Inventory.Add(ItemId.Gold, value, "play_game");
-                break;
-            case PickUpKind.Hp when player is not null:
-                if (player.CurrentHp < player.MaxHp) player.AddAttributeBy(PlayerAttribute.Hp, value);
-                else if (TemplateDataManager.HitItemTemplateDataManager.Get(MedicalOverflowItemId) is { } row) player.AddScore(row.Score);
-                break;
-            case PickUpKind.Ammo when player is not null:
-                player.AddAttributeBy(PlayerAttribute.AmmunitionCount, value);
-                break;
-            case PickUpKind.RandomGun when View is { } view:
-                view.NextGunId = view.PrepareChangeGunId;
-                break;
-        }
+            PickUpKind.Gold => CoinController.Type.Gold,
+            PickUpKind.Ammo => CoinController.Type.Ammo,
+            PickUpKind.RandomGun => CoinController.Type.RandomGun,
+            _ => CoinController.Type.Hp,
+        };
+        bool gold = kind == PickUpKind.Gold;
+        CoinController.AddObject(screenPoint, type, value, gold ? "play_game" : "", !gold);
     }
 
     public Vector2 WorldToScreen(Vector3 worldPosition) => _game.WorldToScreen(worldPosition);

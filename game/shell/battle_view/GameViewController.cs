@@ -99,13 +99,14 @@ public partial class GameViewController : ProgressItemBase
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        // Before the view lets go of the run, so the run's pieces still have a player to land on.
+        CoinController.GrantAllPending();
         Wrapper?.UnregisterViewController(this);
         SubscribePlayer(null);
         UnregisterHandlers();
         if (_subscribedFever is not null) _subscribedFever.OnFeverStateChange -= FeverModel_OnFeverStateChange;
         GlobalNofitier.Instance.OnEvent -= OnGlobalEvent;
         DestroyAllSpecialEvent();
-        CoinController.GrantAllPending();
     }
 
     private void SubscribePlayer(PlayerModel? player)

@@ -204,6 +204,8 @@ public sealed class ClassicScoringTests : IDisposable
         battle.HurtPlayer(1);
         Assert.Equal(hp - 1, Player.CurrentHp);
         battle.FlyPickUp(PickUpKind.Hp, 1, default);
+        // The pick-up heals when its piece lands; landing it now.
+        Game.Shell.CoinController.GrantAllPending();
         Assert.Equal(hp, Player.CurrentHp);
         battle.SetIce(3f);
         Assert.True(Level.IceEffect.IsOn);

@@ -89,10 +89,7 @@ public sealed class MainRoadTests : IDisposable
                 var at = ScreenOf(aim.Transform.Position);
                 if (at.X > 0 && at.X < Screen.Width && at.Y > 0 && at.Y < Screen.Height)
                 {
-                    var logs = new List<string>();
-        Log.Enabled = true; Log.MinLevel = LogLevel.Debug;
-        Log.MessageLogged += (l, m) => { lock (logs) logs.Add(m); };
-        Host.PointerDown(at);
+                    Host.PointerDown(at);
                     Host.Step();
                     Host.PointerUp();
                     Host.RunFrames(5);
@@ -180,6 +177,31 @@ public sealed class MainRoadTests : IDisposable
         // The pieces already granted land without granting again.
         Host.RunSeconds(1.5);
         Assert.Equal(gold + 55, inventory.GetNum(ItemId.Gold));
+    }
+
+    [Fact]
+    public void A_pack_pick_up_flies_to_its_counter_and_grants_on_landing_and_what_is_still_flying_is_granted_when_the_view_closes()
+    {
+        BootToHome();
+        ShootClassicTarget();
+        _t.StepUntil(() => WindowLoaded(BattleModeScene.Classic) && GameController.Instance!.State == GameState.Running, 600, "classic battle running");
+        var player = GameController.Instance!.ViewWrapper!.MyGameModel.PlayerModel;
+        var battle = ItemBattle.Current!;
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+
+        int ammo = player.CurrentAttribute[PlayerAttribute.AmmunitionCount];
+        battle.FlyPickUp(PickUpKind.Ammo, 25, centre);
+        Assert.Equal(11, CoinController.PendingCount);
+        Assert.Equal(ammo, player.CurrentAttribute[PlayerAttribute.AmmunitionCount]);
+        _t.StepUntil(() => CoinController.PendingCount == 0, 120, "ammunition pieces landed");
+        Assert.Equal(ammo + 25, player.CurrentAttribute[PlayerAttribute.AmmunitionCount]);
+
+        battle.FlyPickUp(PickUpKind.Ammo, 30, centre);
+        Assert.Equal(ammo + 25, player.CurrentAttribute[PlayerAttribute.AmmunitionCount]);
+        WindowManager.Instance!.CloseWindow(BattleModeScene.Classic, null);
+        Host.Step();
+        Assert.Equal(0, CoinController.PendingCount);
+        Assert.Equal(ammo + 55, player.CurrentAttribute[PlayerAttribute.AmmunitionCount]);
     }
 
     [Fact]
