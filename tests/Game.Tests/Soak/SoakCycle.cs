@@ -117,7 +117,10 @@ public sealed class SoakCycle : IDisposable
     private static int Count(Transform t, HashSet<Transform> standing)
     {
         // Pools keep what they took back, inactive; only what is out counts.
+        // Shootable items and their parachutes left from the run live on until they land or the next run clears
+        // them; whether one was still in the air when the run ended is chance, not a leak.
         if (standing.Contains(t) || !t.GameObject.ActiveInHierarchy) return 0;
+        if (t.GameObject.GetComponent<HittedController>() is not null || t.GameObject.GetComponent<ParachuteController>() is not null) return 0;
         int n = 1;
         for (int i = 0; i < t.ChildCount; i++) n += Count(t.GetChild(i), standing);
         return n;

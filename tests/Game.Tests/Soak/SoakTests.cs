@@ -18,7 +18,11 @@ public class SoakTests
         for (int cycle = 1; cycle <= 3; cycle++)
         {
             simulated += soak.PlayOneCycle();
-            Assert.Equal(settled, SoakCycle.Census());
+            // The home screen may lose its lock notices as the accumulated score unlocks a mode, so the count may
+            // fall; a leak makes it grow.
+            var now = SoakCycle.Census();
+            Assert.True(now.Objects <= settled.Objects, $"cycle {cycle}: {now.Objects} live objects, {settled.Objects} after the first");
+            Assert.Equal(settled.Pooled, now.Pooled);
         }
         Assert.Empty(soak.Exceptions);
         Assert.True(simulated > 120, $"only {simulated:F0} simulated seconds");
