@@ -49,6 +49,10 @@ public static class BattleModeScene
         var grenade = UiBuilder.Button("GrenadeButton", hud, "", new Vector2(0f, 0f), new Vector2(90f, 90f), new Vector2(110f, 110f), new Color(0.35f, 0.45f, 0.3f));
         var grenadeCount = UiBuilder.Label("GrenadeCount", grenade, "0", 30f, new Vector2(0.8f, 0.2f), Vector2.Zero, new Vector2(50f, 40f));
         grenadeCount.Color = Color.White;
+        var grenadeLock = UiBuilder.Panel("StateImage", grenade, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 110f), new Color(0f, 0f, 0f, 0.6f), Sprite.Rounded);
+        grenadeLock.RaycastTarget = false;
+        grenadeLock.GameObject.SetActive(false);
+        grenade.GameObject.AddComponent<LockButtonStatus>().StateImage = grenadeLock;
         var skillPanel = UiBuilder.Element("SkillPanel", hud, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(100f, 400f));
         var prompts = UiBuilder.Element("SpecialSkillPromptParent", hud, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(400f, 200f));
 

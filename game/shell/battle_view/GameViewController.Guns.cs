@@ -183,6 +183,6 @@ public partial class GameViewController
     public void OnGunsUpdate()
     {
         var model = MyGameModel ?? Wrapper?.MyGameModel;
-        if (GrenadeButton is not null) GrenadeButton.Interactable = model is not null && model.GrenadeId != 0;
+        GrenadeButton?.GetComponent<LockButtonStatus>()?.HandleLock(model is null || model.GrenadeId == 0);
     }
 }

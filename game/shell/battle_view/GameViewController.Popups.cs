@@ -71,6 +71,9 @@ public partial class GameViewController
         if (popup.GetComponentInChildren<Text>() is { } label) label.Value = text;
     }
 
+    private static void SetComboLabel(GameObject popup, string text, int count) =>
+        popup.GetComponentInChildren<ComboViewController>()?.Set(text, count);
+
     private Vector2 AroundLast(Vector2 p)
     {
         var d = CoinController.RandomInDisc(1f);
@@ -85,7 +88,7 @@ public partial class GameViewController
         if (Popup(DoubleShotTextPrefab, at, new Vector2(0.5f, 0f)) is { } popup)
         {
             RandomPicture(popup);
-            SetLabel(popup, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {2}\n+{1}", count, score, "Game_combo".Localize()));
+            SetComboLabel(popup, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {2}\n+{1}", count, score, "Game_combo".Localize()), count);
         }
         if (count > 1)
         {
@@ -115,7 +118,7 @@ public partial class GameViewController
         if (Popup(CombosComboTextPrefab, _lastPopupPosition, new Vector2(0.5f, 1f)) is { } popup)
         {
             RandomPicture(popup);
-            SetLabel(popup, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{1}\n+{0}", score, CombosComboStepText(count)));
+            SetComboLabel(popup, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{1}\n+{0}", score, CombosComboStepText(count)), count);
         }
         Player?.AddScore(score);
     }
@@ -142,7 +145,7 @@ public partial class GameViewController
         if (Popup(DoubleShotTextPrefab, AroundLast(p), new Vector2(0.5f, 0f)) is { } popup)
         {
             RandomPicture(popup);
-            SetLabel(popup, text);
+            SetComboLabel(popup, text, count);
         }
         Player?.AddScore(score);
     }

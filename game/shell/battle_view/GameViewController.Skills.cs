@@ -27,7 +27,11 @@ public partial class GameViewController
             DestroySpecialEvent(type);
             return;
         }
-        if (!_specialEffects.ContainsKey(type))
+        if (_specialEffects.TryGetValue(type, out var shown))
+        {
+            if (shown.Count > 0 && shown[^1].IsAlive()) shown[^1].GetComponent<SpecialSkillItemController>()?.UpdateBy("", despareTime, needCountDown);
+        }
+        else
         {
             var list = new List<GameObject>();
             var effectPath = type switch
@@ -45,6 +49,7 @@ public partial class GameViewController
                 && Resources.Instantiate(SpecialSkillItemPath, SpecialSkillPromptParent) is { } prompt)
             {
                 prompt.Transform.LocalScale = System.Numerics.Vector3.One;
+                prompt.GetComponent<SpecialSkillItemController>()?.UpdateBy(PromptKey(type).Localize(), despareTime, needCountDown);
                 list.Add(prompt);
             }
             _specialEffects[type] = list;
@@ -56,6 +61,10 @@ public partial class GameViewController
             StartRoutine(RemoveAt(type, deadline, despareTime));
         }
     }
+
+    /// <summary>The localisation key of a special skill's battle prompt.</summary>
+    public static string PromptKey(SpecialSkillBase.Type type) =>
+        "SpecialSkill" + ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture) + "_BattlePrompt";
 
     private System.Collections.IEnumerator RemoveAt(SpecialSkillBase.Type type, float deadline, float wait)
     {

@@ -5,7 +5,7 @@ using Game.Battle.Items;
 
 namespace Game.Shell;
 
-/// <summary>The flying reward pieces, the total label and the battle pop-ups, drawn from plain shapes and text.</summary>
+/// <summary>The flying reward pieces and the total label, drawn from plain shapes and text.</summary>
 public static class RewardTemplates
 {
     public static readonly Color Gold = new(1f, 0.82f, 0.1f);
@@ -24,15 +24,6 @@ public static class RewardTemplates
 
     [Template(CoinController.GainNumberPath)]
     private static GameObject BuildGainNumber() => Label("GainNumber", 40f, new Vector2(220f, 60f));
-
-    [Template(GameViewController.DoubleShotTextPath)]
-    private static GameObject BuildCombo() => Popup("DoubleShotText", new Color(1f, 0.55f, 0.1f));
-
-    [Template(GameViewController.CombosComboTextPath)]
-    private static GameObject BuildCombosCombo() => Popup("CombosComboText", new Color(0.85f, 0.3f, 1f));
-
-    [Template(GameViewController.CriticalShotTextPath)]
-    private static GameObject BuildCritical() => Popup("CriticalShotText", new Color(1f, 0.2f, 0.2f));
 
     [Template(GameViewController.GeneralItemFlyPath)]
     private static GameObject BuildItemFly()
@@ -69,28 +60,6 @@ public static class RewardTemplates
         go.AddComponent<RectTransform>().SizeDelta = size;
         var text = go.AddComponent<Text>();
         text.FontSize = fontSize;
-        text.Align = TextAlign.Center;
-        text.VerticalAlign = TextVerticalAlign.Middle;
-        text.Font = FontFace.SansBold;
-        text.Color = Color.White;
-        return go;
-    }
-
-    private static GameObject Popup(string name, Color colour)
-    {
-        var go = new GameObject(name);
-        go.AddComponent<RectTransform>().SizeDelta = new Vector2(300f, 120f);
-        var badge = new GameObject("Picture", go.Transform);
-        var badgeRect = badge.AddComponent<RectTransform>();
-        badgeRect.Stretch();
-        var image = badge.AddComponent<Image>();
-        image.Sprite = Sprite.Rounded;
-        image.Color = colour * new Color(1f, 1f, 1f, 0.85f);
-        image.RaycastTarget = false;
-        var label = new GameObject("Label", go.Transform);
-        label.AddComponent<RectTransform>().Stretch();
-        var text = label.AddComponent<Text>();
-        text.FontSize = 36f;
         text.Align = TextAlign.Center;
         text.VerticalAlign = TextVerticalAlign.Middle;
         text.Font = FontFace.SansBold;

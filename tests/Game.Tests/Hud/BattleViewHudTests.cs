@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Data;
+using Game.Shell;
+using Game.Testing;
+using Game.Weapons;
+
+namespace Game.Tests.Hud;
+
+/// <summary>The classic battle view drives the HUD's combo labels, skill prompts and grenade lock.</summary>
+[Collection("Host")]
+public sealed class BattleViewHudTests : IDisposable
+{
+    private readonly GameTestHost _t = new();
+
+    private HeadlessHost Host => _t.Host;
+
+    public void Dispose()
+    {
+        foreach (var s in Enumerable.Range(0, SceneManager.SceneCount).Select(SceneManager.GetSceneAt).ToArray())
+            foreach (var r in s.GetRootGameObjects()) EngineObject.DestroyImmediate(r);
+        _t.Dispose();
+    }
+
+    private static bool Loaded(string id) => WindowManager.Instance?.GetWindowBy(id)?.WindowStatus == WindowStatus.Loaded;
+
+    private GameViewController RunningClassicView()
+    {
+        StartupScenes.Boot();
+        GameObject.FindObjectOfType<SplashController>()!.SplashTime = 1;
+        _t.StepUntil(() => Loaded("Start") && StartViewController.Instance?.StartGameMode1Button is not null
+            && GameViewWrapper.Instance?.CurrentGun?.State == GunController.GunState.Ready, 900, "home screen");
+        var target = StartViewController.Instance!.StartGameMode1Button!;
+        target.HitController!.Damage(1000, target.Transform.Position);
+        _t.StepUntil(() => Loaded(BattleModeScene.Classic) && GameController.Instance!.State == GameState.Running, 600, "classic battle running");
+        return GameController.Instance!.MyGameViewer!;
+    }
+
+    [Fact]
+    public void CombosSpecialSkillsAndTheGrenadeButtonShowThroughTheHudPieces()
+    {
+        var view = RunningClassicView();
+
+        view.OnCombo(Vector3.Zero, 5, 10);
+        view.OnCombosCombo(Vector3.Zero, 9, 20);
+        var labels = GameObject.FindObjectsOfType<ComboViewController>().Where(c => c.GameObject.ActiveInHierarchy).ToArray();
+        var combo = Assert.Single(labels, c => c.ComboCount == 5);
+        Assert.EndsWith("+10", combo.TextMesh!.Value);
+        Assert.Equal(combo.MaterialsForCombo[Math.Min(5, combo.MaterialsForCombo.Length - 1)], combo.TextMesh.Color);
+        Assert.Contains(labels, c => c.ComboCount == 9 && c.TextMesh!.Value == GameViewController.CombosComboStepText(4) + "\n+20");
+
+        var type = SpecialSkillBase.Type.HitAddShootRate;
+        view.OnSpecialEvent(type, 2f, true, true);
+        var prompt = Assert.Single(view.SpecialSkillPromptParent!.GetComponentsInChildren<SpecialSkillItemController>());
+        Assert.Equal(GameViewController.PromptKey(type).Localize(), prompt.SkillDes!.Value);
+        Host.RunSeconds(1);
+        Assert.InRange(prompt.Background!.FillAmount, 0.3f, 0.7f);
+        view.OnSpecialEvent(type, 2f, true, true);
+        Host.RunFrames(1);
+        Assert.Same(prompt, Assert.Single(view.SpecialSkillPromptParent.GetComponentsInChildren<SpecialSkillItemController>()));
+        Assert.InRange(prompt.Background.FillAmount, 0f, 0.1f);
+        Assert.Equal(GameViewController.PromptKey(type).Localize(), prompt.SkillDes.Value);
+        view.OnSpecialEvent(SpecialSkillBase.Type.OneShotKill, 0f, true, false);
+        var still = view.SpecialSkillPromptParent.GetComponentsInChildren<SpecialSkillItemController>().Single(p => p != prompt);
+        Assert.Equal(1f, still.Background!.FillAmount);
+
+        var model = GameViewWrapper.Instance!.MyGameModel;
+        var lockImage = view.GrenadeButton!.GetComponent<LockButtonStatus>()!.StateImage!;
+        model.GrenadeId = 0;
+        view.OnGunsUpdate();
+        Assert.True(lockImage.GameObject.ActiveInHierarchy);
+        model.GrenadeId = 1;
+        view.OnGunsUpdate();
+        Assert.False(lockImage.GameObject.ActiveInHierarchy);
+    }
+}
