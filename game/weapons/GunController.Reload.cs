@@ -17,8 +17,8 @@ public partial class GunController
     {
         // Slow time that the player caused slows the gun with it; otherwise the gun keeps its real rhythm.
         var playerSlowTime = GameController.Instance is { } controller && controller.TimeScaleType.HasFlag(TimeScaleType.Player);
-        if (playerSlowTime) Invoke(FinishNextRound, _shootInterval);
-        else StartRealTimeStep(FinishNextRound, _shootInterval);
+        if (playerSlowTime) Invoke(_finishNextRound ??= FinishNextRound, _shootInterval);
+        else _nextRoundDue = StartRealTimeWait(_shootInterval);
     }
 
     private void FinishNextRound() => _stateMachine?.Fire(GunTrigger.FinishNextBulletReload);
@@ -28,19 +28,19 @@ public partial class GunController
         if (ClipText is not null) ClipText.Value = "Reloading";
         if (Reserve() != 0)
         {
-            StopRoutine(_pendingReloadEnd);
-            _pendingReloadEnd = StartRealTimeStep(EndReload, _reloadInterval);
+            // A reload started again replaces the pending end.
+            _reloadDue = StartRealTimeWait(_reloadInterval);
             PlayOneShot(_clipOut);
             return;
         }
+        // The battle view gives the own gun back at the end of the frame when a picked-up gun runs dry.
+        GameController.Instance?.MyGameViewer?.StartGunClipEmpty();
         _stateMachine?.Fire(IsTempGun ? GunTrigger.Replace : GunTrigger.FinishReload);
     }
 
-    private void OnReplaceEntry()
-    {
-    }
+    private void OnReplaceEntry() => GameController.Instance?.MyGameViewer?.DestroyAllSpecialEvent();
 
-    private void OnSwitchModeEntry() => Invoke(FinishSwitchMode, SwitchModeSeconds);
+    private void OnSwitchModeEntry() => Invoke(_finishSwitchMode ??= FinishSwitchMode, SwitchModeSeconds);
 
     /// <summary>The reload request of the HUD button, the device shake and the battle view.</summary>
     public virtual void StartReload()
@@ -54,7 +54,7 @@ public partial class GunController
     public virtual void EndReload()
     {
         if (IsDestroyed) return;
-        _pendingReloadEnd = null;
+        _reloadDue = NoWait;
         CalculateReload();
         Log.Debug("Clip size {0} total size {1}", GetClipCount(), Reserve());
         _stateMachine?.Fire(GunTrigger.FinishReload);
@@ -79,15 +79,29 @@ public partial class GunController
         SetClipCount(clip);
     }
 
+    private const double NoWait = double.NaN;
+
+    internal bool HasRealTimeWait => !double.IsNaN(_nextRoundDue) || !double.IsNaN(_reloadDue);
+
     // The reload's and the next round's waits run on real time on the game controller, so a pause does not hold
     // them and a gun put away still finishes its reload.
-    private Routine StartRealTimeStep(Action action, float seconds)
+    private double StartRealTimeWait(float seconds)
     {
-        var gun = this;
-        Component runner = GameController.Instance is { } controller ? controller : this;
-        return MyUtils.InvokeRealTimeCoroutine(runner, () =>
+        _waits ??= GunRealTimeWaits.For(GameController.Instance is { } controller ? controller : this);
+        _waits.Add(this);
+        _waitStartFrame = Time.frameCount;
+        return Time.unscaledTimeAsDouble + seconds;
+    }
+
+    /// <summary>Ends the waits that are due; a wait started this frame ends on a later frame at the soonest.</summary>
+    internal void TickRealTimeWaits(double now, int frame)
+    {
+        if (frame == _waitStartFrame) return;
+        if (now >= _nextRoundDue)
         {
-            if (!gun.IsDestroyed) action();
-        }, seconds);
+            _nextRoundDue = NoWait;
+            FinishNextRound();
+        }
+        if (now >= _reloadDue) EndReload();
     }
 }

@@ -83,7 +83,12 @@ public partial class GunController : Component
     private int _raycastLayerMask;
     public GameObject? CastIndicator;
     private Vector3 _aimOffest;
-    private Routine? _pendingReloadEnd;
+    private double _nextRoundDue = double.NaN;
+    private double _reloadDue = double.NaN;
+    private int _waitStartFrame = -1;
+    private GunRealTimeWaits? _waits;
+    private Action? _finishNextRound;
+    private Action? _finishSwitchMode;
     private readonly SpeicalSkillManager _speicalSkillManager = new();
     private GunModeTemplate? _currentGunModeTemplate;
 
