@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Newtonsoft.Json;
 
 namespace Game.Data;
@@ -46,6 +47,10 @@ public sealed class GameConfig : Component
     [JsonProperty] public bool DebugBreak;
     [JsonProperty] public float ArrowHitMassMultiple = 20;
     public AimMethodType AimMethod = AimMethodType.RayCastOnPlane;
+    /// <summary>The face of labels; the scene sets it.</summary>
+    public FontFace DefaultFont;
+    /// <summary>The face of labels holding "/", "%" or ":" in the default languages; the scene sets it.</summary>
+    public FontFace SpecialFont;
     [JsonProperty] public FeverConfig FeverConfig = new();
     [JsonProperty] public FeverConfig SkeetModeFeverConfig = new();
     [JsonProperty] public ItemGenPositionConfig ItemGenPositionConfig = new();

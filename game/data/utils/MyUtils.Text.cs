@@ -54,8 +54,39 @@ public static partial class MyUtils
     /// <summary>The width the text takes on one line at its size.</summary>
     public static float GetTextWidth(Text text) => text.PreferredSize.X;
 
-    /// <summary>Writes the key's localised text, or the key itself, into the label.</summary>
-    public static void UpdateText(Text text, string key, bool needConvert) => text.Value = needConvert ? key.Localize() : key;
+    /// <summary>
+    /// Writes the key's localised text, or the key itself, into the label; the face is picked first, on the text it
+    /// showed before.
+    /// </summary>
+    public static void UpdateText(Text text, string key, bool needConvert)
+    {
+        UpdateTextFont(text);
+        text.Value = needConvert ? key.Localize() : key;
+    }
+
+    /// <summary>
+    /// The special face for a label holding "/", "%" or ":" in a default language, the default face otherwise;
+    /// nothing without a game configuration.
+    /// </summary>
+    public static void UpdateTextFont(Text text)
+    {
+        var config = GameConfig.Instance;
+        if (!config.IsAlive()) return;
+        text.Font = IsDefaultLanguage() && (text.Value ?? "").AsSpan().IndexOfAny(SpecialFontMarks) >= 0
+            ? config!.SpecialFont
+            : config!.DefaultFont;
+    }
+
+    /// <summary>Every label, inactive ones included, takes the face of the current language.</summary>
+    public static void UpdateTextFont()
+    {
+        var config = GameConfig.Instance;
+        if (!config.IsAlive()) return;
+        var face = IsDefaultLanguage() ? config!.SpecialFont : config!.DefaultFont;
+        foreach (var text in GameObject.FindObjectsOfType<Text>(includeInactive: true)) text.Font = face;
+    }
+
+    private static bool IsDefaultLanguage() => DefaultLanguages.Contains(Localization.CurrentLanguage);
 
     public static float GetIncreasePercent(int p) => (p + 100) / 100f;
 

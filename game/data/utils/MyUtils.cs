@@ -14,6 +14,9 @@ public static partial class MyUtils
 
     public static readonly HashSet<string> DefaultLanguages = new(StringComparer.Ordinal) { "en", "zh-CN" };
 
+    /// <summary>Marks that put a label of a default language in the special face.</summary>
+    public static readonly System.Buffers.SearchValues<char> SpecialFontMarks = System.Buffers.SearchValues.Create("/%:");
+
     /// <summary>The shared generator of chance tests, picks, shuffles and drops; a test may replace it with a seeded one.</summary>
     public static System.Random Random { get; set; } = new((int)(WallClock.UtcNow.Ticks & 0x7fffffff));
 

@@ -39,6 +39,7 @@ public class NumberLabelController : Component
         if (Number is not null)
         {
             Number.Value = text;
+            MyUtils.UpdateTextFont(Number);
         }
     }
 
@@ -47,6 +48,7 @@ public class NumberLabelController : Component
         if (Number is not null)
         {
             Number.Value = label;
+            MyUtils.UpdateTextFont(Number);
         }
         if (Icon is null) return;
         if (string.IsNullOrEmpty(iconName))

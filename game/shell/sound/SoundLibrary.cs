@@ -1,4 +1,6 @@
 using Engine;
+using Game.Battle.Items;
+using Game.Data;
 
 namespace Game.Shell;
 
@@ -8,6 +10,9 @@ namespace Game.Shell;
 /// </summary>
 public static class SoundLibrary
 {
+    /// <summary>Coin clips are this name with 1 to 6 after it.</summary>
+    public const string CoinClipName = "ItemEffect/GainGold";
+
     private static readonly int?[] HomeNotes = { 0, 4, 7, 12, 7, 4, 2, null, 5, 9, 12, 9, 7, 4, 2, null };
     private static readonly int?[][] BattleNotes =
     {
@@ -23,6 +28,29 @@ public static class SoundLibrary
 
     public static AudioClip PageOut { get; } = ClipSynth.Sweep("PageOut", 900f, 500f, 0.12f, Waveform.Triangle, 0.35f);
     public static AudioClip PageIn { get; } = ClipSynth.Sweep("PageIn", 500f, 900f, 0.12f, Waveform.Triangle, 0.35f);
+
+    /// <summary>The clips the game loads by path ("Sound/" + name), registered in the resource cache at start-up.</summary>
+    public static IReadOnlyList<AudioClip> PathClips { get; } = BuildPathClips();
+
+    /// <summary>Makes every clip of <see cref="PathClips"/> reachable through the resource cache by its path.</summary>
+    public static void RegisterPathClips()
+    {
+        foreach (var clip in PathClips) ResourceCache.Register(MyUtils.SoundPath + clip.Name, clip);
+    }
+
+    private static AudioClip[] BuildPathClips()
+    {
+        var clips = new List<AudioClip> { ClipSynth.Sweep(HittedController.DropSoundPath, 700f, 160f, 0.35f, Waveform.Triangle, 0.4f) };
+        // Six coin chimes a little apart in pitch, so a shower of coins does not ring as one note.
+        for (int i = 0; i < 6; i++)
+        {
+            float f = 1320f * MathF.Pow(2f, i / 12f);
+            clips.Add(ClipSynth.Join(CoinClipName + (i + 1),
+                ClipSynth.Tone("GainGoldA", f, 0.05f, Waveform.Square, 0.3f, 0.001f, 0.02f),
+                ClipSynth.Tone("GainGoldB", f * 1.5f, 0.12f, Waveform.Square, 0.3f, 0.001f, 0.08f)));
+        }
+        return clips.ToArray();
+    }
 
     /// <summary>Fills a sound manager with the clips and track lists.</summary>
     public static void Fill(SoundManager sound)
@@ -103,6 +131,7 @@ public static class SoundLibrary
             s.OutputAudioMixerGroup = group;
             return s;
         }
+        RegisterPathClips();
         var sound = go.AddComponent<SoundManager>();
         sound.MasterAudioMixer = mixer;
         sound.MusicAudioSource = Source("Music", music);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Game.Battle;
 using Game.Data;
 using Game.Services.Online;
@@ -27,7 +28,10 @@ public static class FirstScene
         sun.AddComponent<Light>();
 
         // The configuration wakes first: the controller and the services read it from their first frame.
-        new GameObject("GameConfig").AddComponent<GameConfig>();
+        var config = new GameObject("GameConfig").AddComponent<GameConfig>();
+        config.DefaultFont = FontFace.Sans;
+        // Counts, percentages and times stay narrow enough for their labels.
+        config.SpecialFont = FontFace.SansCondensed;
 
         var root = new GameObject("GameController");
         var uiRoot = new GameObject("UIRoot");

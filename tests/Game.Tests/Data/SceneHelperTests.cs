@@ -70,17 +70,17 @@ public sealed class SceneHelperTests : IDisposable
     [Fact]
     public void Clips_load_by_sound_name_once_and_an_empty_name_is_none()
     {
-        var clip = ClipSynth.Tone("ItemFall", 440f, 0.1f);
+        var clip = ClipSynth.Tone("Pistol_Fire", 440f, 0.1f);
         var asked = new List<string>();
         ResourceCache.Loader = (type, path) =>
         {
             asked.Add(path);
-            return type == typeof(AudioClip) && path == "Sound/ItemEffect/ItemFall" ? clip : null;
+            return type == typeof(AudioClip) && path == "Sound/Weapon/Pistol_Fire" ? clip : null;
         };
-        Assert.Same(clip, MyUtils.LoadClip("ItemEffect/ItemFall"));
-        Assert.Same(clip, MyUtils.LoadClip("ItemEffect/ItemFall"));
+        Assert.Same(clip, MyUtils.LoadClip("Weapon/Pistol_Fire"));
+        Assert.Same(clip, MyUtils.LoadClip("Weapon/Pistol_Fire"));
         Assert.Null(MyUtils.LoadClip("Weapon/missing"));
         Assert.Null(MyUtils.LoadClip(""));
-        Assert.Equal(["Sound/ItemEffect/ItemFall", "Sound/Weapon/missing"], asked);
+        Assert.Equal(["Sound/Weapon/Pistol_Fire", "Sound/Weapon/missing"], asked);
     }
 }
