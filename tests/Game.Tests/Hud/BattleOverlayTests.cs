@@ -17,14 +17,20 @@ public class BattleOverlayTests
         f.StartRun();
         var overlay = f.LoseRun(50, BattleUIType.RebornType, isHighScore);
         var shown = new List<string>();
+        var played = new List<string?>();
         for (int i = 0; i < 6; i++)
         {
+            f.Host.RunFrames(1);
             shown.Add(overlay.VideoCountDownText!.Value);
+            played.Add(overlay.RebornCanvasAnimator!.CurrentStateName);
             f.Host.RunSeconds(1.0);
         }
         Assert.Equal(new[] { "6", "5", "4", "3", "2", "1" }, shown);
+        // The panel pops in with the offer and plays its end as the last second shows.
+        Assert.Equal(new[] { "Start", "Start", "Start", "Start", "Start", "End" }, played);
         f.Shell.T.StepUntil(() => f.Shows(panelButton), 30, panelButton);
         Assert.False(overlay.IsRebornCounting);
+        Assert.True(overlay.BattleOverAnimator!.IsInState("Begin"));
     }
 
     [Theory]
@@ -145,6 +151,7 @@ public class BattleOverlayTests
         f.Shell.Send(GlobalEvent.GamePauseUIEvent);
         f.Shell.SettleWindows();
         f.Click("WeaponButton");
+        Assert.True(f.Overlay!.SlidePlane!.IsInState("SlidePlane"));
         f.Host.RunSeconds(0.6);
         f.Shell.SettleWindows();
         Assert.False(f.OverlayOpen);

@@ -15,6 +15,7 @@ public sealed partial class BattleUIController
         countdown = RebornCountDown;
         _videoCountDown = StartRoutine(OnVideoCountDown());
         BattleEndWithVideoCanvas?.SetActive(true);
+        SetRebornTrigger("Start");
         RebornCost?.UpdateBy(RebornCoinCount, ItemId.Gold);
         var refresh = Profile?.MyRefreshDateData;
         if (refresh is not null && refresh.CoinRebornLeftCount <= 0) RebornWithCoinButton?.SetActive(false);
@@ -43,6 +44,7 @@ public sealed partial class BattleUIController
             }
             if (VideoCountDownText is not null) VideoCountDownText.Value = countdown.ToString(CultureInfo.InvariantCulture);
             countdown--;
+            if (countdown == 0) SetRebornTrigger("End");
             yield return new WaitRealSeconds(1f);
         }
     }

@@ -24,6 +24,7 @@ public sealed partial class BattleUIController
         OnGunPositionEnabled(false);
         if (BattleOverHint is not null) BattleOverHint.Value = ("Gameover_mode" + ModeNumber.ToString(CultureInfo.InvariantCulture)).Localize();
         BattleGameOverCanvas?.SetActive(true);
+        BattleOverAnimator?.SetTrigger("Begin");
         StartRoutine(AfterBanner(type, needCheckVideo));
         Profile?.ProductData.CheckUnlockContidion();
     }

@@ -20,7 +20,9 @@ public sealed partial class BattleUIController : Component
 
     public Camera? ThisCamera;
     public Text? VideoCountDownText;
-    public GameObject? SlidePlane;
+    public Animator? SlidePlane;
+    public Animator? RebornCanvasAnimator;
+    public Animator? BattleOverAnimator;
     public readonly List<Text> TotalScoreTextList = new();
     public readonly List<Text> TitleList = new();
     public readonly List<Text> ModeList = new();
@@ -153,7 +155,7 @@ public sealed partial class BattleUIController : Component
         BattleEndWithNewScoreCanvas?.SetActive(false);
         BattleResumeCanvas?.SetActive(false);
         BattleGameOverCanvas?.SetActive(false);
-        SlidePlane?.SetActive(false);
+        SlidePlane?.GameObject.SetActive(false);
     }
 
     public void OnResume()
@@ -180,6 +182,7 @@ public sealed partial class BattleUIController : Component
 
     public void OnReborn()
     {
+        SetRebornTrigger("End");
         GameController.Instance?.SetRebornStatus();
         GlobalNofitier.Instance.Send(GlobalEvent.GameRebornEvent, GlobalEventArgs.DefaultNothing);
         GlobalNofitier.Instance.Send(GlobalEvent.GamePauseEvent, GlobalEventArgs.DefaultNothing);
@@ -238,14 +241,30 @@ public sealed partial class BattleUIController : Component
 
     public void OnShowWeapon()
     {
-        SlidePlane?.SetActive(true);
+        PlaySlidePlane();
         StartRoutine(AfterRealSeconds(0.5f, OnWeaponBack));
     }
 
     public void OnShowRank()
     {
-        SlidePlane?.SetActive(true);
+        PlaySlidePlane();
         StartRoutine(AfterRealSeconds(0.5f, LoadingRank));
+    }
+
+    private void PlaySlidePlane()
+    {
+        if (SlidePlane is null) return;
+        SlidePlane.GameObject.SetActive(true);
+        SlidePlane.Play("SlidePlane");
+    }
+
+    /// <summary>Plays the continue panel's "Start" or "End", clearing whichever was still pending.</summary>
+    private void SetRebornTrigger(string trigger)
+    {
+        if (RebornCanvasAnimator is null) return;
+        RebornCanvasAnimator.ResetTrigger("Start");
+        RebornCanvasAnimator.ResetTrigger("End");
+        RebornCanvasAnimator.SetTrigger(trigger);
     }
 
     // Real time: the pause panel holds the time scale at 0, where a game-time delay would never end.
@@ -264,7 +283,7 @@ public sealed partial class BattleUIController : Component
 
     private void LoadingRank()
     {
-        SlidePlane?.SetActive(false);
+        SlidePlane?.GameObject.SetActive(false);
         WindowManager.Instance?.OpenWindow("RankWindow", null, (_, _) => { });
     }
 

@@ -28,7 +28,9 @@ internal static class BattleUIScene
 
         ui.BattlePauseCanvas = BuildPause(canvas, ui);
         ui.BattleEndWithVideoCanvas = BuildReborn(canvas, ui);
+        ui.RebornCanvasAnimator = OverlayAnimations.Reborn(ui.BattleEndWithVideoCanvas);
         ui.BattleGameOverCanvas = BuildBanner(canvas, ui);
+        ui.BattleOverAnimator = OverlayAnimations.Banner(ui.BattleGameOverCanvas);
         ui.BattleEndWithTipsCanvas = BuildResult(canvas, ui, false);
         ui.BattleEndWithNewScoreCanvas = BuildResult(canvas, ui, true);
         ui.BattleResumeCanvas = new GameObject("BattleResumeCanvas", canvas.Transform);
@@ -39,7 +41,7 @@ internal static class BattleUIScene
         place.Color = Color.White;
         ui.SharedPlaceText = place;
         var slide = UiBuilder.FullScreen("SlidePlane", canvas, new Color(0.05f, 0.06f, 0.1f, 1f));
-        ui.SlidePlane = slide.GameObject;
+        ui.SlidePlane = OverlayAnimations.Slide(slide.GameObject);
         slide.GameObject.SetActive(false);
     }
 
