@@ -12,6 +12,9 @@ public sealed class BackdropBuilder
 {
     /// <summary>Local height of the ground's top, so the battle position puts it at the bottom of a portrait view.</summary>
     public const float GroundY = 0.5f;
+
+    /// <summary>Where the visible ground begins: just behind the player's character, which stands at z = 0.</summary>
+    public const float FrontZ = 1f;
     private const float WallX = 4.4f;
 
     private readonly GameObject _root;
@@ -68,7 +71,9 @@ public sealed class BackdropBuilder
         var ground = new GameObject("Ground", _root.Transform) { Layer = LayerMask.NameToLayer("Wall") };
         ground.Transform.LocalPosition = new Vector3(0f, GroundY, 0f);
         var look = new Model("Ground")
-            .Add(PrimitiveShape.Plane, new Vector3(0f, 0f, 10f), new Vector3(60f, 1f, 40f), color)
+            .Add(PrimitiveShape.Plane, new Vector3(0f, 0f, FrontZ + 20f), new Vector3(60f, 1f, 40f), color)
+            // The ground's front is a bank behind the player's character, so the character stands before it, never in it.
+            .Add(PrimitiveShape.Cube, new Vector3(0f, -10f, FrontZ + 0.5f), new Vector3(60f, 20f, 1f), color)
             .Add(PrimitiveShape.Plane, new Vector3(0f, 0.01f, 45f), new Vector3(120f, 1f, 40f), far);
         ground.AddComponent<MeshRenderer>().Model = look;
         var collider = ground.AddComponent<BoxCollider>();
