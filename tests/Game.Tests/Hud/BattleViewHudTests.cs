@@ -74,4 +74,21 @@ public sealed class BattleViewHudTests : IDisposable
         view.OnGunsUpdate();
         Assert.False(lockImage.GameObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void TheResultPictureShowsTheCharacterAtTheGunHoldersCentreAndPutsItBackAfter()
+    {
+        var view = RunningClassicView();
+        var holder = view.GunPosition!;
+        var rig = holder.GameObject.GetComponentInChildren<Game.Shell.Rigging>(true)!.Transform;
+        var placed = rig.LocalPosition;
+        Assert.NotEqual(System.Numerics.Vector3.Zero, placed);
+        var player = GameViewWrapper.Instance!.MyGameModel.PlayerModel;
+        player.Damage(player.CurrentHp);
+        _t.StepUntil(() => GameObject.FindObjectOfType<BattleUIController>() is { ScreenShot.GameObject.ActiveInHierarchy: true }, 120, "result picture");
+        rig = holder.GameObject.GetComponentInChildren<Game.Shell.Rigging>(true)!.Transform;
+        Assert.Equal(System.Numerics.Vector3.Zero, rig.LocalPosition);
+        _t.StepUntil(() => UiQuery.Find("NoGoldShareButton") is { } e && UiQuery.WhyNotClickable(e) is null, 120, "result panel");
+        Assert.Equal(placed, rig.LocalPosition);
+    }
 }

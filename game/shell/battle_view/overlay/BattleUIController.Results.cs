@@ -73,6 +73,10 @@ public sealed partial class BattleUIController
         var holder = GunHolder;
         var oldPosition = holder?.LocalPosition ?? Vector3.Zero;
         var oldScale = holder?.LocalScale ?? Vector3.One;
+        // The character stands at the holder's centre in the picture, wherever the battle placed it.
+        var rig = holder?.GameObject.GetComponentInChildren<Rigging>(true)?.Transform;
+        var oldRigPosition = rig?.LocalPosition ?? Vector3.Zero;
+        if (rig is not null) rig.LocalPosition = Vector3.Zero;
         var gun = Wrapper?.CurrentGun;
         if (gun is not null && gun.IsAlive())
         {
@@ -101,6 +105,7 @@ public sealed partial class BattleUIController
                 holder.LocalScale = oldScale;
                 holder.LocalPosition = oldPosition;
             }
+            if (rig is not null && rig.IsAlive()) rig.LocalPosition = oldRigPosition;
             if (gun is not null && gun.IsAlive())
             {
                 gun.EndFire();
