@@ -64,6 +64,7 @@ public sealed partial class GameViewWrapper : Component
             RootCanvas = new GameObject("RootCanvas", Transform).AddComponent<Canvas>();
             RootCanvas.SortOrder = RootCanvasSortOrder;
         }
+        if (MyFrontSight is null) MyFrontSight = FrontSightContorller.Create(RootCanvas.Transform);
         FixGunPosition();
     }
 

@@ -38,4 +38,28 @@ public sealed class AimViewTests : IDisposable
         aim.OnTouchStart();
         Assert.Equal(11, gun.GetClipCount());
     }
+
+    [Fact]
+    public void The_front_sight_of_the_wrapper_shows_under_the_finger_while_firing_takes_no_touch_and_hides_on_release()
+    {
+        var wrapper = new GameObject("GameViewWrapper").AddComponent<GameViewWrapper>();
+        var sight = wrapper.MyFrontSight!;
+        Assert.Same(wrapper.RootCanvas, sight.GetComponentInParent<Engine.UI.Canvas>());
+        var gun = _scene.Gun("Pistol", 1001);
+        gun.GunSightController = sight;
+        Assert.False(sight.GameObject.ActiveInHierarchy);
+
+        var touch = new System.Numerics.Vector2(Screen.Width * 0.3f, Screen.Height * 0.2f);
+        _scene.Host.PointerDown(touch);
+        _scene.Host.Step();
+        gun.StartFire(System.Numerics.Vector3.Zero);
+        Assert.True(sight.GameObject.ActiveInHierarchy);
+        var drawnAt = sight.GetComponent<Engine.UI.RectTransform>()!.ScreenPosition;
+        Assert.True(System.Numerics.Vector2.Distance(touch, drawnAt) < 1f, "sight drawn at " + drawnAt);
+        Assert.Null(_scene.Host.GetOrAddSystem<Engine.UI.PointerRouter>().HitTest(touch, out _));
+
+        gun.EndFire();
+        _scene.Host.PointerUp();
+        Assert.False(sight.GameObject.ActiveInHierarchy);
+    }
 }
