@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Battle.Items;
 using Game.Data;
 using Game.Data.Save;
+using Game.Services.Online;
 using Game.Shell;
 
 /// <summary>
@@ -127,6 +128,14 @@ public static class StartScene
         var rate = UiBuilder.Button("RateButton", canvas, "Rate", new Vector2(0f, 1f), new Vector2(75f, -200f), new Vector2(130f, 64f), new Color(0.85f, 0.55f, 0.15f), c.OnRate);
         rate.GetComponentInChildren<Text>()!.FontSize = 24f;
         c.rateButton = rate.GameObject;
+        var share = UiBuilder.Button("ShareButton", canvas, "Share", new Vector2(1f, 1f), new Vector2(-75f, -200f), new Vector2(130f, 64f), new Color(0.2f, 0.55f, 0.85f), c.OnShare);
+        share.GetComponentInChildren<Text>()!.FontSize = 24f;
+        var shot = new GameObject("ScreenShot", canvas.Transform);
+        c.ScreenShot = shot.AddComponent<ScreenShotCreator>();
+        shot.SetActive(false);
+        var version = UiBuilder.Label("Version", canvas, "", 16f, new Vector2(1f, 0f), new Vector2(-60f, 20f), new Vector2(110f, 24f));
+        version.Color = new Color(1f, 1f, 1f, 0.8f);
+        version.GameObject.AddComponent<VersionController>().Version = version;
     }
 
     /// <summary>The full-screen panel that slides over between the home screen and another window.</summary>

@@ -4,6 +4,7 @@ using Game.Battle;
 using Game.Battle.Items;
 using Game.Data;
 using Game.Data.Save;
+using Game.Services.Online;
 using Game.Shell;
 
 /// <summary>
@@ -28,6 +29,7 @@ public class StartViewController : Component
     public Animator? SlidePlane;
     public StartGameButton? StartGameMode1Button, StartGameMode2Button, StartGameMode3Button;
     public GameObject? rateButton;
+    public ScreenShotCreator? ScreenShot;
 
     public static StartViewController? Instance => _instance.IsAlive() ? _instance : null;
 
@@ -217,7 +219,55 @@ public class StartViewController : Component
         // No store page to open on the desktop.
         Log.Info("rate page {0}", GameSettings.RateUrl);
         rateButton?.SetActive(false);
-        Game.Services.Online.Analytics.Event("Rated");
+        Analytics.Event("Rated");
+    }
+
+    public void OnShare()
+    {
+        WindowManager.Instance?.OpenWindow(WaitingViewController.WindowId);
+        Analytics.Event("clk_share", "StartView");
+        StartRoutine(Share());
+    }
+
+    private System.Collections.IEnumerator Share()
+    {
+        if (ScreenShot is not null)
+        {
+            bool done = false;
+            ScreenShot.TakePicture(true, () => done = true);
+            while (!done) yield return null;
+            ScreenShot.GameObject.SetActive(false);
+        }
+        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Share_Content_Home".Localize(), GameSettings.ShortUrl);
+        Log.Info(text);
+        yield return new WaitSeconds(1f);
+        var request = new ShareRequest
+        {
+            Title = Application.ProductName,
+            Subject = text,
+            Text = GameSettings.ShortUrl,
+            Picture = ScreenShot?.Picture,
+            PictureFileName = "Image.png",
+        };
+        ShareSheet.Share(request, ShareResultCallback);
+    }
+
+    /// <summary>The place the last share went to, or none after a failure.</summary>
+    public string? LastSharedPlace { get; private set; }
+
+    public void ShareResultCallback(ShareResult result, string target)
+    {
+        if (result == ShareResult.Shared)
+        {
+            Log.Warning("Shared successfully!");
+            LastSharedPlace = target;
+        }
+        else
+        {
+            Log.Warning("Something went wrong. Please check your network again.");
+            LastSharedPlace = null;
+        }
+        WindowManager.Instance?.CloseWindow(WaitingViewController.WindowId, null);
     }
 
     public void OnCancelRate()

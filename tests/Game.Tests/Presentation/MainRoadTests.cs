@@ -204,6 +204,39 @@ public sealed class MainRoadTests : IDisposable
         Assert.Equal(ammo + 55, player.CurrentAttribute[PlayerAttribute.AmmunitionCount]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_home_share_sends_the_picture_and_the_home_text_and_closes_the_waiting_window_whatever_the_outcome(bool canWrite)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "home-share-" + Guid.NewGuid().ToString("N"));
+        ShareSheet.Override = new FolderShareSheet(canWrite ? folder : "/proc/no-such-place/Shared");
+        try
+        {
+            BootToHome();
+            var home = StartViewController.Instance!;
+            home.OnShare();
+            _t.StepUntil(() => WindowLoaded(WaitingViewController.WindowId), 60, "waiting window open");
+            Host.RunSeconds(1.5);
+            _t.StepUntil(() => !WindowLoaded(WaitingViewController.WindowId), 120, "waiting window closed");
+            Assert.False(home.ScreenShot!.GameObject.activeSelf);
+            if (canWrite)
+            {
+                Assert.Equal(folder, home.LastSharedPlace);
+                Assert.True(File.Exists(Path.Combine(folder, "Image.png")));
+                var text = File.ReadAllText(Path.Combine(folder, FolderShareSheet.TextFileName));
+                Assert.Contains(Application.ProductName, text);
+                Assert.Contains(GameSettings.ShortUrl, text);
+            }
+            else Assert.Null(home.LastSharedPlace);
+        }
+        finally
+        {
+            ShareSheet.Override = null;
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void A_medical_piece_heals_up_to_the_maximum_only_and_at_full_health_pays_score()
     {

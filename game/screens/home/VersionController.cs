@@ -1,0 +1,13 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>A label showing the application's version.</summary>
+public class VersionController : Component
+{
+    public Text? Version;
+
+    protected override void Start()
+    {
+        if (Version is not null) Version.Value = Application.Version ?? "";
+    }
+}
