@@ -61,6 +61,7 @@ public static class GunModels
         gun.Shape(model, gun.Main, gun.Trim);
         var go = new GameObject(name);
         go.AddComponent<MeshRenderer>().Model = model;
+        go.AddComponent<Animator>().Controller = GunAnimations.Controller;
         return go;
     }
 

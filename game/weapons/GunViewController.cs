@@ -40,6 +40,9 @@ public class GunViewController : Component
     public static GunViewController? Instance => _instance.IsAlive() ? _instance : null;
 
     public GameObject? Model => _gunItem;
+
+    /// <summary>The animator of the loaded model, if it has one.</summary>
+    public Animator? MyAnimator { get; private set; }
     public bool IsFever => _isFever;
     public bool IsFlashShown => (_muzzleFlash?.GameObject ?? FireEffect)?.activeSelf ?? false;
 
@@ -51,6 +54,7 @@ public class GunViewController : Component
             _itemModel = value;
             if (_gunItem is not null) DestroyImmediate(_gunItem);
             _gunItem = null;
+            MyAnimator = null;
             var model = Resources.Instantiate(ItemPrefabPath + value, Transform);
             if (model is null) return;
             var scale = model.Transform.LocalScale;
@@ -60,6 +64,7 @@ public class GunViewController : Component
             model.Transform.Rotation = Quaternion.Identity;
             MyUtils.SetLayerWithChildren(model, LayerMask.NameToLayer("Item"));
             _gunItem = model;
+            MyAnimator = model.GetComponent<Animator>();
             ApplyFeverLook();
         }
     }
@@ -174,11 +179,13 @@ public class GunViewController : Component
     {
     }
 
-    public virtual void BeginFire()
-    {
-    }
+    public virtual void BeginFire() => MyAnimator?.SetBool(GunAnimations.ShootParameter, true);
 
-    public virtual void EndFire() => HideFlash();
+    public virtual void EndFire()
+    {
+        HideFlash();
+        MyAnimator?.SetBool(GunAnimations.ShootParameter, false);
+    }
 
     public virtual void OnBulletFired(GunController gun)
     {
@@ -188,6 +195,9 @@ public class GunViewController : Component
     public virtual void ThrowGunAway()
     {
         if (_gunItem is null) return;
+        // The fall belongs to physics now, not to the kick.
+        if (MyAnimator is not null) MyAnimator.Enabled = false;
+        MyAnimator = null;
         _gunItem.AddComponent<BoxCollider>();
         _gunItem.AddComponent<Rigidbody>();
         _gunItem.Transform.SetParent(null, true);

@@ -75,11 +75,35 @@ public sealed class GunViewTests : IDisposable
     }
 
     [Fact]
+    public void The_model_kicks_back_while_the_finger_is_down_and_comes_to_rest_after_release()
+    {
+        var gun = _scene.Gun("Pistol", 1001);
+        var view = gun.GunViewer!;
+        var animator = view.MyAnimator!;
+        Assert.Same(view.Model!.GetComponent<Animator>(), animator);
+        _scene.Press(gun);
+        float furthestBack = 0f;
+        for (var i = 0; i < 12; i++)
+        {
+            _scene.Host.Step();
+            furthestBack = MathF.Min(furthestBack, view.Model.Transform.LocalPosition.X);
+        }
+        Assert.True(animator.IsInState(GunAnimations.Shoot));
+        Assert.True(furthestBack < -0.1f, "kick " + furthestBack);
+
+        _scene.Release(gun);
+        _scene.Host.RunSeconds(0.3);
+        Assert.True(animator.IsInState(GunAnimations.Idle));
+        Assert.Equal(Vector3.Zero, view.Model.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void A_thrown_gun_drops_its_model_under_physics_for_the_shell_to_clear()
     {
         var gun = _scene.Gun("Pistol", 1001);
         var model = gun.GunViewer!.Model!;
         gun.ThrowGunAway();
+        Assert.False(model.GetComponent<Animator>()!.Enabled);
         Assert.Null(gun.GunViewer.Model);
         Assert.Null(model.Transform.Parent);
         Assert.NotNull(model.GetComponent<Rigidbody>());
