@@ -32,7 +32,9 @@ public class GunViewController : Component
     private bool _isFever;
     private GameObject? _gunItem;
     private GameObject? _feverEffect;
-    private Routine? _flashOff;
+    // When the muzzle flash goes out, on real time; a deadline rather than a routine, so a round allocates nothing.
+    private double _flashOffAt = double.NaN;
+    private int _flashFrame = -1;
     private GameController? _subscribedController;
     private FeverModel? _feverModel;
 
@@ -171,8 +173,15 @@ public class GunViewController : Component
         ShowFlash();
         FireEffect?.GetComponentInChildren<ParticleSystem>(true)?.Play();
         if (FireEffect2 is not null) FireEffect2.SetActive(true);
-        StopRoutine(_flashOff);
-        _flashOff = MyUtils.InvokeRealTimeCoroutine(this, HideFlash, FlashSeconds);
+        _flashOffAt = Time.unscaledTimeAsDouble + FlashSeconds;
+        _flashFrame = Time.frameCount;
+    }
+
+    protected override void Update()
+    {
+        if (double.IsNaN(_flashOffAt) || Time.frameCount == _flashFrame || Time.unscaledTimeAsDouble < _flashOffAt) return;
+        _flashOffAt = double.NaN;
+        HideFlash();
     }
 
     public virtual void ShowBulletAt(Vector3 dir)
