@@ -53,6 +53,8 @@ public static class BattleHudBuilder
 
         var effects = hud.GameObject.AddComponent<FullScreenEffectController>();
         effects.RedScreen = Overlay("RedScreen", hud, new Color(1f, 0f, 0f, 0f));
+        // A hurt flashes red at the edges only, so the items stay in sight.
+        effects.RedScreen.Sprite = Vignette.Value;
         effects.FreezeScreen = Overlay("FreezeScreen", hud, new Color(0.6f, 0.85f, 1f, 0f));
         effects.BombScreen = Overlay("BombScreen", hud, new Color(1f, 1f, 0.9f, 0f));
         var prompt = UiBuilder.Label("ReloadingPrompt", hud, "BU_reload".Localize(), 44, new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(400, 64));
@@ -67,6 +69,25 @@ public static class BattleHudBuilder
         emotion.NoBulletConfig = [new EmotionConfig { Emotion = Sprite.Rectangle }];
         combo.EmotionController = emotion;
         return hud.GameObject;
+    }
+
+    private static readonly Lazy<Sprite> Vignette = new(BuildVignette);
+
+    private static Sprite BuildVignette()
+    {
+        const int w = 72, h = 128;
+        var tex = new Texture2D(w, h);
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float dx = (x + 0.5f) / w * 2f - 1f, dy = (y + 0.5f) / h * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy) / MathF.Sqrt(2f);
+                tex.SetPixel(x, y, new Color(1f, 1f, 1f, MathUtil.SmoothStep(0f, 0.85f, MathUtil.InverseLerp(0.45f, 1f, d))));
+            }
+        }
+        tex.Apply();
+        return new Sprite("Vignette", tex);
     }
 
     private static Image Overlay(string name, Component parent, Color color)
