@@ -47,8 +47,19 @@ public sealed class GameTestHost : IDisposable
         Click(name);
     }
 
+    /// <summary>Destroys every object of every loaded scene, so the game's singletons go with this host.</summary>
+    public void DestroyAllScenes()
+    {
+        var scenes = new List<Scene>();
+        for (int i = 0; i < SceneManager.SceneCount; i++) scenes.Add(SceneManager.GetSceneAt(i));
+        foreach (var s in scenes)
+            foreach (var r in s.GetRootGameObjects()) EngineObject.DestroyImmediate(r);
+    }
+
     public void Dispose()
     {
+        Host.MakeCurrent();
+        DestroyAllScenes();
         Host.Dispose();
         try
         {

@@ -81,8 +81,7 @@ internal sealed class BattleFixture : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in Enumerable.Range(0, SceneManager.SceneCount).Select(SceneManager.GetSceneAt).ToArray())
-            foreach (var r in s.GetRootGameObjects()) EngineObject.DestroyImmediate(r);
+        T.DestroyAllScenes();
         GameSettings.Unload();
         T.Dispose();
         // The configuration sets the process-wide log level when it wakes.

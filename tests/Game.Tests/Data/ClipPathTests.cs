@@ -16,8 +16,7 @@ public sealed class ClipPathTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in Enumerable.Range(0, SceneManager.SceneCount).Select(SceneManager.GetSceneAt).ToArray())
-            foreach (var r in s.GetRootGameObjects()) EngineObject.DestroyImmediate(r);
+        _t.DestroyAllScenes();
         ResourceCache.ResourceDictionary.Clear();
         _t.Dispose();
         Log.Enabled = _logEnabled;

@@ -18,8 +18,6 @@ public sealed class BattleViewHudTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in Enumerable.Range(0, SceneManager.SceneCount).Select(SceneManager.GetSceneAt).ToArray())
-            foreach (var r in s.GetRootGameObjects()) EngineObject.DestroyImmediate(r);
         _t.Dispose();
     }
 

@@ -21,8 +21,6 @@ public sealed class ClassicRoadTests : IDisposable
     public void Dispose()
     {
         ShareSheet.Override = null;
-        foreach (var s in Enumerable.Range(0, SceneManager.SceneCount).Select(SceneManager.GetSceneAt).ToArray())
-            foreach (var r in s.GetRootGameObjects()) EngineObject.DestroyImmediate(r);
         _t.Dispose();
     }
 

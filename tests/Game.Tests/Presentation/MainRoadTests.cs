@@ -21,8 +21,6 @@ public sealed class MainRoadTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in Enumerable.Range(0, SceneManager.SceneCount).Select(SceneManager.GetSceneAt).ToArray())
-            foreach (var r in s.GetRootGameObjects()) EngineObject.DestroyImmediate(r);
         _t.Dispose();
         Log.Enabled = _logEnabled;
         Log.MinLevel = _logLevel;

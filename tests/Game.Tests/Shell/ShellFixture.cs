@@ -71,8 +71,6 @@ internal sealed class ShellFixture : IDisposable
     {
         Log.MessageLogged -= OnLog;
         // Controllers of this host leave the process-wide bus with their scene.
-        foreach (var s in Enumerable.Range(0, SceneManager.SceneCount).Select(SceneManager.GetSceneAt).ToArray())
-            foreach (var r in s.GetRootGameObjects()) EngineObject.DestroyImmediate(r);
         T.Dispose();
         GameSettings.Unload();
         (Log.Enabled, Log.MinLevel) = (_logEnabled, _logLevel);

@@ -42,8 +42,6 @@ public class StartupTests
         public void Dispose()
         {
             Log.MessageLogged -= OnLog;
-            foreach (var s in Enumerable.Range(0, SceneManager.SceneCount).Select(SceneManager.GetSceneAt).ToArray())
-                foreach (var r in s.GetRootGameObjects()) EngineObject.DestroyImmediate(r);
             T.Dispose();
             Log.Enabled = _logEnabled;
             Log.MinLevel = _logLevel;
