@@ -33,18 +33,26 @@ internal sealed class PhysicsBody
         Anchor = anchor;
         body.Tag = this;
         body.Damping = (0f, 0f);
-        if (component is null)
-        {
-            body.MotionType = MotionType.Static;
-        }
-        else
-        {
-            ApplyMotionType();
-            ApplyConstraints();
-            ApplyDetection();
-            body.AffectedByGravity = component.UseGravity;
-        }
+        if (component is null) body.MotionType = MotionType.Static;
+        else Reset();
+    }
+
+    /// <summary>Takes the component's settings and the transform's pose, at rest (a new body, or a parked one put back).</summary>
+    public void Reset()
+    {
+        var component = Component!;
+        ApplyMotionType();
+        ApplyConstraints();
+        ApplyDetection();
+        Body.AffectedByGravity = component.UseGravity;
         SyncFromTransform(true);
+    }
+
+    /// <summary>Holds a body without shapes out of the step (static, no gravity) until it is put back.</summary>
+    public void Park()
+    {
+        Body.AffectedByGravity = false;
+        Body.MotionType = MotionType.Static;
     }
 
     public bool IsDynamic => Component is not null && !Component.IsKinematic;

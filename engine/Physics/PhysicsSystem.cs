@@ -88,7 +88,10 @@ internal sealed partial class PhysicsSystem : EngineSystem
     public void AddBody(Rigidbody rb)
     {
         if (rb.Body is not null) return;
-        var body = new PhysicsBody(this, _world.CreateRigidBody(), rb, rb.Transform);
+        var body = rb.Parked;
+        if (body is null) body = new PhysicsBody(this, _world.CreateRigidBody(), rb, rb.Transform);
+        else body.Reset();
+        rb.Parked = null;
         rb.Body = body;
         body.Index = _bodies.Count;
         _bodies.Add(body);
@@ -108,18 +111,40 @@ internal sealed partial class PhysicsSystem : EngineSystem
     {
         var body = rb.Body;
         if (body is null) return;
-        // Keep the velocity for a later re-enable.
-        var colliders = body.Colliders.ToArray();
         rb.Body = null;
-        foreach (var c in colliders) DetachShape(c);
-        RemoveBodyEntry(body);
-        foreach (var c in colliders)
+        _reattach.Clear();
+        _reattach.AddRange(body.Colliders);
+        foreach (var c in _reattach) DetachShape(c);
+        // The body is kept out of the step for a later enable; only a destroy frees it.
+        RemoveBodyEntry(body, false);
+        body.Park();
+        rb.Parked = body;
+        // Colliders that stay on (the body alone was disabled) move to another body; those going inactive with it wait.
+        foreach (var c in _reattach)
         {
-            if (c.Registered) AttachCollider(c);
+            if (c.Registered && !GoingInactive(c.Transform)) AttachCollider(c);
         }
+        _reattach.Clear();
     }
 
-    private void RemoveBodyEntry(PhysicsBody body)
+    public void FreeBody(Rigidbody rb)
+    {
+        var body = rb.Parked;
+        if (body is null) return;
+        rb.Parked = null;
+        if (body.Body.IsValid) _world.Remove(body.Body);
+    }
+
+    private static bool GoingInactive(Transform t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (!p.GameObject.ActiveInHierarchy) return true;
+        }
+        return false;
+    }
+
+    private void RemoveBodyEntry(PhysicsBody body, bool free = true)
     {
         int i = body.Index;
         int last = _bodies.Count - 1;
@@ -127,7 +152,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         _bodies[i].Index = i;
         _bodies.RemoveAt(last);
         body.Index = -1;
-        _world.Remove(body.Body);
+        if (free) _world.Remove(body.Body);
     }
 
     private static Rigidbody? FindBodyFor(Collider c)

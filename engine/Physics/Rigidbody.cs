@@ -17,6 +17,8 @@ public sealed class Rigidbody : Component
     private Vector3 _velocity, _angularVelocity;
 
     internal PhysicsBody? Body;
+    // The body kept while disabled, so enabling again reuses it.
+    internal PhysicsBody? Parked;
     internal Vector3 PendingForce, PendingTorque;
 
     public float Mass
@@ -189,9 +191,11 @@ public sealed class Rigidbody : Component
             _angularVelocity = Body.GetAngularVelocity();
         }
         Body = null;
+        Parked = null;
         PendingForce = PendingTorque = Vector3.Zero;
     }
 
     protected override void OnEnable() => PhysicsSystem.Of(GameHost.Require()).AddBody(this);
     protected override void OnDisable() => PhysicsSystem.Of(GameHost.Require()).RemoveBody(this);
+    protected override void OnDestroy() => PhysicsSystem.Of(GameHost.Require()).FreeBody(this);
 }
