@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using Bench.Shared;
+using Engine;
+using Game.Battle;
+using Game.Battle.Items;
+using Game.Data;
+using Game.Shell;
+using WindowBench;
+using RL = Raylib_cs.Raylib;
+
+// One window, two halves: a busy classic wave played in the game's desktop host, then bare Raylib drawing what the
+// game drew (the same primitives, trails and text) in the same window. Both run uncapped, so the figures are draw
+// cost and not the display's pace. Prints both frame times and their ratio.
+const float Dt = 1f / 60f;
+const int Warmup = 120;
+int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1200;
+if (!DesktopHost.DisplayAvailable)
+{
+    Console.WriteLine("no display: run under xvfb-run -a");
+    return 2;
+}
+var dataPath = Path.Combine(Path.GetTempPath(), "window-bench-" + Environment.ProcessId);
+var options = new HostOptions { PersistentDataPath = dataPath, LogToFile = false };
+options.Assemblies.Add(typeof(Game.Program).Assembly);
+try
+{
+    using var host = new DesktopHost(options);
+    Log.WriteToConsole = false;
+    host.Open();
+    RL.SetTargetFPS(0);
+    if (HomeScreen.Open(host) < 0 || !StartClassic(host))
+    {
+        Console.WriteLine("no classic run started from the home screen");
+        return 2;
+    }
+
+    var count = new SceneCount();
+    var game = new double[frames];
+    var sw = new Stopwatch();
+    for (int f = 0; f < Warmup + frames; f++)
+    {
+        if (f % 6 == 0) Aim(host);
+        sw.Restart();
+        host.RunFrame(Dt);
+        if (f >= Warmup) game[f - Warmup] = sw.Elapsed.TotalMilliseconds;
+        if (f >= Warmup && f % 5 == 0) count.Sample();
+    }
+    int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+    var bare = BareRun.Run(count, Warmup, frames);
+
+    double gm = Median(game), bm = Median(bare);
+    Console.WriteLine($"window {w}x{h}, {frames} frames each, uncapped");
+    Console.WriteLine($"drawn per frame: {count.PerFrame(count.Cubes)} cubes, {count.PerFrame(count.Spheres)} spheres, {count.PerFrame(count.Cylinders)} cylinders, {count.PerFrame(count.Trails)} trails ({count.PerFrame(count.TrailPoints)} points), {count.PerFrame(count.Images)} images, {count.PerFrame(count.Texts)} texts ({count.PerFrame(count.Chars)} characters)");
+    Console.WriteLine($"game: median {gm:F2} ms, 99th percentile {P99(game):F2} ms");
+    Console.WriteLine($"bare Raylib: median {bm:F2} ms, 99th percentile {P99(bare):F2} ms");
+    Console.WriteLine($"score after the game half: {GameController.Instance?.ViewWrapper?.MyGameModel.PlayerModel.Score}");
+    Console.WriteLine($"ratio (median): {gm / bm:F2} (goal at most 1.25)");
+    return gm / bm <= 1.25 ? 0 : 1;
+}
+finally
+{
+    try
+    {
+        if (Directory.Exists(dataPath)) Directory.Delete(dataPath, true);
+    }
+    catch (IOException)
+    {
+    }
+}
+
+static double Median(double[] t) => t.Order().ElementAt(t.Length / 2);
+static double P99(double[] t) => t.Order().ElementAt((int)(t.Length * 0.99));
+
+// A tap on the live item lowest over the ground, through the window's pointer as a player's click arrives.
+static void Aim(DesktopHost host)
+{
+    var items = ItemGenerator.Instance?.ItemSet;
+    if (items is null || Camera.Main is not { } camera) return;
+    HittedController? best = null;
+    float lowest = float.MaxValue;
+    foreach (var item in items)
+    {
+        if (item.IsDestroy || !item.CanDamage || item.Transform.Position.Y >= lowest) continue;
+        lowest = item.Transform.Position.Y;
+        best = item;
+    }
+    if (best is null) return;
+    var p = camera.WorldToScreenPoint(best.Transform.Position);
+    if (p.X <= 0 || p.X >= Screen.Width || p.Y <= 0 || p.Y >= Screen.Height) return;
+    RL.SetMousePosition((int)p.X + (RL.GetScreenWidth() - Screen.Width) / 2, (int)p.Y);
+    host.Input.ReportPointer(new System.Numerics.Vector2(p.X, p.Y), true);
+}
+
+// A hit on the home screen's classic target, then a run that lasts the whole measurement.
+static bool StartClassic(DesktopHost host)
+{
+    if (!RunUntil(host, () => StartViewController.Instance?.StartGameMode1Button?.HitController is not null
+            && GameViewWrapper.Instance?.CurrentGun is not null)) return false;
+    var target = StartViewController.Instance!.StartGameMode1Button!.HitController!;
+    target.Damage(1000, target.Transform.Position);
+    if (!RunUntil(host, () => WindowManager.Instance?.GetWindowBy(BattleModeScene.Classic)?.WindowStatus == WindowStatus.Loaded
+            && GameController.Instance?.State == GameState.Running)) return false;
+    var player = GameController.Instance!.ViewWrapper!.MyGameModel.PlayerModel;
+    player.CurrentAttribute[PlayerAttribute.AmmunitionCount] = 100000;
+    player.TotalAttribute[PlayerAttribute.Hp] = 100000;
+    player.CurrentAttribute[PlayerAttribute.Hp] = 100000;
+    return true;
+}
+
+static bool RunUntil(DesktopHost host, Func<bool> done)
+{
+    for (int i = 0; i < 60 * 20; i++)
+    {
+        if (done()) return true;
+        host.RunFrame(Dt);
+    }
+    return done();
+}
