@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bench.Shared;
 using Engine;
 using Game.Battle.Items;
 using Game.Data;
@@ -15,12 +16,6 @@ internal sealed class WaveScene : IDisposable
     public const int Items = 60;
     public const int Packs = 6;
     public const int HolesPerItem = 3;
-
-    private static readonly string[] Looks =
-    {
-        "GreenBottle", "SodaCan", "Watermelon", "Apple", "RedBalloon", "BalloonBunch", "BlueVase", "TableLamp",
-        "Doll", "TeddyBear", "Pumpkin", "AlienGrey", "AlienOctopus", "AlienSaucer", "Cake", "Donut", "Snowman", "Teacup",
-    };
 
     private static readonly string[] PackLooks = { "DoubleScorePack", "MedicalPack", "GunPack", "AmmunitionPack", "FuriousPack", "SlowTimePack" };
 
@@ -71,7 +66,7 @@ internal sealed class WaveScene : IDisposable
         for (int i = 0; i < Items; i++)
         {
             bool pack = i < Packs;
-            string look = pack ? PackLooks[i] : Looks[i % Looks.Length];
+            string look = pack ? PackLooks[i] : WaveLooks.Items[i % WaveLooks.Items.Length];
             int id = 9000 + i;
             TemplateDataManager.HitItemTemplateDataManager.DataDictionary[id] = new HitItemTemplate
             {
@@ -101,7 +96,7 @@ internal sealed class WaveScene : IDisposable
         for (int i = 0; i < Items; i++)
         {
             bool pack = i < Packs;
-            var look = ItemLooks.Find(pack ? PackLooks[i] : Looks[i % Looks.Length])!;
+            var look = ItemLooks.Find(pack ? PackLooks[i] : WaveLooks.Items[i % WaveLooks.Items.Length])!;
             var go = ItemTemplates.BuildItem(look);
             EngineObject.DestroyImmediate(go.GetComponent<HittedController>());
             go.Transform.Position = Slot(i);

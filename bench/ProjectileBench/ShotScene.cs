@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bench.Shared;
 using Engine;
 using Game.Battle.Items;
 using Game.Data;
@@ -17,12 +18,6 @@ internal sealed class ShotScene : IDisposable
     public const int InFlight = 200;
     private const int BulletId = 9901;
     private const int GunId = 9901;
-
-    private static readonly string[] Looks =
-    {
-        "GreenBottle", "SodaCan", "Watermelon", "Apple", "RedBalloon", "BalloonBunch", "BlueVase", "TableLamp",
-        "Doll", "TeddyBear", "Pumpkin", "AlienGrey", "AlienOctopus", "AlienSaucer", "Cake", "Donut", "Snowman", "Teacup",
-    };
 
     private readonly HeadlessHost _host;
     private readonly List<BaseBulletController> _flying = new(InFlight);
@@ -61,7 +56,7 @@ internal sealed class ShotScene : IDisposable
             int id = 9000 + i;
             TemplateDataManager.HitItemTemplateDataManager.DataDictionary[id] = new HitItemTemplate
             {
-                Id = id, Type = HitItemTemplate.HitItemType.Normal, Prefab = Looks[i % Looks.Length],
+                Id = id, Type = HitItemTemplate.HitItemType.Normal, Prefab = WaveLooks.Items[i % WaveLooks.Items.Length],
                 MaxHp = 1_000_000, Score = 1, ExplosiveEffect = EffectTemplates.FruitSplash,
             };
             var item = generator.GenerateOneItemById(id, "1")!;
