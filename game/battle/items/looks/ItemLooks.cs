@@ -18,7 +18,7 @@ public static partial class ItemLooks
     private static Dictionary<string, ItemLook> BuildAll()
     {
         var all = new Dictionary<string, ItemLook>(StringComparer.OrdinalIgnoreCase);
-        foreach (var look in Containers().Concat(Food()).Concat(Toys()).Concat(Aliens()).Concat(Specials()))
+        foreach (var look in Containers().Concat(Food()).Concat(Toys()).Concat(Aliens()).Concat(BombLampAndPacks()))
         {
             all.Add(look.Name, look);
         }

@@ -5,7 +5,7 @@ namespace Game.Battle.Items;
 
 public static partial class ItemLooks
 {
-    private static IEnumerable<ItemLook> Specials()
+    private static IEnumerable<ItemLook> BombLampAndPacks()
     {
         yield return Bomb("Bomb", ItemLookKind.Bomb, C("#212121"), C("#D50000"));
 
