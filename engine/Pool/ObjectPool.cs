@@ -15,7 +15,8 @@ public sealed class ObjectPool
     private readonly HashSet<GameObject> _spawned = new();
     private readonly List<(GameObject Obj, double Due, int Serial)> _delayed = new();
     private readonly Dictionary<GameObject, int> _serial = new();
-    private readonly List<IPoolable> _callbacks = new();
+    // Lists of callbacks in use: a callback may spawn or despawn from this pool again.
+    private readonly Stack<List<IPoolable>> _callbackLists = new();
     private Transform? _group;
 
     internal ObjectPool(string name) => Name = name;
@@ -113,9 +114,19 @@ public sealed class ObjectPool
         _spawned.Add(obj);
         _serial[obj] = _serial.GetValueOrDefault(obj) + 1;
         obj.SetActive(true);
-        _callbacks.Clear();
-        obj.GetComponentsInChildren(_callbacks, true);
-        foreach (var c in _callbacks) Safe(() => c.OnSpawned(this));
+        var callbacks = RentCallbacks(obj);
+        for (int i = 0; i < callbacks.Count; i++)
+        {
+            try
+            {
+                callbacks[i].OnSpawned(this);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "pool " + Name + ": spawn callback failed");
+            }
+        }
+        ReturnCallbacks(callbacks);
         return obj;
     }
 
@@ -142,9 +153,19 @@ public sealed class ObjectPool
     {
         if (!_spawned.Remove(obj)) return;
         if (obj.IsDestroyed) return;
-        _callbacks.Clear();
-        obj.GetComponentsInChildren(_callbacks, true);
-        foreach (var c in _callbacks) Safe(() => c.OnDespawned(this));
+        var callbacks = RentCallbacks(obj);
+        for (int i = 0; i < callbacks.Count; i++)
+        {
+            try
+            {
+                callbacks[i].OnDespawned(this);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "pool " + Name + ": despawn callback failed");
+            }
+        }
+        ReturnCallbacks(callbacks);
         obj.SetActive(false);
         if (ReparentOnDespawn) obj.Transform.SetParent(Group, false);
         var template = _templateOf.GetValueOrDefault(obj);
@@ -164,15 +185,16 @@ public sealed class ObjectPool
         }
     }
 
-    private void Safe(Action a)
+    private List<IPoolable> RentCallbacks(GameObject obj)
     {
-        try
-        {
-            a();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "pool " + Name + ": spawn callback failed");
-        }
+        var list = _callbackLists.Count > 0 ? _callbackLists.Pop() : new List<IPoolable>();
+        obj.GetComponentsInChildren(list, true);
+        return list;
+    }
+
+    private void ReturnCallbacks(List<IPoolable> list)
+    {
+        list.Clear();
+        _callbackLists.Push(list);
     }
 }
