@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Engine;
 
@@ -14,6 +15,14 @@ public sealed class BoxCollider : Collider
         set { _size = value; ShapeChanged(); }
     }
 
-    internal override RigidBodyShape BuildShape(Vector3 scale)
-        => new BoxShape(Safe(_size.X * scale.X), Safe(_size.Y * scale.Y), Safe(_size.Z * scale.Z));
+    internal override RigidBodyShape BuildShape(Vector3 scale) => new BoxShape(Extents(scale));
+
+    internal override bool ResizeShape(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not BoxShape box) return false;
+        box.Size = Extents(scale);
+        return true;
+    }
+
+    private JVector Extents(Vector3 scale) => new(Safe(_size.X * scale.X), Safe(_size.Y * scale.Y), Safe(_size.Z * scale.Z));
 }

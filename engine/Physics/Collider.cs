@@ -16,6 +16,10 @@ public abstract class Collider : Component
 
     internal PhysicsBody? Owner;
     internal RigidBodyShape? Shape;
+    // The shapes of the last attach, resized in place when the collider comes back (a pooled object enabled
+    // again, a size or scale changed), so reattaching builds no new shape.
+    internal RigidBodyShape? BuiltShape;
+    internal TransformedShape? Placement;
     internal Vector3 BuiltScale;
     internal int Id;
     internal bool Registered;
@@ -50,6 +54,12 @@ public abstract class Collider : Component
     /// <summary>Builds the shape at the given absolute scale, centred on the object's origin (the centre offset is added by the world).</summary>
     internal abstract RigidBodyShape BuildShape(Vector3 scale);
 
+    /// <summary>
+    /// Gives a detached shape this collider built before the size of <see cref="BuildShape"/> at the given scale;
+    /// false when it cannot be changed in place (a new one is built then).
+    /// </summary>
+    internal virtual bool ResizeShape(RigidBodyShape shape, Vector3 scale) => false;
+
     protected void ShapeChanged()
     {
         if (Registered) PhysicsSystem.Of(GameHost.Require()).RebuildShape(this);
@@ -59,6 +69,8 @@ public abstract class Collider : Component
     {
         Owner = null;
         Shape = null;
+        BuiltShape = null;
+        Placement = null;
         Registered = false;
         Id = 0;
         BuiltScale = default;

@@ -9,6 +9,7 @@ public sealed class CylinderCollider : Collider
     private float _radius = 0.5f;
     private float _height = 1f;
     private CapsuleDirection _direction = CapsuleDirection.Y;
+    private CapsuleDirection _builtDirection;
 
     public float Radius { get => _radius; set { _radius = value; ShapeChanged(); } }
     public float Height { get => _height; set { _height = value; ShapeChanged(); } }
@@ -17,6 +18,16 @@ public sealed class CylinderCollider : Collider
     internal override RigidBodyShape BuildShape(Vector3 scale)
     {
         var (along, across) = CapsuleCollider.AxisScales(_direction, scale);
+        _builtDirection = _direction;
         return CapsuleCollider.Orient(new CylinderShape(Safe(_height * along), Safe(_radius * across)), _direction);
+    }
+
+    internal override bool ResizeShape(RigidBodyShape shape, Vector3 scale)
+    {
+        if (_builtDirection != _direction || CapsuleCollider.Unoriented(shape) is not CylinderShape cylinder) return false;
+        var (along, across) = CapsuleCollider.AxisScales(_direction, scale);
+        cylinder.Height = Safe(_height * along);
+        cylinder.Radius = Safe(_radius * across);
+        return true;
     }
 }

@@ -243,7 +243,7 @@ internal sealed class PhysicsBody
     {
         var ct = c.Transform;
         scale = ct.LossyScale;
-        var shape = c.BuildShape(scale);
+        var shape = c.BuiltShape is { } built && c.ResizeShape(built, scale) ? built : c.BuiltShape = c.BuildShape(scale);
         Vector3 relPos;
         Quaternion relRot;
         if (ct == Anchor)
@@ -260,6 +260,13 @@ internal sealed class PhysicsBody
         relPos += Vector3.Transform(c.Center * scale, relRot);
         if (relPos == Vector3.Zero && relRot == Quaternion.Identity) return shape;
         JQuaternion jq = relRot;
-        return new TransformedShape(shape, relPos, JMatrix.CreateFromQuaternion(jq));
+        var placement = c.Placement;
+        if (placement is not null && ReferenceEquals(placement.OriginalShape, shape))
+        {
+            placement.Translation = relPos;
+            placement.Transformation = JMatrix.CreateFromQuaternion(jq);
+            return placement;
+        }
+        return c.Placement = new TransformedShape(shape, relPos, JMatrix.CreateFromQuaternion(jq));
     }
 }
