@@ -21,9 +21,11 @@ internal sealed class ShotScene : IDisposable
 
     private readonly HeadlessHost _host;
     private readonly List<BaseBulletController> _flying = new(InFlight);
+    private readonly List<HitSplitItemController> _items = new(Items);
     private readonly BulletTemplateData _row;
     private readonly GunController _gun;
     private readonly System.Random _random = new(3);
+    private int _frame;
 
     public ShotScene(string dataPath)
     {
@@ -61,6 +63,7 @@ internal sealed class ShotScene : IDisposable
             };
             var item = generator.GenerateOneItemById(id, "1")!;
             item.Transform.Position = new Vector3((i % 12 - 5.5f) * 1.7f, (i / 12 - 2f) * 2f, 0f);
+            _items.Add(item.GetComponent<HitSplitItemController>()!);
         }
         _gun = Resources.Instantiate(GunPrefabs.Prefix + "Pistol")!.GetComponent<GunController>()!;
         _gun.Transform.Position = new Vector3(0f, -12f, 0f);
@@ -81,11 +84,16 @@ internal sealed class ShotScene : IDisposable
     public int Shots { get; private set; }
 
     /// <summary>
-    /// Bytes of one shot by stage, measured with free projectiles in the pool: the bullet's creation, its fire
+    /// Bytes of one shot by stage, measured with a free projectile in the pool: the bullet's creation, its fire
     /// (the pool's spawn and the projectile's set-up) and its end.
     /// </summary>
     public (long Create, long Fire, long End) MeasureOneShot()
     {
+        // A shot beyond the 200 may find the pool empty: one first, and back in the pool, so the pool is not measured growing.
+        var first = Bullet.CreateBullet(_row, _gun)!;
+        first.Fire(new Vector3(0f, -30f, 0f), -Vector3.UnitY);
+        first.BulletController!.DestroyMe();
+        for (int i = 0; i < 30; i++) Step();
         long a = GC.GetAllocatedBytesForCurrentThread();
         var bullet = Bullet.CreateBullet(_row, _gun)!;
         long b = GC.GetAllocatedBytesForCurrentThread();
@@ -105,10 +113,14 @@ internal sealed class ShotScene : IDisposable
         Shots++;
     }
 
-    /// <summary>One frame of one fixed step; ended shots are replaced so 200 stay in flight.</summary>
+    /// <summary>
+    /// One frame of one fixed step; ended shots are replaced so 200 stay in flight. The items never break, so
+    /// each frame one of them hands its holes back to the pool as a removed item does: holes are reused as in a battle.
+    /// </summary>
     public void Step()
     {
         _host.Step();
+        _items[_frame++ % _items.Count].DestroyParticles();
         for (int i = _flying.Count - 1; i >= 0; i--)
         {
             if (!_flying[i].IsEnded) continue;
