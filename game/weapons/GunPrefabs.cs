@@ -11,12 +11,18 @@ public static class GunPrefabs
 {
     public const string Prefix = "Prefabs/GunPrefabs/";
 
+    // The models lie along +x from their origin with the grip near x 1 to 2, but the gun's place in the hand is its
+    // origin: the view is moved back and down so the grip sits in the character's hand and the longest model ends
+    // well inside the portrait screen's right edge.
+    public static readonly Vector3 ViewOffset = new(-3f, -3f, 0f);
+
     [TemplateFamily(Prefix)]
     private static GameObject? Build(string name)
     {
         if (!GunModels.Names.Contains(name, StringComparer.OrdinalIgnoreCase)) return null;
         var root = new GameObject(name);
         var view = new GameObject("View", root.Transform);
+        view.Transform.LocalPosition = ViewOffset;
         var muzzle = new GameObject("MuzzleFlashPosition", view.Transform);
         var viewer = view.AddComponent<GunViewController>();
         viewer.MuzzleFlashPosition = muzzle.Transform;

@@ -103,6 +103,43 @@ public sealed class MainRoadTests : IDisposable
     }
 
     [Fact]
+    public void Every_gun_model_in_hand_shows_whole_on_the_portrait_screen_at_home_and_in_battle()
+    {
+        BootToHome();
+        var view = GameViewWrapper.Instance!.CurrentGun!.GunViewer!;
+        var outside = new List<string>();
+        void CheckEveryModel(string where)
+        {
+            foreach (var name in Game.Weapons.GunModels.Names)
+            {
+                view.ItemModel = "GunViews/" + name;
+                Host.Step();
+                var r = view.Model!.GetComponent<MeshRenderer>()!;
+                var world = r.Transform.LocalToWorldMatrix;
+                foreach (var part in r.Model!.Parts)
+                    for (int c = 0; c < 8; c++)
+                    {
+                        var corner = new Vector3((c & 1) - 0.5f, ((c >> 1) & 1) - 0.5f, ((c >> 2) & 1) - 0.5f);
+                        var at = ScreenOf(Vector3.Transform(Vector3.Transform(corner, part.Matrix), world));
+                        if (at.X < 0 || at.X > Screen.Width || at.Y < 0 || at.Y > Screen.Height)
+                        {
+                            outside.Add($"{where}: {name} at {at}");
+                            break;
+                        }
+                    }
+            }
+        }
+
+        CheckEveryModel("home");
+        ShootClassicTarget();
+        _t.StepUntil(() => WindowLoaded(BattleModeScene.Classic) && GameController.Instance!.State == GameState.Running, 600, "classic battle running");
+        // The holder takes a second to come down to its battle height.
+        Host.RunSeconds(1.5);
+        CheckEveryModel("battle");
+        Assert.Empty(outside);
+    }
+
+    [Fact]
     public void A_window_not_built_yet_is_logged_after_the_slide_and_the_home_screen_stays_usable()
     {
         var logs = new List<string>();
