@@ -10,6 +10,8 @@ public static class Program
         var options = new HostOptions();
         options.Assemblies.Add(typeof(Program).Assembly);
         using var host = new DesktopHost(options);
+        // The data are read while the window and its drawing context open.
+        StartupReadAhead.Begin();
         host.Open();
         StartupScenes.Boot();
         host.Run();

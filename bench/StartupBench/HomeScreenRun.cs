@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Game.Data.Save;
+using Game.Shell;
 using Bench.Shared;
 
 namespace StartupBench;
@@ -23,13 +24,16 @@ public static class HomeScreenRun
         GameHost host;
         if (window)
         {
+            // As the game's own start does: the data are read while the window opens.
             var desktop = new DesktopHost(options);
+            StartupReadAhead.Begin();
             desktop.Open();
             host = desktop;
         }
         else
         {
             host = new HeadlessHost(options);
+            StartupReadAhead.Begin();
         }
         using var owned = host;
         double atHost = SinceProcessStart();

@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// Text resources under the resources folder, looked up by path without extension and with any letter case
-/// ("Configs/csv/Item" finds "Configs/Csv/Item.csv"), cached; and object templates registered by path.
+/// ("Configs/csv/Item" finds "Configs/Csv/Item.csv"), cached; and object templates registered by path. Texts may be
+/// read from a worker thread (start-up reads its tables while the window opens), so the index and cache are locked.
 /// </summary>
 internal sealed class ResourceStore
 {
@@ -10,6 +11,7 @@ internal sealed class ResourceStore
     private readonly BuilderRegistry _builders;
     private Dictionary<string, string>? _index;
     private readonly Dictionary<string, string?> _textCache = new(StringComparer.Ordinal);
+    private readonly Lock _gate = new();
 
     public ResourceStore(string root, BuilderRegistry builders)
     {
@@ -37,20 +39,24 @@ internal sealed class ResourceStore
     {
         get
         {
-            if (_index is not null) return _index;
-            var index = new Dictionary<string, string>(StringComparer.Ordinal);
-            if (Directory.Exists(_root))
-            {
-                foreach (var file in Directory.EnumerateFiles(_root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-                {
-                    var rel = Normalize(Path.GetRelativePath(_root, file));
-                    index.TryAdd(rel, file);
-                    index.TryAdd(StripExtension(rel), file);
-                }
-            }
-            _index = index;
-            return index;
+            lock (_gate) return _index ??= BuildIndex();
         }
+    }
+
+    // Built once, then only read: lookups from two threads need no lock.
+    private Dictionary<string, string> BuildIndex()
+    {
+        var index = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (Directory.Exists(_root))
+        {
+            foreach (var file in Directory.EnumerateFiles(_root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                var rel = Normalize(Path.GetRelativePath(_root, file));
+                index.TryAdd(rel, file);
+                index.TryAdd(StripExtension(rel), file);
+            }
+        }
+        return index;
     }
 
     /// <summary>The file behind a resource path, or null.</summary>
@@ -64,7 +70,10 @@ internal sealed class ResourceStore
     public string? LoadText(string path)
     {
         var key = Normalize(path);
-        if (_textCache.TryGetValue(key, out var cached)) return cached;
+        lock (_gate)
+        {
+            if (_textCache.TryGetValue(key, out var cached)) return cached;
+        }
         var file = FindFile(path);
         string? text = null;
         if (file is not null)
@@ -78,14 +87,22 @@ internal sealed class ResourceStore
                 Log.Error("resource could not be read, {0}: {1}", path, e.Message);
             }
         }
-        _textCache[key] = text;
+        lock (_gate)
+        {
+            // Two threads reading the same text keep the first.
+            if (_textCache.TryGetValue(key, out var first)) return first;
+            _textCache[key] = text;
+        }
         return text;
     }
 
     public void ClearCache()
     {
-        _textCache.Clear();
-        _index = null;
+        lock (_gate)
+        {
+            _textCache.Clear();
+            _index = null;
+        }
     }
 
     public Func<GameObject>? FindTemplate(string path, out string? familyName, out Func<string, GameObject?>? family)

@@ -21,16 +21,20 @@ public static partial class FileHelper
 
     public static string CombinePersistPath(string relativeFilePath) => Path.Combine(Application.PersistentDataPath, relativeFilePath);
 
+    /// <summary>The cipher password of this device (the preference store is read on the main thread only).</summary>
+    public static string CipherPassword => ProtectedPrefs.GetString(DeviceInfoKey);
+
     /// <summary>
-    /// The file's text, deciphered when asked. Throws on a missing or unreadable file, bad Base64 or a cipher that
-    /// does not match (another device's password).
+    /// The file's text, deciphered when asked, with this device's password unless one is given (a reader off the
+    /// main thread). Throws on a missing or unreadable file, bad Base64 or a cipher that does not match (another
+    /// device's password).
     /// </summary>
-    public static string ReadFile(string filePath, bool isEncrypted)
+    public static string ReadFile(string filePath, bool isEncrypted, string? password = null)
     {
         var text = File.ReadAllText(filePath);
         if (!isEncrypted) return text;
         var bytes = Convert.FromBase64String(text);
-        var plain = SecurityUtils.Secure(false, bytes, ProtectedPrefs.GetString(DeviceInfoKey));
+        var plain = SecurityUtils.Secure(false, bytes, password ?? CipherPassword);
         return new UTF8Encoding(false, true).GetString(plain);
     }
 
@@ -42,7 +46,7 @@ public static partial class FileHelper
     public static bool WriteFile(string filePath, string content, bool needEncrypted)
     {
         if (needEncrypted)
-            content = Convert.ToBase64String(SecurityUtils.Secure(true, Encoding.UTF8.GetBytes(content), ProtectedPrefs.GetString(DeviceInfoKey)));
+            content = Convert.ToBase64String(SecurityUtils.Secure(true, Encoding.UTF8.GetBytes(content), CipherPassword));
 
         var temp = filePath + TempSuffix;
         using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -84,10 +88,10 @@ public static partial class FileHelper
     }
 
     /// <summary>The persistent file when it exists (deciphered when asked), else the resource under "Configs/", never deciphered.</summary>
-    public static string? ReadFileInPersistentOrDefault(string fileName, bool needDecrypted)
+    public static string? ReadFileInPersistentOrDefault(string fileName, bool needDecrypted, string? password = null)
     {
         var path = DataSavePath + fileName;
-        if (File.Exists(path)) return ReadFile(path, needDecrypted);
+        if (File.Exists(path)) return ReadFile(path, needDecrypted, password);
         return SimpleLoad(ResourceConfigPath + fileName);
     }
 

@@ -43,11 +43,17 @@ public sealed class GameSettings
     internal static bool IsScheduled => _scheduleSave;
 
     /// <summary>Loads the settings once per process; later calls return at once.</summary>
-    public static bool Load()
+    public static bool Load() => Load(null);
+
+    /// <summary>
+    /// The same from files already read by <see cref="Read"/> (start-up reads them on a worker thread while the
+    /// window opens); null reads them now.
+    /// </summary>
+    public static bool Load(SettingsRead? read)
     {
         if (_isLoaded) return true;
         Log.Info("start load setting");
-        Reload();
+        Reload(read);
         var gifts = _instance!.PlayerSaveData.LoginGiftData;
         TemplateDataManager.LoadLoginGift(gifts.UsesNewGiftTable ? -1 : gifts.NextId);
         _isLoaded = true;
@@ -55,27 +61,45 @@ public sealed class GameSettings
         return true;
     }
 
-    private static void Reload()
+    /// <summary>This device's cipher password for the save file, made and stored on the first start (main thread).</summary>
+    public static string DevicePassword()
     {
-        var settings = new GameSettings();
-        _instance = settings;
         if (ProtectedPrefs.GetString(FileHelper.DeviceInfoKey).Length == 0)
             ProtectedPrefs.SetString(FileHelper.DeviceInfoKey, SystemInfo.DeviceUniqueIdentifier);
+        return FileHelper.CipherPassword;
+    }
 
+    /// <summary>
+    /// Reads the player base attributes and the saved profile. Besides the files it reads only the resource texts,
+    /// the tables and the clock, so it may run off the main thread once the tables are in place.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">the base attributes are missing or not valid (the message names the file).</exception>
+    public static SettingsRead Read(string password)
+    {
         const string basePath = PlayerBaseAttributeConfig.ResourcePath;
         var baseText = FileHelper.SimpleLoad(basePath)
             ?? throw new InvalidOperationException("the player base attributes are missing: " + basePath);
+        PlayerBaseAttributeConfig baseAttributes;
         try
         {
-            settings.PlayerBaseAttributeConfig = PlayerBaseAttributeConfig.Parse(baseText);
+            baseAttributes = PlayerBaseAttributeConfig.Parse(baseText);
         }
         catch (JsonException e)
         {
             // The start-up screen shows this message: it names the file.
             throw new InvalidOperationException("the player base attributes are not valid, " + basePath + ": " + e.Message, e);
         }
+        return new SettingsRead(baseAttributes, PlayerSaveData.Load(SaveFileName, password));
+    }
 
-        settings.PlayerSaveData = PlayerSaveData.Load(SaveFileName);
+    private static void Reload(SettingsRead? read)
+    {
+        var settings = new GameSettings();
+        _instance = settings;
+        var password = DevicePassword();
+        read ??= Read(password);
+        settings.PlayerBaseAttributeConfig = read.BaseAttributes;
+        settings.PlayerSaveData = read.Profile;
         SkillPackGetLevelTemplateDataManager.UnlockCheck = (type, value) =>
             _instance?.PlayerSaveData is { } profile && UnlockConditionCheck.CheckUnlock(type, value, profile);
 

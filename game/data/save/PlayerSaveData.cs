@@ -76,21 +76,24 @@ public sealed class PlayerSaveData
     /// fresh profile, so a half-read file never mixes with the backup. When no copy can be read, the unreadable
     /// files are moved aside first, so the defaults written later never replace them.
     /// </summary>
-    public static PlayerSaveData Load(string filePath)
+    public static PlayerSaveData Load(string filePath) => Load(filePath, FileHelper.CipherPassword);
+
+    /// <summary>The same with the device's cipher password given, so it can run off the main thread.</summary>
+    public static PlayerSaveData Load(string filePath, string password)
     {
         var main = FileHelper.DataSavePath + filePath;
         var backup = main + BackupSuffix;
         PlayerSaveData? loaded = null;
         if (File.Exists(main))
         {
-            loaded = TryRead(filePath, out var mainError);
+            loaded = TryRead(filePath, password, out var mainError);
             if (loaded is null)
             {
                 Log.Warning("save file could not be read, {0}", mainError);
                 Log.Info("Load backup file");
                 if (File.Exists(backup))
                 {
-                    loaded = TryRead(filePath + BackupSuffix, out var error);
+                    loaded = TryRead(filePath + BackupSuffix, password, out var error);
                     if (loaded is null) Log.Error("Load backup file fail, error={0}", error);
                     // The next write would make the bad save the backup, replacing the one good copy while the
                     // new save is only in its temporary file; kept aside, the good backup stays until a good save replaces it.
@@ -100,7 +103,7 @@ public sealed class PlayerSaveData
         }
         else if (File.Exists(backup))
         {
-            loaded = TryRead(filePath + BackupSuffix, out var error);
+            loaded = TryRead(filePath + BackupSuffix, password, out var error);
             if (loaded is null) Log.Error("Load backup file fail, error={0}", error);
         }
 
@@ -112,11 +115,11 @@ public sealed class PlayerSaveData
         return loaded;
     }
 
-    private static PlayerSaveData? TryRead(string fileName, out string error)
+    private static PlayerSaveData? TryRead(string fileName, string password, out string error)
     {
         try
         {
-            var text = FileHelper.ReadFileInPersistentOrDefault(fileName, true) ?? throw new JsonException("no text");
+            var text = FileHelper.ReadFileInPersistentOrDefault(fileName, true, password) ?? throw new JsonException("no text");
             if (!text.TrimStart().StartsWith('{')) throw new JsonException("the text is not one object");
             var profile = new PlayerSaveData();
             JsonConvert.PopulateObject(text, profile, ReadSettings);

@@ -8,7 +8,8 @@ namespace Game.Shell;
 
 /// <summary>
 /// The start-up scene's sequence: logging, analytics, the two process-wide objects, the ad consent, the tables,
-/// the splash time, then the first scene with the saved profile loaded while it loads.
+/// the splash time, then the first scene with the saved profile loaded while it loads. The tables and profile may
+/// have been read ahead (<see cref="StartupReadAhead"/>); they go in place at the same steps either way.
 /// </summary>
 public sealed class SplashController : Component
 {
@@ -72,6 +73,8 @@ public sealed class SplashController : Component
     {
         yield return null;
         SetProgress(0.2f);
+        // Where the data were read while the window opened, each load below only waits for its part.
+        var readAhead = StartupReadAhead.Take();
         try
         {
             if (preloadedResources.Length > 0)
@@ -79,7 +82,8 @@ public sealed class SplashController : Component
                 Log.Info("Loading resources...");
                 foreach (var path in preloadedResources) ResourceCache.Load<GameObject>(path);
             }
-            TemplateDataManager.LoadTemplateData();
+            if (readAhead is not null) readAhead.JoinTables();
+            else TemplateDataManager.LoadTemplateData();
         }
         catch (Exception e)
         {
@@ -101,7 +105,7 @@ public sealed class SplashController : Component
         op.AllowSceneActivation = false;
         try
         {
-            GameSettings.Load();
+            GameSettings.Load(readAhead?.JoinSettings());
         }
         catch (Exception e)
         {

@@ -17,10 +17,13 @@ public class StartupTests
         public List<string> Logs { get; } = new();
         public SplashController Splash { get; }
 
-        public Boot(Action<HostOptions>? configure = null, Action? beforeBoot = null)
+        public Boot(Action<HostOptions>? configure = null, Action? beforeBoot = null, bool readAhead = false)
         {
+            Game.Data.Save.GameSettings.Unload();
             T = new GameTestHost(configure);
             Log.MessageLogged += OnLog;
+            // As the game's own start does: the data are read on a worker while the window would open.
+            if (readAhead) StartupReadAhead.Begin();
             beforeBoot?.Invoke();
             StartupScenes.Boot();
             Splash = GameObject.FindObjectOfType<SplashController>()!;
@@ -33,8 +36,10 @@ public class StartupTests
             lock (Logs) Logs.Add(text);
         }
 
+        // The saved backdrop's scene becomes the active one once loaded, so the first scene is looked up by name.
         public bool InFirstSceneWithWindows() =>
-            SceneManager.GetActiveScene().Name == FirstScene.Name
+            SceneManager.GetSceneByName(FirstScene.Name) is { IsLoaded: true }
+            && SceneManager.GetSceneByName(StartupScenes.Splash) is null
             && WindowManager.Instance is { } w
             && w.GetWindowBy("TopBar")?.WindowStatus == WindowStatus.Loaded
             && w.GetWindowBy("Start")?.WindowStatus == WindowStatus.Loaded;
@@ -43,6 +48,7 @@ public class StartupTests
         {
             Log.MessageLogged -= OnLog;
             T.Dispose();
+            Game.Data.Save.GameSettings.Unload();
             Log.Enabled = _logEnabled;
             Log.MinLevel = _logLevel;
         }
@@ -54,10 +60,12 @@ public class StartupTests
         public override void loadConsentForm(Action callback) { }
     }
 
-    [Fact]
-    public void StartsFromTheSplashThroughConsentAndTablesToTheFirstSceneAndItsWindows()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StartsFromTheSplashThroughConsentAndTablesToTheFirstSceneAndItsWindows(bool readAhead)
     {
-        using var b = new Boot();
+        using var b = new Boot(readAhead: readAhead);
         Assert.Equal(StartupScenes.Splash, SceneManager.GetActiveScene().Name);
         b.T.StepUntil(b.InFirstSceneWithWindows, 600, "first scene with its windows");
 
@@ -84,8 +92,10 @@ public class StartupTests
         b.T.StepUntil(b.InFirstSceneWithWindows, 600, "first scene after the consent time-out");
     }
 
-    [Fact]
-    public void BrokenTableStopsAtTheSplashAndSaysWhy()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BrokenTableStopsAtTheSplashAndSaysWhy(bool readAhead)
     {
         var resources = Path.Combine(Path.GetTempPath(), "game-res-" + Guid.NewGuid().ToString("N"));
         CopyDirectory(Path.Combine(AppContext.BaseDirectory, "resources"), resources);
@@ -99,16 +109,66 @@ public class StartupTests
             lines[1] = string.Join(',', cells);
             File.WriteAllLines(item, lines);
 
-            using var b = new Boot(o => o.ResourcesPath = resources);
+            using var b = new Boot(o => o.ResourcesPath = resources, readAhead: readAhead);
             b.T.Host.RunSeconds(5);
             Assert.Equal(StartupScenes.Splash, SceneManager.GetActiveScene().Name);
-            Assert.NotNull(b.Splash.FailureReason);
+            Assert.StartsWith("the game data could not be loaded: Item.csv", b.Splash.FailureReason);
             var shown = GameObject.Find("Message")!.GetComponent<Engine.UI.Text>()!.Value;
-            Assert.Contains("Item", shown);
+            Assert.Equal(b.Splash.FailureReason, shown);
+            Assert.Null(Game.Data.Save.GameSettings.Instance);
         }
         finally
         {
             Directory.Delete(resources, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BrokenBaseAttributesStopAtTheSplashAndSayWhy(bool readAhead)
+    {
+        var resources = Path.Combine(Path.GetTempPath(), "game-res-" + Guid.NewGuid().ToString("N"));
+        CopyDirectory(Path.Combine(AppContext.BaseDirectory, "resources"), resources);
+        try
+        {
+            var path = Game.Data.PlayerBaseAttributeConfig.ResourcePath.Replace(".json", "", StringComparison.Ordinal);
+            var file = Directory.GetFiles(resources, "*.json", SearchOption.AllDirectories)
+                .Single(f => Path.GetRelativePath(resources, f).Replace('\\', '/').StartsWith(path, StringComparison.OrdinalIgnoreCase));
+            File.WriteAllText(file, "{ \"broken\": ");
+
+            using var b = new Boot(o => o.ResourcesPath = resources, readAhead: readAhead);
+            b.T.Host.RunSeconds(5);
+            Assert.Equal(StartupScenes.Splash, SceneManager.GetActiveScene().Name);
+            Assert.StartsWith("the saved profile could not be loaded: the player base attributes are not valid", b.Splash.FailureReason);
+            Assert.Equal(b.Splash.FailureReason, GameObject.Find("Message")!.GetComponent<Engine.UI.Text>()!.Value);
+        }
+        finally
+        {
+            Directory.Delete(resources, true);
+        }
+    }
+
+    [Fact]
+    public void ReadAheadLoadsTheSavedProfile()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "game-data-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new Boot(o => o.PersistentDataPath = data))
+            {
+                first.T.StepUntil(first.InFirstSceneWithWindows, 600, "first start");
+                Game.Data.Save.GameSettings.Instance!.PlayerSaveData.MyRecordData.HighestScore = 4321;
+                Assert.True(Game.Data.Save.GameSettings.Save());
+            }
+            // The second start reads the enciphered file ahead of the splash, with the password the first one made.
+            using var b = new Boot(o => o.PersistentDataPath = data, readAhead: true);
+            b.T.StepUntil(b.InFirstSceneWithWindows, 600, "second start");
+            Assert.Equal(4321, Game.Data.Save.GameSettings.Instance!.PlayerSaveData.MyRecordData.HighestScore);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
         }
     }
 
