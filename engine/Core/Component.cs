@@ -104,4 +104,13 @@ public abstract partial class Component : EngineObject
     public void CancelInvoke(Action? action = null) => GameHost.Require().Invokes.Cancel(this, action);
 
     public bool IsInvoking(Action? action = null) => GameHost.Require().Invokes.IsInvoking(this, action);
+
+    /// <summary>
+    /// Makes Start run again, before the component's next tick, as on a fresh copy: for an object a pool hands out
+    /// anew. On an inactive object it runs once the object is active again.
+    /// </summary>
+    public void StartAgain()
+    {
+        if (_gameObject is not null && !IsDestroyed) GameHost.Require().World.StartAgain(this);
+    }
 }

@@ -152,6 +152,17 @@ internal sealed class World(GameHost host)
         else DisableComponent(c);
     }
 
+    public void StartAgain(Component c)
+    {
+        if (!c.Started) return;
+        c.Started = false;
+        if (!c.EnabledCalled) return;
+        RemoveFromPhases(c);
+        if (c.StartQueued) return;
+        c.StartQueued = true;
+        _pendingStart.Add(c);
+    }
+
     public void RefreshActive(GameObject go)
     {
         bool now = ComputeActive(go);

@@ -27,6 +27,21 @@ public class BombItemController : HitSplitItemController
     protected readonly HashSet<HittedController> _hittedObjectSet = new();
     private static readonly List<RaycastHit> BlastHits = new();
 
+    private State _freshState;
+
+    protected override void KeepFreshState()
+    {
+        base.KeepFreshState();
+        _freshState = CurrentState;
+    }
+
+    protected override void ResetForReuse()
+    {
+        CurrentState = _freshState;
+        _hittedObjectSet.Clear();
+        base.ResetForReuse();
+    }
+
     public override void Damage(int damage, Vector3 hitPoint) => SplitDamage(ItemDamageRule.BombDamage(damage), hitPoint);
 
     protected override void OnDestroyedByPlayer()

@@ -24,17 +24,41 @@ public class HitSplitItemController : HittedController
     public bool issplit;
     public bool initialized;
     protected ObjectPool? _particlePool;
+    private readonly List<PieceHome> _pieceHomes = new();
+    private Transform? _freshTarget;
+    private string? _holeName;
+    private HitItemTemplate? _blastRow;
+    // Game time at which the burst pieces of a pooled item go; 0 while none are out.
+    private double _piecesGoAt;
+
+    /// <summary>The pieces' places on a fresh copy (known once the item has started).</summary>
+    public IReadOnlyList<PieceHome> PieceHomes => _pieceHomes;
+
+    protected override void KeepFreshState()
+    {
+        base.KeepFreshState();
+        _freshTarget = Target;
+    }
 
     protected override void StartItem()
     {
         initialized = false;
         base.StartItem();
         _particlePool = Pool.Get(ParticlesPool);
-        _holePrefab = HolePrefabName.Length > 0 && Resources.HasTemplate(HolePath + HolePrefabName) ? HolePath + HolePrefabName : null;
+        // A reused item looks its templates up again only when its names changed.
+        if (!ReferenceEquals(_holeName, HolePrefabName))
+        {
+            _holeName = HolePrefabName;
+            _holePrefab = HolePrefabName.Length > 0 && Resources.HasTemplate(HolePath + HolePrefabName) ? HolePath + HolePrefabName : null;
+        }
         var row = TemplateData;
-        _blastPrefab = row is not null && row.ExplosiveEffect.Length > 0 && Resources.HasTemplate(EffectPath + row.ExplosiveEffect)
-            ? EffectPath + row.ExplosiveEffect
-            : null;
+        if (row is null || !ReferenceEquals(row, _blastRow))
+        {
+            _blastRow = row;
+            _blastPrefab = row is not null && row.ExplosiveEffect.Length > 0 && Resources.HasTemplate(EffectPath + row.ExplosiveEffect)
+                ? EffectPath + row.ExplosiveEffect
+                : null;
+        }
         if (Target is null)
         {
             Target = Transform;
@@ -50,10 +74,48 @@ public class HitSplitItemController : HittedController
     {
         FixedJointList.Clear();
         if (Target is null) return;
-        foreach (var c in Target.GameObject.GetComponentsInChildren<Collider>())
+        var target = Target.GameObject;
+        target.GetComponentsInChildren(FixedJointList);
+        for (int i = FixedJointList.Count - 1; i >= 0; i--)
         {
-            if (c.GameObject != Target.GameObject) FixedJointList.Add(c);
+            if (FixedJointList[i].GameObject == target) FixedJointList.RemoveAt(i);
         }
+        if (_pieceHomes.Count > 0) return;
+        for (int i = 0; i < FixedJointList.Count; i++) _pieceHomes.Add(PieceHome.Of(FixedJointList[i]));
+    }
+
+    protected override void Update()
+    {
+        if (_piecesGoAt > 0 && Time.time >= _piecesGoAt) HideBurstPieces();
+        base.Update();
+    }
+
+    private void HideBurstPieces()
+    {
+        _piecesGoAt = 0;
+        for (int i = 0; i < _pieceHomes.Count; i++)
+        {
+            var piece = _pieceHomes[i].Piece;
+            if (!piece.IsDestroyed && piece.Transform.Parent is null) piece.GameObject.SetActive(false);
+        }
+    }
+
+    protected override void ResetForReuse()
+    {
+        DestroyParticles();
+        _piecesGoAt = 0;
+        for (int i = 0; i < _pieceHomes.Count; i++)
+        {
+            if (_pieceHomes[i].Restore()) continue;
+            // A piece was destroyed: this item cannot be whole again.
+            Destroy(GameObject);
+            break;
+        }
+        issplit = false;
+        initialized = false;
+        Target = _freshTarget;
+        FixedJointList.Clear();
+        base.ResetForReuse();
     }
 
     public override void Damage(int damage, Vector3 hitPoint) => SplitDamage(damage, hitPoint);
@@ -92,14 +154,18 @@ public class HitSplitItemController : HittedController
             if (piece.IsDestroyed) continue;
             var go = piece.GameObject;
             go.Transform.SetParent(null, true);
-            var body = go.GetComponent<Rigidbody>() ?? go.AddComponent<Rigidbody>();
+            var body = go.GetComponent<Rigidbody>();
+            if (body is null) body = go.AddComponent<Rigidbody>();
+            else body.Enabled = true;
             piece.IsTrigger = false;
             body.AddExplosionForce(Rand.Range(10f, 15f), centre, 5f, 0.05f, ForceMode.Impulse);
             body.AddTorque(Rand.InsideUnitSphere, ForceMode.Impulse);
             body.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
             go.Layer = _layNotCollideWithWall;
-            Destroy(go, 2f);
+            // A pooled item keeps its pieces for its next life: they go out of sight instead.
+            if (OwnerPool is null) Destroy(go, 2f);
         }
+        if (OwnerPool is not null) _piecesGoAt = Time.time + 2f;
         if (_blastPrefab is not null && _particlePool is not null)
         {
             _particlePool.Spawn(_blastPrefab, Transform.Position, Quaternion.Identity);

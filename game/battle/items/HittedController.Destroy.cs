@@ -98,31 +98,25 @@ public partial class HittedController
     public virtual void DestroyMe(float time)
     {
         if (_isDestroy) return;
-        if (TemplateData is not null) DieRoutine();
+        bool atOnce = TemplateData is not null && DieRoutine();
         BeforeDestroy();
         _isDestroy = true;
         InvokeDestroyItemEvent();
-        Destroy(GameObject, time > 0f ? 5f : 0.1f);
+        RemoveAfter(atOnce ? 0f : time > 0f ? 5f : 0.1f);
     }
 
     protected virtual void BeforeDestroy()
     {
     }
 
-    // Heart bags vanish at once instead of lingering with their pieces.
-    private void DieRoutine()
+    // Heart bags vanish at once instead of lingering with their pieces; true when this one does.
+    private bool DieRoutine()
     {
-        if (Transform.ChildCount == 0 || _modelItem is null) return;
+        if (Transform.ChildCount == 0 || _modelItem is null) return false;
         var row = TemplateDataManager.ItemTemplateManager.Get(TemplateData!.Id);
-        if (row is null || row.Model != "Bag_Heart") return;
+        if (row is null || row.Model != "Bag_Heart") return false;
         for (int i = _modelItem.Transform.ChildCount - 1; i >= 0; i--) Destroy(_modelItem.Transform.GetChild(i).GameObject);
-        Destroy(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        _isDestroy = true;
-        InvokeDestroyItemEvent();
+        return true;
     }
 
     // ---- drops ----

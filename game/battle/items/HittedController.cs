@@ -9,7 +9,7 @@ namespace Game.Battle.Items;
 /// The base of every shootable object: hit points from its hit-item row, damage, and the two ends, destroyed by
 /// the player (drops, collection, counters, score) or by the ground (an item marked so hurts the player).
 /// </summary>
-public partial class HittedController : Component, IItemBase
+public partial class HittedController : Component, IItemBase, IPoolable
 {
     public const string ItemModelPath = "Prefabs/ItemPrefabs/ItemModels/";
     public const string NewTagPath = "Prefabs/UIPrefabs/NewTag";
@@ -56,6 +56,8 @@ public partial class HittedController : Component, IItemBase
     public virtual int GetHp() => _currentHp;
     public virtual int GetMaxHp() => _maxHp;
 
+    protected override void Awake() => KeepFreshState();
+
     protected override void Start() => StartItem();
 
     /// <summary>The start step: hit points, body, new tag, model and sounds.</summary>
@@ -68,8 +70,8 @@ public partial class HittedController : Component, IItemBase
         _rigidbody = GetComponent<Rigidbody>();
         if (IsNew && Resources.HasTemplate(NewTagPath))
         {
-            var tag = Resources.Instantiate(NewTagPath, Transform);
-            if (tag is not null) tag.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+            _newTag = Resources.Instantiate(NewTagPath, Transform);
+            if (_newTag is not null) _newTag.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
         }
         if (row is not null)
         {
@@ -78,9 +80,11 @@ public partial class HittedController : Component, IItemBase
         }
         if (battle?.IsChallenge == true)
         {
-            var trigger = GameObject.AddComponent<SphereCollider>();
+            // A reused item keeps the trigger of an earlier life, switched off in between.
+            var trigger = _challengeTrigger ??= GameObject.AddComponent<SphereCollider>();
             trigger.IsTrigger = true;
             trigger.Radius = 0.9f;
+            trigger.Enabled = true;
         }
     }
 

@@ -83,15 +83,17 @@ public sealed partial class ItemGenerator
             Log.Warning("hit item not found in HitItemConfig.csv, id={0}", itemId);
             return null;
         }
-        var path = ItemPrefabPath + row.Prefab;
-        var go = Resources.HasTemplate(path) ? Resources.Instantiate(path) : null;
+        var path = PrefabPath(row.Prefab);
+        var pool = Pool.Get(ItemPool);
+        var go = path is null ? null : pool.Spawn(path, Vector3.Zero, Quaternion.Identity);
         var item = go?.GetComponent<HitSplitItemController>();
         if (go is null || item is null)
         {
-            Log.Warning("fail to get prefab object:{0}, path={1}", info?.Model, path);
-            if (go is not null) Destroy(go);
+            Log.Warning("fail to get prefab object:{0}, path={1}", info?.Model, ItemPrefabPath + row.Prefab);
+            if (go is not null) pool.Despawn(go);
             return null;
         }
+        item.TakenFrom(pool);
         var body = go.GetComponent<Rigidbody>();
         if (_extraInfo is not null) item.ExtraHp += _extraInfo.ExtraHp;
         item.TemplateData = row;
@@ -105,6 +107,16 @@ public sealed partial class ItemGenerator
         var battle = ItemBattle.Current;
         if (battle?.HasLevel == true) battle.ResetNextWaveTime();
         return item;
+    }
+
+    // The template path of each prefab name, null for a name without a template; looked up once per name.
+    private string? PrefabPath(string prefab)
+    {
+        if (_prefabPaths.TryGetValue(prefab, out var known)) return known;
+        var path = ItemPrefabPath + prefab;
+        if (!Resources.HasTemplate(path)) path = null;
+        _prefabPaths[prefab] = path;
+        return path;
     }
 
     private void Place(HittedController item, Rigidbody? body, HitItemTemplate.HitItemType type, string posRange)

@@ -12,6 +12,8 @@ namespace Game.Battle.Items;
 public sealed partial class ItemGenerator : Component
 {
     public const string ItemPrefabPath = "Prefabs/ItemPrefabs/";
+    /// <summary>The pool thrown items come from and go back to, each template's copies reused.</summary>
+    public const string ItemPool = "Items";
 
     public static ItemGenerator? Instance { get; private set; }
 
@@ -32,6 +34,8 @@ public sealed partial class ItemGenerator : Component
     private float _throwInterval;
     private ItemGenerateExtraInfo? _extraInfo;
     private Action<HittedController>? _onItemDestroy;
+    private readonly Dictionary<string, string?> _prefabPaths = new(StringComparer.Ordinal);
+    private readonly List<HittedController> _removing = new();
 
     public event Action<int>? OnItemNumChangedEvent;
     public event Action<WaveTemplateData>? OnWaveGenerateFinish;
@@ -130,13 +134,15 @@ public sealed partial class ItemGenerator : Component
     /// <summary>Removes every live counted item (no score, no harm) without a notice.</summary>
     public void Reset()
     {
-        var items = _itemSet.ToArray();
+        _removing.Clear();
+        _removing.AddRange(_itemSet);
         _itemSet.Clear();
-        foreach (var item in items)
+        foreach (var item in _removing)
         {
             item.DestroyItemEvent -= _onItemDestroy;
             item.DestroyMe(0f);
         }
+        _removing.Clear();
     }
 
     /// <summary>Reset, stop the wave, then report the empty count and the wave's end.</summary>

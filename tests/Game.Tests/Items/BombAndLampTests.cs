@@ -82,7 +82,7 @@ public class BombAndLampTests
         Assert.True(bomb.IsDestroy);
         Assert.Equal(5, scene.Battle.PlayerHp);
         scene.Host.RunSeconds(0.2f);
-        Assert.True(bomb.IsDestroyed);
+        Assert.True(ItemScene.IsPooled(bomb));
         TemplateDataManager.HitItemTemplateDataManager.DataDictionary[ItemScene.Bomb].IsDropDamage = 0;
     }
 

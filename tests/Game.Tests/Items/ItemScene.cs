@@ -96,6 +96,13 @@ public sealed class ItemScene : IDisposable
         return (T)item;
     }
 
+    /// <summary>Out of the scene: destroyed, or back in a pool (inactive) for reuse.</summary>
+    public static bool IsGone(GameObject go) => go.IsDestroyed || !go.ActiveInHierarchy;
+
+    /// <summary>Back in the item pool, waiting to be thrown again.</summary>
+    public static bool IsPooled(HittedController item) =>
+        !item.IsDestroyed && !item.GameObject.ActiveInHierarchy && !Pool.Get(ItemGenerator.ItemPool).IsSpawned(item.GameObject);
+
     /// <summary>Adds an item row that the scene takes away again.</summary>
     public static void AddItemRow(ItemInfoTemplate row)
     {

@@ -44,9 +44,10 @@ public class ShootableItemTests
         Assert.Contains((GlobalEvent.DestroyCountEvent, ItemScene.Normal, 1), scene.Events);
 
         scene.Host.RunSeconds(2.2f);
-        Assert.All(pieces, p => Assert.True(p.IsDestroyed));
+        Assert.All(pieces, p => Assert.True(ItemScene.IsGone(p.GameObject)));
+        Assert.False(ItemScene.IsPooled(item));
         scene.Host.RunSeconds(3f);
-        Assert.True(item.IsDestroyed);
+        Assert.True(ItemScene.IsPooled(item));
     }
 
     [Fact]

@@ -28,7 +28,8 @@ public class SupplyPackTests
         Assert.Equal(0, scene.Battle.Score);
         Assert.False(parachute!.activeSelf);
         scene.Host.RunSeconds(5.2f);
-        Assert.True(parachute.IsDestroyed);
+        Assert.True(ItemScene.IsGone(parachute));
+        Assert.False(Pool.Get(ParachuteLoader.ParachutePool).IsSpawned(parachute));
     }
 
     [Fact]

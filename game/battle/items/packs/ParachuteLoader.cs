@@ -7,6 +7,7 @@ namespace Game.Battle.Items;
 public static class ParachuteLoader
 {
     public const string ParachutePath = "Prefabs/ItemPrefabs/ItemModels/Parachute";
+    public const string ParachutePool = "Parachutes";
 
     private static bool? _hasParachute;
 
@@ -20,7 +21,7 @@ public static class ParachuteLoader
         Init();
         if (attachedObject is null || _hasParachute != true) return null;
         var a = anchor * attachedObject.Transform.LossyScale;
-        var parachute = Resources.Instantiate(ParachutePath);
+        var parachute = Pool.Get(ParachutePool).Spawn(ParachutePath, Vector3.Zero, Quaternion.Identity);
         if (parachute is null) return null;
         parachute.Transform.Position = attachedObject.Transform.Position + a;
         parachute.Transform.Rotation = Quaternion.Identity;
@@ -31,5 +32,16 @@ public static class ParachuteLoader
         joint.ConnectedBody = attachedObject;
         joint.ConnectedAnchor = a;
         return parachute;
+    }
+
+    /// <summary>Unhooks a parachute from its pack and gives it back to the pool for the next pack.</summary>
+    public static void Release(GameObject parachute)
+    {
+        var joint = parachute.IsDestroyed ? null : parachute.GetComponent<SpringJoint>();
+        if (joint is not null) joint.ConnectedBody = null;
+        // A parachute destroyed with its scene is only struck off the pool's count.
+        var pool = Pool.Get(ParachutePool);
+        if (pool.IsSpawned(parachute)) pool.Despawn(parachute);
+        else EngineObject.Destroy(parachute);
     }
 }

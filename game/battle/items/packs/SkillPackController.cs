@@ -10,15 +10,27 @@ public sealed class SkillPackController : SupplyPackController
 {
     public const string SkillSelectWindow = "SkillSelectUI";
 
+    // Made at the first start and kept for the pack's later lives.
     private GlobalEventArgs? _args;
+    private bool _announced;
     private bool _isDestroyedByPlayer;
     private bool _disappearSent;
 
     protected override void StartItem()
     {
         base.StartItem();
-        _args = new GlobalEventArgs { Arg0 = 1 };
+        _announced = true;
+        _args ??= new GlobalEventArgs();
+        _args.Arg0 = 1;
         GlobalNofitier.Instance.Send(GlobalEvent.GameSkillPackEvent, _args);
+    }
+
+    protected override void ResetForReuse()
+    {
+        _announced = false;
+        _isDestroyedByPlayer = false;
+        _disappearSent = false;
+        base.ResetForReuse();
     }
 
     protected override void GrantEffect()
@@ -30,7 +42,7 @@ public sealed class SkillPackController : SupplyPackController
 
     public void InvokeDisappearEvent()
     {
-        if (_args is null || _disappearSent) return;
+        if (!_announced || _args is null || _disappearSent) return;
         _disappearSent = true;
         _args.Arg0 = 0;
         GlobalNofitier.Instance.Send(GlobalEvent.GameSkillPackEvent, _args);

@@ -30,9 +30,13 @@ public abstract class SupplyPackController : HitSplitItemController
     protected abstract void GrantEffect();
 
     // Takes the place of the item's own step: the battle rules have already marked the pack and raised its event.
-    protected override void OnDestroy()
+    protected override void OnRemoved()
     {
-        if (_parachute is not null) Destroy(_parachute);
+        if (_parachute is not null)
+        {
+            ParachuteLoader.Release(_parachute);
+            _parachute = null;
+        }
         OnPackRemoved();
     }
 
