@@ -16,6 +16,7 @@ long baseline = GC.GetTotalMemory(true);
 double simulated = 0, worstDrift = 0;
 int cycles = 0, leaks = 0, transient = 0;
 bool lastGrew = false;
+int mostParked = settled.Parked;
 while (simulated < minutes * 60)
 {
     simulated += soak.PlayOneCycle();
@@ -30,10 +31,15 @@ while (simulated < minutes * 60)
     // the home screen may lose a button for good (the rate request once answered).
     bool grew = census.Objects > settled.Objects || census.Pooled > settled.Pooled;
     if (grew && lastGrew) leaks++;
+    // The pools keep the copies a busier cycle needed, so their stock may step up now and then and stay; a
+    // cycle that adds many is making copies anew instead of reusing them.
+    bool stockRose = census.Parked > mostParked;
+    if (census.Parked > mostParked + SoakCycle.StockStepLimit) leaks++;
+    mostParked = Math.Max(mostParked, census.Parked);
     if (!grew) settled = census;
     lastGrew = grew;
     if (grew) transient++;
-    Console.WriteLine($"cycle {cycles}: {simulated / 60:F1} simulated minutes, objects {census.Objects} (settled {settled.Objects}), pooled {census.Pooled} (settled {settled.Pooled}), memory {memory / 1024} KB ({drift:+0.0;-0.0}%){(grew ? " GREW" : "")}");
+    Console.WriteLine($"cycle {cycles}: {simulated / 60:F1} simulated minutes, objects {census.Objects} (settled {settled.Objects}), pooled {census.Pooled} (settled {settled.Pooled}), waiting in pools {census.Parked} (most {mostParked}), memory {memory / 1024} KB ({drift:+0.0;-0.0}%){(grew ? " GREW" : "")}{(stockRose ? " STOCK ROSE" : "")}");
 }
 bool ok = leaks == 0 && soak.Exceptions.Count == 0 && worstDrift <= 5;
 Console.WriteLine($"soak: {cycles} cycles, {simulated / 60:F1} simulated minutes in {wall.Elapsed.TotalSeconds:F0} s; cycles above the settled count: {transient}, of them two in a row: {leaks}; exceptions logged: {soak.Exceptions.Count} (errors {soak.ErrorCount}); " +

@@ -84,10 +84,22 @@ public sealed class ParticleSystem : Component
     public bool IsAlive(bool withChildren = true)
     {
         if (_playing || _count > 0) return true;
-        if (!withChildren) return false;
-        foreach (var ps in GetComponentsInChildren<ParticleSystem>())
+        return withChildren && GameObject.ActiveInHierarchy && AnyAlive(GameObject);
+    }
+
+    // Asked of every finished effect: walks the tree without making a list.
+    private static bool AnyAlive(GameObject go)
+    {
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (ps._playing || ps._count > 0) return true;
+            if (list[i] is ParticleSystem { IsDestroyed: false } ps && (ps._playing || ps._count > 0)) return true;
+        }
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.ActiveInHierarchy && AnyAlive(child)) return true;
         }
         return false;
     }

@@ -86,7 +86,7 @@ public class HitSplitItemController : HittedController
 
     protected override void Update()
     {
-        if (_piecesGoAt > 0 && Time.time >= _piecesGoAt) HideBurstPieces();
+        if (_piecesGoAt > 0 && Time.timeAsDouble >= _piecesGoAt) HideBurstPieces();
         base.Update();
     }
 
@@ -165,7 +165,7 @@ public class HitSplitItemController : HittedController
             // A pooled item keeps its pieces for its next life: they go out of sight instead.
             if (OwnerPool is null) Destroy(go, 2f);
         }
-        if (OwnerPool is not null) _piecesGoAt = Time.time + 2f;
+        if (OwnerPool is not null) _piecesGoAt = Time.timeAsDouble + 2f;
         if (_blastPrefab is not null && _particlePool is not null)
         {
             _particlePool.Spawn(_blastPrefab, Transform.Position, Quaternion.Identity);

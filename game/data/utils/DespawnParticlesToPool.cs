@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game.Data;
@@ -6,26 +5,25 @@ namespace Game.Data;
 /// <summary>Hands a finished particle effect back to its pool (or destroys it), checking twice a second of game time.</summary>
 public sealed class DespawnParticlesToPool : Component
 {
-    private static readonly WaitSeconds CheckInterval = new(0.5f);
+    private const float CheckInterval = 0.5f;
 
     public bool SaveToPool = true;
     public string PoolName = "";
     private ObjectPool? _pool;
+    // Checked from the update rather than a routine: a pooled effect is enabled at every spawn.
+    private double _nextCheck;
 
     protected override void Start() => _pool = Pool.Get(PoolName);
 
-    protected override void OnEnable() => StartRoutine(CheckIfAlive());
+    protected override void OnEnable() => _nextCheck = Time.timeAsDouble + CheckInterval;
 
-    private IEnumerator CheckIfAlive()
+    protected override void Update()
     {
-        while (true)
-        {
-            yield return CheckInterval;
-            var particles = GetComponentInChildren<ParticleSystem>();
-            if (particles is not null && particles.IsAlive(true)) continue;
-            if (SaveToPool) (_pool ??= Pool.Get(PoolName)).Despawn(GameObject);
-            else Destroy(GameObject);
-            yield break;
-        }
+        if (Time.timeAsDouble < _nextCheck) return;
+        _nextCheck = Time.timeAsDouble + CheckInterval;
+        var particles = GetComponentInChildren<ParticleSystem>();
+        if (particles is not null && particles.IsAlive(true)) return;
+        if (SaveToPool) (_pool ??= Pool.Get(PoolName)).Despawn(GameObject);
+        else Destroy(GameObject);
     }
 }

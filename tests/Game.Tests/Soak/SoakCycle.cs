@@ -27,7 +27,7 @@ public sealed class SoakCycle : IDisposable
     public int ErrorCount { get; private set; }
 
     /// <summary>The census as the last cycle's run started.</summary>
-    public (int Objects, int Pooled) AtRunStart { get; private set; }
+    public (int Objects, int Pooled, int Parked) AtRunStart { get; private set; }
 
     public SoakCycle(Action<HostOptions>? configure = null)
     {
@@ -96,11 +96,20 @@ public sealed class SoakCycle : IDisposable
         return Time.unscaledTime - start;
     }
 
+    /// <summary>The pools a cycle uses: what is out of them must come back, what waits in them must stop growing.</summary>
+    public static readonly string[] Pools = { "BulletShell", "Particles", ItemGenerator.ItemPool, ParachuteLoader.ParachutePool };
+
+    /// <summary>Copies a cycle may add to the pools' stock: a busier cycle needs a few more, a cycle that reuses none adds a hundred.</summary>
+    public const int StockStepLimit = 10;
+
+    // Thrown items and their parachutes live on until they land, whether a cycle ends with one in the air is chance.
+    private static bool OutUntilItLands(string pool) => pool is ItemGenerator.ItemPool or ParachuteLoader.ParachutePool;
+
     /// <summary>
-    /// Active objects in every loaded scene but the items standing in the generator's set, and objects out of each
-    /// pool.
+    /// Active objects in every loaded scene but the items standing in the generator's set, objects out of each
+    /// pool, and objects waiting in the pools for reuse.
     /// </summary>
-    public static (int Objects, int Pooled) Census()
+    public static (int Objects, int Pooled, int Parked) Census()
     {
         var standing = new HashSet<Transform>();
         if (ItemGenerator.Instance is { } generator)
@@ -108,10 +117,15 @@ public sealed class SoakCycle : IDisposable
         int objects = 0;
         for (int i = 0; i < SceneManager.SceneCount; i++)
             foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects()) objects += Count(root.Transform, standing);
-        int pooled = 0;
-        foreach (var name in new[] { "BulletShell", "Particles" })
-            if (Pool.Exists(name)) pooled += Pool.Get(name).SpawnedCount;
-        return (objects, pooled);
+        int pooled = 0, parked = 0;
+        foreach (var name in Pools)
+        {
+            if (!Pool.Exists(name)) continue;
+            var pool = Pool.Get(name);
+            if (!OutUntilItLands(name)) pooled += pool.SpawnedCount;
+            parked += pool.Group.ChildCount;
+        }
+        return (objects, pooled, parked);
     }
 
     private static int Count(Transform t, HashSet<Transform> standing)

@@ -23,6 +23,7 @@ public class SoakTests
             var now = SoakCycle.Census();
             Assert.True(now.Objects <= settled.Objects, $"cycle {cycle}: {now.Objects} live objects, {settled.Objects} after the first");
             Assert.Equal(settled.Pooled, now.Pooled);
+            Assert.True(now.Parked <= settled.Parked + SoakCycle.StockStepLimit * cycle, $"cycle {cycle}: {now.Parked} copies waiting in the pools, {settled.Parked} after the first");
         }
         Assert.Empty(soak.Exceptions);
         Assert.True(simulated > 120, $"only {simulated:F0} simulated seconds");
