@@ -43,7 +43,9 @@ public sealed class DesktopHost : GameHost
         if (!_windowOpen)
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            // No multisampled window: everything is drawn into the game-view texture, which has none, and only
+            // copied to the window pixel for pixel; a multisampled window only made opening it and each frame dearer.
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
             RL.InitWindow(ScreenWidth, ScreenHeight, _title);
             if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
             RL.SetWindowMinSize(180, 320);
