@@ -4,7 +4,6 @@ using Engine.UI;
 using Game.Battle;
 using Game.Data;
 using Game.Shell;
-using Stateless;
 
 namespace Game.Weapons;
 
@@ -93,7 +92,7 @@ public partial class GunController : Component
     private GunModeTemplate? _currentGunModeTemplate;
 
     /// <summary>Raised on every transition of the gun's machine, with the gun that made it.</summary>
-    public event Action<GunController, StateMachine<GunState, GunTrigger>.Transition>? OnStateChangeEvent;
+    public event Action<GunController, GunTransition>? OnStateChangeEvent;
 
     public int ItemId => _itemId;
     public GunTemplateData Data => _templateData ?? throw new InvalidOperationException("the gun has no row yet");
@@ -304,7 +303,7 @@ public partial class GunController : Component
         if (clip is not null) _gunFireAudioSource?.PlayOneShot(clip);
     }
 
-    public void InvokeGunStateChange(GunController sender, StateMachine<GunState, GunTrigger>.Transition transition)
+    public void InvokeGunStateChange(GunController sender, GunTransition transition)
         => OnStateChangeEvent?.Invoke(sender, transition);
 
     private int Reserve() => _playerModel?.CurrentAttribute[PlayerAttribute.AmmunitionCount] ?? 0;

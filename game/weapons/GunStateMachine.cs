@@ -1,4 +1,3 @@
-using Stateless;
 using static Game.Weapons.GunController;
 
 namespace Game.Weapons;
@@ -9,43 +8,77 @@ namespace Game.Weapons;
 /// Triggers fired from inside an entry action are queued: they run once that entry has finished, so an entry
 /// action (the automatic shot from Ready, the empty-reserve reload) reads its own state as the current one to
 /// the end, and a shot that empties the clip goes to ReloadState before its BulletShot, which is then ignored.
+/// A move sets the new state, reports the transition, then runs the new state's entry (a reentry runs it again).
+/// Hand-written over a fixed table: every shot fires it twice, and it allocates nothing doing so.
 /// </summary>
 public sealed class GunStateMachine
 {
-    private readonly StateMachine<GunState, GunTrigger> _machine;
+    private readonly Action _onReady, _onNextRound, _onReload, _onReplace, _onSwitchMode;
+    private readonly Action<GunTransition> _onTransitioned;
+    private readonly Queue<GunTrigger> _queue = new();
+    private bool _firing;
 
     public GunStateMachine(Action onReady, Action onNextRound, Action onReload, Action onReplace, Action onSwitchMode,
-        Action<StateMachine<GunState, GunTrigger>.Transition> onTransitioned)
+        Action<GunTransition> onTransitioned)
     {
-        _machine = new StateMachine<GunState, GunTrigger>(GunState.Ready, FiringMode.Queued);
-        _machine.OnUnhandledTrigger((_, _) => { });
-        _machine.OnTransitioned(onTransitioned);
-
-        _machine.Configure(GunState.Ready)
-            .OnEntry(onReady)
-            .Permit(GunTrigger.StartReload, GunState.ReloadState)
-            .Permit(GunTrigger.BulletShot, GunState.ReloadNextBulletState)
-            .Permit(GunTrigger.ClipEmpty, GunState.ReloadState)
-            .Permit(GunTrigger.StartSwitchMode, GunState.SwitchModeState);
-        _machine.Configure(GunState.ReloadNextBulletState)
-            .OnEntry(onNextRound)
-            .Permit(GunTrigger.FinishNextBulletReload, GunState.Ready)
-            .Permit(GunTrigger.StartReload, GunState.ReloadState);
-        _machine.Configure(GunState.ReloadState)
-            .OnEntry(onReload)
-            .Permit(GunTrigger.FinishReload, GunState.Ready)
-            .Permit(GunTrigger.Replace, GunState.ReplaceState)
-            .PermitReentry(GunTrigger.StartReload);
-        _machine.Configure(GunState.ReplaceState)
-            .OnEntry(onReplace);
-        _machine.Configure(GunState.SwitchModeState)
-            .OnEntry(onSwitchMode)
-            .Permit(GunTrigger.FinishSwitchMode, GunState.Ready);
+        _onReady = onReady;
+        _onNextRound = onNextRound;
+        _onReload = onReload;
+        _onReplace = onReplace;
+        _onSwitchMode = onSwitchMode;
+        _onTransitioned = onTransitioned;
     }
 
-    public GunState State => _machine.State;
+    public GunState State { get; private set; } = GunState.Ready;
 
-    public void Fire(GunTrigger trigger) => _machine.Fire(trigger);
+    public void Fire(GunTrigger trigger)
+    {
+        _queue.Enqueue(trigger);
+        if (_firing) return;
+        try
+        {
+            _firing = true;
+            while (_queue.Count > 0) FireOne(_queue.Dequeue());
+        }
+        finally
+        {
+            _firing = false;
+        }
+    }
 
-    public bool CanFire(GunTrigger trigger) => _machine.CanFire(trigger);
+    public bool CanFire(GunTrigger trigger) => Destination(State, trigger) is not null;
+
+    private void FireOne(GunTrigger trigger)
+    {
+        var source = State;
+        if (Destination(source, trigger) is not { } destination) return;
+        State = destination;
+        _onTransitioned(new GunTransition(source, destination, trigger));
+        EntryOf(destination)?.Invoke();
+    }
+
+    private static GunState? Destination(GunState state, GunTrigger trigger) => (state, trigger) switch
+    {
+        (GunState.Ready, GunTrigger.StartReload) => GunState.ReloadState,
+        (GunState.Ready, GunTrigger.BulletShot) => GunState.ReloadNextBulletState,
+        (GunState.Ready, GunTrigger.ClipEmpty) => GunState.ReloadState,
+        (GunState.Ready, GunTrigger.StartSwitchMode) => GunState.SwitchModeState,
+        (GunState.ReloadNextBulletState, GunTrigger.FinishNextBulletReload) => GunState.Ready,
+        (GunState.ReloadNextBulletState, GunTrigger.StartReload) => GunState.ReloadState,
+        (GunState.ReloadState, GunTrigger.FinishReload) => GunState.Ready,
+        (GunState.ReloadState, GunTrigger.Replace) => GunState.ReplaceState,
+        (GunState.ReloadState, GunTrigger.StartReload) => GunState.ReloadState,
+        (GunState.SwitchModeState, GunTrigger.FinishSwitchMode) => GunState.Ready,
+        _ => null,
+    };
+
+    private Action? EntryOf(GunState state) => state switch
+    {
+        GunState.Ready => _onReady,
+        GunState.ReloadNextBulletState => _onNextRound,
+        GunState.ReloadState => _onReload,
+        GunState.ReplaceState => _onReplace,
+        GunState.SwitchModeState => _onSwitchMode,
+        _ => null,
+    };
 }

@@ -138,4 +138,24 @@ public class GunStateMachineTests
         temporary.Machine.Fire(GunTrigger.FinishReload);
         Assert.Equal(GunState.ReplaceState, temporary.Machine.State);
     }
+
+    [Fact]
+    public void A_round_and_a_reload_move_the_machine_without_allocating()
+    {
+        var machine = new GunStateMachine(() => { }, () => { }, () => { }, () => { }, () => { }, _ => { });
+        void Cycle()
+        {
+            machine.Fire(GunTrigger.BulletShot);
+            machine.Fire(GunTrigger.FinishNextBulletReload);
+            machine.Fire(GunTrigger.StartReload);
+            machine.Fire(GunTrigger.BulletShot);
+            machine.Fire(GunTrigger.FinishReload);
+        }
+
+        Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(GunState.Ready, machine.State);
+    }
 }

@@ -5,7 +5,6 @@ using Game.Battle;
 using Game.Data;
 using Game.Data.Save;
 using Game.Weapons;
-using Stateless;
 
 namespace Game.Shell;
 
@@ -162,7 +161,7 @@ public sealed class AmmoController : ProgressItemBase
         if (ScrollBarFg is not null) ScrollBarFg.Color = HudColors.Bar(x, HudColors.AmmoYellow);
     }
 
-    public void CurrentGun_OnStateChangeEvent(GunController gun, StateMachine<GunController.GunState, GunController.GunTrigger>.Transition transition)
+    public void CurrentGun_OnStateChangeEvent(GunController gun, GunTransition transition)
     {
         if (transition.Trigger is not (GunController.GunTrigger.StartReload or GunController.GunTrigger.ClipEmpty)) return;
         float seconds = gun.CurrentAttribute()[GunAttribute.ReloadTime] / 1000f;

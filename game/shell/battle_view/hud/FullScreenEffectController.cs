@@ -2,7 +2,6 @@ using Engine;
 using Engine.UI;
 using Game.Battle;
 using Game.Weapons;
-using Stateless;
 
 namespace Game.Shell;
 
@@ -122,7 +121,7 @@ public sealed class FullScreenEffectController : Component
             .OnComplete(() => Tween.Fade(BombScreen, 0f, 0.7f).SetDelay(0.5f).SetEase(Ease.InExpo).SetUpdate(true));
     }
 
-    public void CurrentGun_OnStateChangeEvent(GunController gun, StateMachine<GunController.GunState, GunController.GunTrigger>.Transition transition)
+    public void CurrentGun_OnStateChangeEvent(GunController gun, GunTransition transition)
     {
         switch (transition.Trigger)
         {
