@@ -16,6 +16,9 @@ public sealed class ParticleSystem : Component
     private float _emitCarry;
     private float _playTime;
 
+    // The systems below one, gathered for a call with children; no such call runs another, and each host runs on one thread.
+    [ThreadStatic] private static List<ParticleSystem>? _below;
+
     public int MaxParticles { get; set; } = 64;
     /// <summary>Particles emitted at once when it starts playing.</summary>
     public int BurstCount { get; set; } = 20;
@@ -46,14 +49,14 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits the burst and starts the loop, of this system and (by default) those below it.</summary>
     public void Play(bool withChildren = true)
     {
-        if (withChildren)
-        {
-            foreach (var ps in GetComponentsInChildren<ParticleSystem>()) ps.PlaySelf();
-        }
-        else
+        if (!withChildren)
         {
             PlaySelf();
+            return;
         }
+        var below = SystemsBelow(false);
+        for (int i = 0; i < below.Count; i++) below[i].PlaySelf();
+        below.Clear();
     }
 
     private void PlaySelf()
@@ -70,14 +73,18 @@ public sealed class ParticleSystem : Component
     {
         _playing = false;
         if (!withChildren) return;
-        foreach (var ps in GetComponentsInChildren<ParticleSystem>(true)) ps._playing = false;
+        var below = SystemsBelow(true);
+        for (int i = 0; i < below.Count; i++) below[i]._playing = false;
+        below.Clear();
     }
 
     public void Clear(bool withChildren = true)
     {
         _count = 0;
         if (!withChildren) return;
-        foreach (var ps in GetComponentsInChildren<ParticleSystem>(true)) ps._count = 0;
+        var below = SystemsBelow(true);
+        for (int i = 0; i < below.Count; i++) below[i]._count = 0;
+        below.Clear();
     }
 
     /// <summary>Still emitting or with live particles (this system or one below it).</summary>
@@ -102,6 +109,14 @@ public sealed class ParticleSystem : Component
             if (child.ActiveInHierarchy && AnyAlive(child)) return true;
         }
         return false;
+    }
+
+    private List<ParticleSystem> SystemsBelow(bool includeInactive)
+    {
+        var below = _below ??= new List<ParticleSystem>();
+        below.Clear();
+        GameObject.GetComponentsInChildren(below, includeInactive);
+        return below;
     }
 
     public void Emit(int count)
