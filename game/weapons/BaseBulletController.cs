@@ -138,7 +138,8 @@ public class BaseBulletController : Component
         var root = collision.Collider.Transform.Root.GameObject;
         if (!root.CompareTag("Item")) return;
         if (collision.Rigidbody is { } body) BulletData.HitBody(body, collision.GetContact(0).Point, out _);
-        Log.Debug("on collision enter item {0}", root.Name);
+        // Checked first: the arguments of a line nobody reads would be boxed on every call.
+        if (Log.IsOn(LogLevel.Debug)) Log.Debug("on collision enter item {0}", root.Name);
         if (MyUtils.IsHappen(CollisionRicochetChance)) Ricochet();
     }
 

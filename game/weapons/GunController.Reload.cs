@@ -16,7 +16,7 @@ public partial class GunController
     private void OnNextRoundEntry()
     {
         // Slow time that the player caused slows the gun with it; otherwise the gun keeps its real rhythm.
-        var playerSlowTime = GameController.Instance is { } controller && controller.TimeScaleType.HasFlag(TimeScaleType.Player);
+        var playerSlowTime = GameController.Instance is { } controller && (controller.TimeScaleType & TimeScaleType.Player) != 0;
         if (playerSlowTime) Invoke(_finishNextRound ??= FinishNextRound, _shootInterval);
         else _nextRoundDue = StartRealTimeWait(_shootInterval);
     }
@@ -56,7 +56,8 @@ public partial class GunController
         if (IsDestroyed) return;
         _reloadDue = NoWait;
         CalculateReload();
-        Log.Debug("Clip size {0} total size {1}", GetClipCount(), Reserve());
+        // Checked first: the arguments of a line nobody reads would be boxed on every call.
+        if (Log.IsOn(LogLevel.Debug)) Log.Debug("Clip size {0} total size {1}", GetClipCount(), Reserve());
         _stateMachine?.Fire(GunTrigger.FinishReload);
         UpdateClipSizeUi();
         CheckEvent(GlobalEvent.GunReloadFinish, GlobalEventArgs.DefaultNothing);

@@ -40,6 +40,33 @@ public sealed class GunControllerTests : IDisposable
     }
 
     [Fact]
+    public void After_warm_up_a_round_allocates_its_bullet_and_nothing_else_and_so_does_a_reload()
+    {
+        var gun = Pistol();
+        var row = gun.BulletTemplateData!;
+        void Rounds(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                _scene.Tap(gun);
+                _scene.Host.RunSeconds(gun.State == GunState.ReloadState ? 1.3 : 0.3);
+            }
+        }
+
+        Rounds(30);
+        long one = GC.GetAllocatedBytesForCurrentThread();
+        Bullet.CreateBullet(row, gun);
+        long bullet = GC.GetAllocatedBytesForCurrentThread() - one;
+        int reserve = _scene.Reserve;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Rounds(24);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Two clips' worth: two reloads took their rounds from the reserve, and each round left only its bullet behind.
+        Assert.Equal(24, reserve - _scene.Reserve);
+        Assert.Equal(24 * bullet, spent);
+    }
+
+    [Fact]
     public void The_last_round_starts_the_reload_at_once_and_it_ends_on_real_time()
     {
         var gun = Pistol();
