@@ -29,6 +29,32 @@ public static class Log
 
     public static void Debug(string format, params object?[] args) => Write(LogLevel.Debug, format, args);
     public static void Info(string format, params object?[] args) => Write(LogLevel.Info, format, args);
+
+    // Messages below the shipped level are skipped before their arguments are boxed into an array.
+    public static void Debug<T0>(string format, T0 a0)
+    {
+        if (IsOn(LogLevel.Debug)) Write(LogLevel.Debug, format, a0);
+    }
+
+    public static void Debug<T0, T1>(string format, T0 a0, T1 a1)
+    {
+        if (IsOn(LogLevel.Debug)) Write(LogLevel.Debug, format, a0, a1);
+    }
+
+    public static void Debug<T0, T1, T2>(string format, T0 a0, T1 a1, T2 a2)
+    {
+        if (IsOn(LogLevel.Debug)) Write(LogLevel.Debug, format, a0, a1, a2);
+    }
+
+    public static void Info<T0>(string format, T0 a0)
+    {
+        if (IsOn(LogLevel.Info)) Write(LogLevel.Info, format, a0);
+    }
+
+    public static void Info<T0, T1>(string format, T0 a0, T1 a1)
+    {
+        if (IsOn(LogLevel.Info)) Write(LogLevel.Info, format, a0, a1);
+    }
     public static void Warning(string format, params object?[] args) => Write(LogLevel.Warning, format, args);
     public static void Error(string format, params object?[] args) => Write(LogLevel.Error, format, args);
 

@@ -99,14 +99,17 @@ public static class Tween
     /// <summary>Kills the running tweens of a target (or of the game object it belongs to); returns how many.</summary>
     public static int Kill(object target, bool complete = false)
     {
-        int n = 0;
-        foreach (var t in Running(target))
-        {
-            t.Kill(complete);
-            n++;
-        }
+        var list = Running(target);
+        int n = list.Count;
+        // A completion callback may kill again: each call works on a list of its own, handed back after.
+        for (int i = 0; i < list.Count; i++) list[i].Kill(complete);
+        list.Clear();
+        FreeLists.Push(list);
         return n;
     }
+
+    [ThreadStatic] private static Stack<List<Tweener>>? _freeLists;
+    private static Stack<List<Tweener>> FreeLists => _freeLists ??= new Stack<List<Tweener>>();
 
     /// <summary>Completes the running tweens of a target at once (end values, completion callbacks).</summary>
     public static int Complete(object target) => Kill(target, true);
@@ -115,11 +118,7 @@ public static class Tween
     {
         var sys = GameHost.Require().GetSystem<TweenSystem>();
         if (sys is null) return false;
-        foreach (var t in sys.All())
-        {
-            if (t.IsActive && t.Matches(target)) return true;
-        }
-        return false;
+        return sys.Any(target);
     }
 
     public static void KillAll()
@@ -131,13 +130,8 @@ public static class Tween
 
     private static List<Tweener> Running(object target)
     {
-        var list = new List<Tweener>();
-        var sys = GameHost.Require().GetSystem<TweenSystem>();
-        if (sys is null) return list;
-        foreach (var t in sys.All())
-        {
-            if (t.IsActive && t.Matches(target)) list.Add(t);
-        }
+        var list = FreeLists.Count > 0 ? FreeLists.Pop() : new List<Tweener>();
+        GameHost.Require().GetSystem<TweenSystem>()?.CollectActive(target, list);
         return list;
     }
 }

@@ -15,6 +15,32 @@ internal sealed class TweenSystem : EngineSystem
         else if (!_tweens.Contains(t)) _tweens.Add(t);
     }
 
+    /// <summary>Adds the active tweens of a target to <paramref name="into"/>, in the order they were made.</summary>
+    public void CollectActive(object target, List<Tweener> into)
+    {
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            if (_tweens[i].IsActive && _tweens[i].Matches(target)) into.Add(_tweens[i]);
+        }
+        for (int i = 0; i < _added.Count; i++)
+        {
+            if (_added[i].IsActive && _added[i].Matches(target)) into.Add(_added[i]);
+        }
+    }
+
+    public bool Any(object target)
+    {
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            if (_tweens[i].IsActive && _tweens[i].Matches(target)) return true;
+        }
+        for (int i = 0; i < _added.Count; i++)
+        {
+            if (_added[i].IsActive && _added[i].Matches(target)) return true;
+        }
+        return false;
+    }
+
     public IEnumerable<Tweener> All()
     {
         foreach (var t in _tweens) yield return t;

@@ -13,6 +13,8 @@ public class ComboModel
     public float ComboStopTime;
     protected float _dueTime;
     private StateMachine<ComboState, ComboTrigger>? _machine;
+    // Fires under way: a trigger sent meanwhile is queued by the machine, so it is never short-cut.
+    private int _firing;
 
     public event Action<ComboModel, int>? OnComboCountChangeEvent;
     public event Action<ComboModel, int>? OnComboStopEvent;
@@ -44,10 +46,32 @@ public class ComboModel
     {
         _comboCount += n;
         InvokeCountChange();
-        _machine?.Fire(ComboTrigger.AddCombo);
+        if (_machine is null) return;
+        // Another addition within the window only restarts it: the re-entry's one effect, without a transition.
+        if (_firing == 0 && _machine.State == ComboState.InCombo) OnInComboEntry();
+        else Fire(ComboTrigger.AddCombo);
     }
 
-    public void StopCombo() => _machine?.Fire(ComboTrigger.ComboStop);
+    public void StopCombo()
+    {
+        if (_machine is null) return;
+        // Out of a combo the stop is not handled: nothing to fire.
+        if (_firing == 0 && _machine.State == ComboState.Initial) return;
+        Fire(ComboTrigger.ComboStop);
+    }
+
+    private void Fire(ComboTrigger trigger)
+    {
+        _firing++;
+        try
+        {
+            _machine!.Fire(trigger);
+        }
+        finally
+        {
+            _firing--;
+        }
+    }
 
     public void ClearCombo()
     {
@@ -61,12 +85,12 @@ public class ComboModel
     {
         if (_machine is null || _machine.State != ComboState.InCombo) return;
         _dueTime -= dt;
-        if (_dueTime <= 0f) _machine.Fire(ComboTrigger.TimeUp);
+        if (_dueTime <= 0f) Fire(ComboTrigger.TimeUp);
     }
 
     public void InvokeCountChange() => OnComboCountChangeEvent?.Invoke(this, _comboCount);
 
-    protected virtual void OnInComboEntry(StateMachine<ComboState, ComboTrigger>.Transition transition)
+    protected virtual void OnInComboEntry()
     {
         _dueTime = ComboStopTime;
         Log.Debug("reset combo stop due time={0}", _dueTime);

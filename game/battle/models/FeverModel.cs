@@ -35,8 +35,35 @@ public class FeverModel
     {
         if (_machine is null || _machine.State != FeverState.Fever) return;
         _feverTime -= dt;
-        if (_feverTime < 0f) _machine.Fire(FeverTrigger.TimeUp);
+        if (_feverTime < 0f) Fire(FeverTrigger.TimeUp);
     }
+
+    // Fires under way: a trigger sent meanwhile is queued by the machine, so it is never short-cut.
+    private int _firing;
+
+    /// <summary>Fires a trigger, unless the state ignores it or has no rule for it (firing would change nothing).</summary>
+    protected void Fire(FeverTrigger trigger)
+    {
+        if (_machine is null) return;
+        if (_firing == 0 && !Acts(_machine.State, trigger)) return;
+        _firing++;
+        try
+        {
+            _machine.Fire(trigger);
+        }
+        finally
+        {
+            _firing--;
+        }
+    }
+
+    /// <summary>Whether the machine of <see cref="ResetStateMachine"/> changes anything on this trigger in this state.</summary>
+    protected virtual bool Acts(FeverState state, FeverTrigger trigger) => state switch
+    {
+        FeverState.Normal => trigger == FeverTrigger.ComboEnough,
+        FeverState.Fever => trigger is FeverTrigger.ComboStop or FeverTrigger.TimeUp,
+        _ => true,
+    };
 
     public virtual void Init()
     {
@@ -77,7 +104,7 @@ public class FeverModel
     {
         _comboCount += n;
         _feverCombo += n;
-        if (n > 0) _machine?.Fire(_feverCombo >= FeverNeedComboCount ? FeverTrigger.ComboEnough : FeverTrigger.AddCombo);
+        if (n > 0) Fire(_feverCombo >= FeverNeedComboCount ? FeverTrigger.ComboEnough : FeverTrigger.AddCombo);
         _feverPercent += n;
         OnFeverComboCountChange?.Invoke(this, _feverCombo);
     }
@@ -87,7 +114,7 @@ public class FeverModel
         _comboCount = 0;
         _feverCombo = 0;
         _feverPercent = 0f;
-        _machine?.Fire(FeverTrigger.ComboStop);
+        Fire(FeverTrigger.ComboStop);
         OnFeverComboCountChange?.Invoke(this, 0);
     }
 

@@ -19,6 +19,8 @@ public sealed class TimeModeFeverModel : FeverModel
         if (_feverTime < 0f) _machine.Fire(FeverTrigger.TimeUp);
     }
 
+    protected override bool Acts(FeverState state, FeverTrigger trigger) => true;
+
     public override void ResetStateMachine()
     {
         var machine = NewMachine(FeverState.Initial);

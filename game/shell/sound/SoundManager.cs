@@ -135,14 +135,27 @@ public sealed class SoundManager : Component
     {
         var clip = MyUtils.RandomOne(audioClips);
         if (clip is null) return;
-        StartRoutine(OneShotLater(clip, waitTime, volume));
+        if (waitTime > 0f) _later.Add((clip, Time.unscaledTimeAsDouble + waitTime, volume));
+        else SfxAudioSource.PlayOneShot(clip, volume);
     }
 
-    private IEnumerator OneShotLater(AudioClip clip, float waitTime, float volume)
+    // One-shots waiting their real-time delay (a coin's chime per piece), played from the update without a routine each.
+    private readonly List<(AudioClip Clip, double Due, float Volume)> _later = new();
+
+    protected override void Update()
     {
-        if (waitTime > 0f) yield return new WaitRealSeconds(waitTime);
-        SfxAudioSource.PlayOneShot(clip, volume);
+        double now = Time.unscaledTimeAsDouble;
+        for (int i = 0; i < _later.Count; i++)
+        {
+            var (clip, due, volume) = _later[i];
+            if (due > now) continue;
+            _later.RemoveAt(i--);
+            SfxAudioSource.PlayOneShot(clip, volume);
+        }
     }
+
+    // As a stopped routine would, a hidden sound service drops what was waiting.
+    protected override void OnDisable() => _later.Clear();
 
     public void PlayRandomSfxOneShot(AudioClip[] audioClips)
     {

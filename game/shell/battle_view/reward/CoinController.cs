@@ -28,6 +28,18 @@ public sealed partial class CoinController : Component, IPoolable
     private bool _flying;
     private ObjectPool? _pool;
 
+    // The intro and the flight are stepped here on real time rather than by tweens, so a piece costs nothing
+    // per launch: each starts the frame after it is set off, as a tween would.
+    private enum Stage : byte { None, Intro, Flight }
+    private Stage _stage;
+    private int _stageFrame;
+    private double _stageTime;
+    private bool _stageBegun;
+    private Vector3 _introScale;
+    private RectTransform? _flightRect;
+    private Vector2 _from, _to;
+    private static readonly Vector3 IntroPunch = new(0.4f);
+
     public bool IsPending => _pending;
 
     protected override void Awake() => _templateIcon = Icon?.Sprite;
@@ -43,6 +55,7 @@ public sealed partial class CoinController : Component, IPoolable
 
     public void OnDespawned(ObjectPool pool)
     {
+        _stage = Stage.None;
         Tween.Kill(Transform);
         Pending.Remove(this);
         _pending = false;
@@ -53,8 +66,49 @@ public sealed partial class CoinController : Component, IPoolable
     {
         _pending = true;
         Pending.Add(this);
-        Tween.PunchScale(Transform, new Vector3(0.4f), IntroSeconds, 2, 1f).SetUpdate(true).SetTarget(Transform).OnComplete(OnMove);
+        Begin(Stage.Intro);
     }
+
+    private void Begin(Stage stage)
+    {
+        _stage = stage;
+        _stageFrame = Time.frameCount;
+        _stageTime = 0;
+        _stageBegun = false;
+    }
+
+    protected override void Update()
+    {
+        if (_stage == Stage.None || Time.frameCount == _stageFrame) return;
+        _stageTime += Time.unscaledDeltaTime;
+        const double eps = 1e-5;
+        if (_stage == Stage.Intro)
+        {
+            if (!_stageBegun)
+            {
+                _stageBegun = true;
+                _introScale = Transform.LocalScale;
+            }
+            if (_stageTime >= IntroSeconds - eps)
+            {
+                Transform.LocalScale = _introScale;
+                _stage = Stage.None;
+                OnMove();
+                return;
+            }
+            Transform.LocalScale = _introScale + IntroPunch * IntroSwing((float)(_stageTime / IntroSeconds));
+            return;
+        }
+        bool done = _stageTime >= FlightSeconds - eps;
+        float eased = done ? 1f : EaseCurve.Evaluate(Ease.OutQuad, (float)(_stageTime / FlightSeconds));
+        if (_flightRect.IsAlive()) _flightRect!.ScreenPosition = Vector2.Lerp(_from, _to, eased);
+        if (!done) return;
+        _stage = Stage.None;
+        AddCoinAndDestroy();
+    }
+
+    // Two swings out and past the start, each smaller, back at the start at the end.
+    private static float IntroSwing(float linear) => MathF.Sin(linear * 2f * MathF.PI) * (1f - linear);
 
     public void OnMove()
     {
@@ -72,12 +126,10 @@ public sealed partial class CoinController : Component, IPoolable
             AddCoinAndDestroy();
             return;
         }
-        var from = rect.ScreenPosition;
-        var to = anchor.ScreenPoint(new Vector2(0.5f, 0.5f));
-        Tween.Value(new Vector3(from, 0f), new Vector3(to, 0f), FlightSeconds, p =>
-        {
-            if (rect.IsAlive()) rect.ScreenPosition = new Vector2(p.X, p.Y);
-        }, Transform).SetUpdate(true).OnComplete(AddCoinAndDestroy);
+        _flightRect = rect;
+        _from = rect.ScreenPosition;
+        _to = anchor.ScreenPoint(new Vector2(0.5f, 0.5f));
+        Begin(Stage.Flight);
     }
 
     public void AddCoinAndDestroy()
@@ -86,7 +138,7 @@ public sealed partial class CoinController : Component, IPoolable
         _pending = false;
         Pending.Remove(this);
         Grant(AddType, AddCount, ItemSource);
-        Log.Debug("Add coin and destroy" + AddType);
+        Log.Debug("Add coin and destroy{0}", AddType);
         if (_pool is not null && _pool.IsSpawned(GameObject)) _pool.Despawn(GameObject, 0.1f);
         else Destroy(GameObject, 0.1f);
     }
