@@ -38,7 +38,8 @@ finally
 Console.WriteLine($"{ShotScene.InFlight} shots in flight with trails through {ShotScene.Items} items; one fixed step (0.02 s) per frame");
 Console.WriteLine($"frame: {best * 1000:F1} us");
 Console.WriteLine($"new shots per frame: {shotsPerFrame:F2}");
-Console.WriteLine($"allocations per frame: {bestAlloc} bytes, per shot: {(shotsPerFrame > 0 ? bestAlloc / shotsPerFrame : 0):F0} bytes");
+var perShot = shotsPerFrame > 0 ? bestAlloc / shotsPerFrame : 0;
+Console.WriteLine($"allocations per frame: {bestAlloc} bytes, per shot: {perShot:F0} bytes");
 Console.WriteLine($"one shot: create {stages.Create} bytes (the bullet, its hit set and event arguments), fire {stages.Fire} bytes (pool spawn and set-up), end {stages.End} bytes");
-Console.WriteLine("the rest of a shot's allocations come from its hits on items and the pool's despawn");
+Console.WriteLine($"in flight: {perShot - stages.Create - stages.Fire - stages.End:F0} bytes a shot, its hit set growing as it records the items it passes");
 return 0;
