@@ -243,7 +243,8 @@ internal sealed class PhysicsBody
     {
         var ct = c.Transform;
         scale = ct.LossyScale;
-        var shape = c.BuiltShape is { } built && c.ResizeShape(built, scale) ? built : c.BuiltShape = c.BuildShape(scale);
+        // A kept shape still held by a body (one freed without letting go of it) is left alone and a new one built.
+        var shape = c.BuiltShape is { RigidBody: null } built && c.ResizeShape(built, scale) ? built : c.BuiltShape = c.BuildShape(scale);
         Vector3 relPos;
         Quaternion relRot;
         if (ct == Anchor)
@@ -261,7 +262,7 @@ internal sealed class PhysicsBody
         if (relPos == Vector3.Zero && relRot == Quaternion.Identity) return shape;
         JQuaternion jq = relRot;
         var placement = c.Placement;
-        if (placement is not null && ReferenceEquals(placement.OriginalShape, shape))
+        if (placement is { RigidBody: null } && ReferenceEquals(placement.OriginalShape, shape))
         {
             placement.Translation = relPos;
             placement.Transformation = JMatrix.CreateFromQuaternion(jq);
