@@ -7,71 +7,47 @@ namespace Game.Battle;
 /// Counts additions that follow each other within <see cref="ComboStopTime"/> of game time; the combo ends when
 /// none comes in time or when it is stopped.
 /// </summary>
+/// <remarks>
+/// Two states and three triggers, stepped here rather than by the state-machine library, whose every transition
+/// allocates and which a combo goes through at every kill: triggers fired from a callback wait their turn as in
+/// the library's queued mode, an unhandled trigger does nothing, and the transition callback runs after the
+/// state is left, before the next is entered.
+/// </remarks>
 public class ComboModel
 {
     private int _comboCount;
     public float ComboStopTime;
     protected float _dueTime;
-    private StateMachine<ComboState, ComboTrigger>? _machine;
-    // Fires under way: a trigger sent meanwhile is queued by the machine, so it is never short-cut.
-    private int _firing;
+    private bool _ready;
+    private ComboState _state = ComboState.Initial;
+    private bool _firing;
+    private readonly Queue<ComboTrigger> _queued = new();
 
     public event Action<ComboModel, int>? OnComboCountChangeEvent;
     public event Action<ComboModel, int>? OnComboStopEvent;
     public event Action<ComboModel, StateMachine<ComboState, ComboTrigger>.Transition>? OnComboStateChangeEvent;
 
     public int ComboCount => _comboCount;
-    public ComboState State => _machine?.State ?? ComboState.Initial;
+    public ComboState State => _state;
     public float DueTime => _dueTime;
 
     public void Reset()
     {
         _comboCount = 0;
         InvokeCountChange();
-        var machine = new StateMachine<ComboState, ComboTrigger>(ComboState.Initial, FiringMode.Queued);
-        machine.OnUnhandledTrigger((_, _) => { });
-        machine.Configure(ComboState.Initial)
-            .OnEntry(OnInitalEntry)
-            .Permit(ComboTrigger.AddCombo, ComboState.InCombo);
-        machine.Configure(ComboState.InCombo)
-            .OnEntry(OnInComboEntry)
-            .PermitReentry(ComboTrigger.AddCombo)
-            .Permit(ComboTrigger.TimeUp, ComboState.Initial)
-            .Permit(ComboTrigger.ComboStop, ComboState.Initial);
-        machine.OnTransitioned(OnTransitionAction);
-        _machine = machine;
+        _queued.Clear();
+        _state = ComboState.Initial;
+        _ready = true;
     }
 
     public void AddCombo(int n)
     {
         _comboCount += n;
         InvokeCountChange();
-        if (_machine is null) return;
-        // Another addition within the window only restarts it: the re-entry's one effect, without a transition.
-        if (_firing == 0 && _machine.State == ComboState.InCombo) OnInComboEntry();
-        else Fire(ComboTrigger.AddCombo);
+        Fire(ComboTrigger.AddCombo);
     }
 
-    public void StopCombo()
-    {
-        if (_machine is null) return;
-        // Out of a combo the stop is not handled: nothing to fire.
-        if (_firing == 0 && _machine.State == ComboState.Initial) return;
-        Fire(ComboTrigger.ComboStop);
-    }
-
-    private void Fire(ComboTrigger trigger)
-    {
-        _firing++;
-        try
-        {
-            _machine!.Fire(trigger);
-        }
-        finally
-        {
-            _firing--;
-        }
-    }
+    public void StopCombo() => Fire(ComboTrigger.ComboStop);
 
     public void ClearCombo()
     {
@@ -83,12 +59,58 @@ public class ComboModel
 
     public void Update(float dt)
     {
-        if (_machine is null || _machine.State != ComboState.InCombo) return;
+        if (!_ready || _state != ComboState.InCombo) return;
         _dueTime -= dt;
         if (_dueTime <= 0f) Fire(ComboTrigger.TimeUp);
     }
 
     public void InvokeCountChange() => OnComboCountChangeEvent?.Invoke(this, _comboCount);
+
+    private void Fire(ComboTrigger trigger)
+    {
+        if (!_ready) return;
+        if (_firing)
+        {
+            _queued.Enqueue(trigger);
+            return;
+        }
+        _firing = true;
+        try
+        {
+            Step(trigger);
+            while (_queued.Count > 0) Step(_queued.Dequeue());
+        }
+        finally
+        {
+            _firing = false;
+        }
+    }
+
+    private void Step(ComboTrigger trigger)
+    {
+        switch (_state, trigger)
+        {
+            case (ComboState.Initial, ComboTrigger.AddCombo):
+                Move(ComboState.InCombo, trigger);
+                break;
+            case (ComboState.InCombo, ComboTrigger.AddCombo):
+                // Re-entry: the window starts again.
+                OnInComboEntry();
+                break;
+            case (ComboState.InCombo, ComboTrigger.TimeUp or ComboTrigger.ComboStop):
+                Move(ComboState.Initial, trigger);
+                break;
+        }
+    }
+
+    private void Move(ComboState destination, ComboTrigger trigger)
+    {
+        var source = _state;
+        _state = destination;
+        OnTransitionAction(source, destination, trigger);
+        if (destination == ComboState.InCombo) OnInComboEntry();
+        else OnInitalEntry();
+    }
 
     protected virtual void OnInComboEntry()
     {
@@ -102,10 +124,9 @@ public class ComboModel
         InvokeCountChange();
     }
 
-    private void OnTransitionAction(StateMachine<ComboState, ComboTrigger>.Transition transition)
+    private void OnTransitionAction(ComboState source, ComboState destination, ComboTrigger trigger)
     {
-        if (transition.IsReentry) return;
-        if (transition.Source == ComboState.InCombo) OnComboStopEvent?.Invoke(this, _comboCount);
-        OnComboStateChangeEvent?.Invoke(this, transition);
+        if (source == ComboState.InCombo) OnComboStopEvent?.Invoke(this, _comboCount);
+        OnComboStateChangeEvent?.Invoke(this, new StateMachine<ComboState, ComboTrigger>.Transition(source, destination, trigger));
     }
 }

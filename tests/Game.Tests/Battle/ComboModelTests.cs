@@ -68,6 +68,24 @@ public class ComboModelTests
     }
 
     [Fact]
+    public void An_addition_made_while_a_combo_ends_waits_until_it_has_ended_then_starts_the_next()
+    {
+        var (combo, log) = Make<ComboModel>(1f);
+        bool once = false;
+        combo.OnComboStopEvent += (c, _) =>
+        {
+            if (once) return;
+            once = true;
+            c.AddCombo(5);
+        };
+        combo.AddCombo(3);
+        combo.StopCombo();
+        Assert.Equal(["count 3", "stop 3", "count 8", "count 0"], log);
+        Assert.Equal(ComboState.InCombo, combo.State);
+        Assert.Equal(1f, combo.DueTime);
+    }
+
+    [Fact]
     public void Reset_mid_combo_starts_over_without_a_stop()
     {
         var (combo, log) = Make<ComboModel>(1f);
