@@ -98,6 +98,9 @@ public class HitSplitItemController : HittedController
             var piece = _pieceHomes[i].Piece;
             if (!piece.IsDestroyed && piece.Transform.Parent is null) piece.GameObject.SetActive(false);
         }
+        // Nothing of a burst item shows once its pieces are gone (but a new tag): it can be thrown again now
+        // rather than after the rest of its removal delay, so the pool needs fewer copies.
+        if (issplit && !HasNewTag && OwnerPool is { } pool && pool.IsSpawned(GameObject)) pool.Despawn(GameObject);
     }
 
     protected override void ResetForReuse()

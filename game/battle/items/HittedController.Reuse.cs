@@ -19,6 +19,9 @@ public partial class HittedController
     private bool _freshInvincible;
     private bool _freshGravity = true;
 
+    /// <summary>Whether the item wears the tag of an item met for the first time.</summary>
+    protected bool HasNewTag => _newTag is not null && !_newTag.IsDestroyed;
+
     /// <summary>The pool the item goes back to when it is removed; none for an item placed in a scene.</summary>
     public ObjectPool? OwnerPool => _pool;
 

@@ -170,8 +170,7 @@ public partial class GameViewController
         if (!_hasItemPrefab) return;
         for (int i = 0; i < count; i++)
         {
-            // The item's own component destroys the icon when it lands, so these copies are not pooled.
-            var go = Resources.Instantiate(GeneralItemFlyPath, RootCanvas?.Transform);
+            var go = CoinController.UiPrefabPool.Spawn(GeneralItemFlyPath, Vector3.Zero, Quaternion.Identity, RootCanvas?.Transform);
             if (go is null) continue;
             var rect = go.GetComponent<RectTransform>();
             if (rect is not null) rect.ScreenPosition = ToScreen(worldPosition) + CoinController.RandomInDisc(100f);
@@ -185,8 +184,7 @@ public partial class GameViewController
             }
             var from = rect.ScreenPosition;
             var to = CoinController.AnchorOf(CoinController.Type.Gold) is { } anchor ? anchor.ScreenPoint(new Vector2(0.5f, 0.5f)) : new Vector2(Screen.Width / 2f, 0f);
-            Tween.Value(new Vector3(from, 0f), new Vector3(to, 0f), 0.8f, v => { if (rect.IsAlive()) rect.ScreenPosition = new Vector2(v.X, v.Y); }, go.Transform)
-                .SetUpdate(true).OnComplete(fly.AddItemAndDestroy);
+            fly.Fly(rect, from, to, 0.8f);
         }
     }
 

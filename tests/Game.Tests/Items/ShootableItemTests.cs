@@ -43,10 +43,11 @@ public class ShootableItemTests
         Assert.Equal(1, scene.Count(GlobalEvent.DailyModeDestroyItemEvent));
         Assert.Contains((GlobalEvent.DestroyCountEvent, ItemScene.Normal, 1), scene.Events);
 
-        scene.Host.RunSeconds(2.2f);
-        Assert.All(pieces, p => Assert.True(ItemScene.IsGone(p.GameObject)));
+        scene.Host.RunSeconds(1.8f);
         Assert.False(ItemScene.IsPooled(item));
-        scene.Host.RunSeconds(3f);
+        scene.Host.RunSeconds(0.4f);
+        // Nothing of it shows once the pieces are gone: it is ready to be thrown again.
+        Assert.All(pieces, p => Assert.True(ItemScene.IsGone(p.GameObject)));
         Assert.True(ItemScene.IsPooled(item));
     }
 

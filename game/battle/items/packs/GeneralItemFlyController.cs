@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Data;
@@ -5,8 +6,11 @@ using Game.Data.Save;
 
 namespace Game.Battle.Items;
 
-/// <summary>A dropped item's icon flying to the player; its flight ends in <see cref="AddItemAndDestroy"/>.</summary>
-public sealed class GeneralItemFlyController : Component
+/// <summary>
+/// A dropped item's icon flying to the player; its flight ends in <see cref="AddItemAndDestroy"/>. Copies from a
+/// pool are reused: each spawn looks its icon up again and flies as a fresh copy.
+/// </summary>
+public sealed class GeneralItemFlyController : Component, IPoolable
 {
     public const string IconPath = "Prefabs/UIPrefabs/Common/";
 
@@ -14,8 +18,21 @@ public sealed class GeneralItemFlyController : Component
     public int AddCount = 1;
     public int AddItemId;
     private bool _isError;
+    private Sprite? _templateIcon;
+    private ObjectPool? _pool;
+
+    // The flight is stepped here on real time rather than by a tween, so an icon costs nothing per flight; it
+    // starts the frame after it is set off, as a tween would.
+    private RectTransform? _flightRect;
+    private Vector2 _from, _to;
+    private float _flightSeconds;
+    private double _flightTime;
+    private int _flightFrame = -1;
+    private bool _flying;
 
     public bool IsError => _isError;
+
+    protected override void Awake() => _templateIcon = Icon?.Sprite;
 
     protected override void Start()
     {
@@ -35,10 +52,48 @@ public sealed class GeneralItemFlyController : Component
         if (Icon is not null) Icon.Sprite = sprite;
     }
 
+    public void OnSpawned(ObjectPool pool) => _pool = pool;
+
+    public void OnDespawned(ObjectPool pool)
+    {
+        _flying = false;
+        _isError = false;
+        AddCount = 1;
+        AddItemId = 0;
+        if (Icon is not null) Icon.Sprite = _templateIcon;
+        StartAgain();
+    }
+
+    /// <summary>Flies from one screen point to another over <paramref name="seconds"/> of real time, then grants the item.</summary>
+    public void Fly(RectTransform rect, Vector2 from, Vector2 to, float seconds)
+    {
+        _flightRect = rect;
+        _from = from;
+        _to = to;
+        _flightSeconds = seconds;
+        _flightTime = 0;
+        _flightFrame = Time.frameCount;
+        _flying = true;
+    }
+
+    protected override void Update()
+    {
+        if (!_flying || Time.frameCount == _flightFrame) return;
+        _flightTime += Time.unscaledDeltaTime;
+        bool done = _flightSeconds <= 0f || _flightTime >= _flightSeconds - 1e-5;
+        float eased = done ? 1f : EaseCurve.Evaluate(Ease.OutQuad, (float)(_flightTime / _flightSeconds));
+        if (_flightRect.IsAlive()) _flightRect!.ScreenPosition = Vector2.Lerp(_from, _to, eased);
+        if (!done) return;
+        _flying = false;
+        AddItemAndDestroy();
+    }
+
     /// <summary>Grants the carried item (unless its id was unknown) and removes the icon.</summary>
     public void AddItemAndDestroy()
     {
+        _flying = false;
         if (!_isError) GameSettings.Instance?.PlayerSaveData.Inventory.Add(AddItemId, AddCount, "");
-        Destroy(GameObject, 0.1f);
+        if (_pool is not null && _pool.IsSpawned(GameObject)) _pool.Despawn(GameObject, 0.1f);
+        else Destroy(GameObject, 0.1f);
     }
 }

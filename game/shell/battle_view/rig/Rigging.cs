@@ -40,7 +40,27 @@ public sealed class Rigging : Component
         Play(suffix);
     }
 
-    private void Play(string suffix) => AimingAnimator?.Play(code + suffix);
+    private void Play(string suffix)
+    {
+        if (AimingAnimator is null) return;
+        // The state names are made once per character code, not at every touch.
+        if (!ReferenceEquals(_namesCode, code))
+        {
+            _namesCode = code;
+            _walkState = code + "_walk";
+            _idleState = code + "_idle";
+            _aimingState = code + "_aiming";
+        }
+        AimingAnimator.Play(suffix switch
+        {
+            "_walk" => _walkState!,
+            "_idle" => _idleState!,
+            "_aiming" => _aimingState!,
+            _ => code + suffix,
+        });
+    }
+
+    private string? _namesCode, _walkState, _idleState, _aimingState;
 
     public string? CurrentState => AimingAnimator?.CurrentStateName;
 
