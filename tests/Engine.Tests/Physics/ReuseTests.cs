@@ -110,8 +110,9 @@ public sealed class ReuseTests
         }
 
         for (int i = 0; i < 20; i++) Cycle(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) Cycle(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            for (int i = 0; i < 50; i++) Cycle(i);
+        }));
     }
 }

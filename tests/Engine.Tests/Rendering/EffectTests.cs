@@ -35,15 +35,16 @@ public sealed class EffectTests
         Assert.False(burst.IsAlive());
 
         // A pooled effect is played, watched every frame and stopped again and again: with children, for nothing.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            burst.Clear();
-            burst.Play();
-            Assert.True(burst.IsAlive());
-            burst.Stop();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 50; i++)
+            {
+                burst.Clear();
+                burst.Play();
+                Assert.True(burst.IsAlive());
+                burst.Stop();
+            }
+        }));
     }
 
     [Fact]

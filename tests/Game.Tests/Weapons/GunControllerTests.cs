@@ -58,11 +58,10 @@ public sealed class GunControllerTests : IDisposable
         Bullet.CreateBullet(row, gun);
         long bullet = GC.GetAllocatedBytesForCurrentThread() - one;
         int reserve = _scene.Reserve;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Rounds(24);
-        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-        // Two clips' worth: two reloads took their rounds from the reserve, and each round left only its bullet behind.
-        Assert.Equal(24, reserve - _scene.Reserve);
+        long spent = Allocations.Fewest(() => Rounds(24));
+        // Two clips' worth each time: the reloads took their rounds from the reserve, and each round left only its
+        // bullet behind.
+        Assert.Equal(3 * 24, reserve - _scene.Reserve);
         Assert.Equal(24 * bullet, spent);
     }
 

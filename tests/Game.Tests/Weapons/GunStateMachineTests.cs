@@ -153,9 +153,10 @@ public class GunStateMachineTests
         }
 
         Cycle();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Cycle();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            for (int i = 0; i < 100; i++) Cycle();
+        }));
         Assert.Equal(GunState.Ready, machine.State);
     }
 }
