@@ -43,6 +43,8 @@ public sealed class DesktopHost : GameHost
         if (!_windowOpen)
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            // The glyphs are rasterized on workers while the window and its drawing context open.
+            _renderer.Prepare();
             // No multisampled window: everything is drawn into the game-view texture, which has none, and only
             // copied to the window pixel for pixel; a multisampled window only made opening it and each frame dearer.
             RL.SetConfigFlags(ConfigFlags.ResizableWindow);

@@ -8,7 +8,8 @@ namespace Engine.Rendering.Raylib;
 /// The fonts labels are drawn with: faces found on the system for Latin, Greek and Cyrillic (Raylib's built-in
 /// font when there is none), and a system fallback font for the characters it lacks (Chinese, Japanese, Korean).
 /// The fallback's glyphs are loaded as texts need them: a new character shows from the next frame on, and
-/// <see cref="Version"/> changes so labels lay themselves out again.
+/// <see cref="Version"/> changes so labels lay themselves out again. The faces are read and rasterized on worker
+/// threads from <see cref="Prepare"/> on, which needs no window; each gets its texture on first use.
 /// </summary>
 internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 {
@@ -48,9 +49,11 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         "C:/Windows/Fonts/msyh.ttc",
     };
 
+    private static readonly int[] MainCodepoints = BuildMainCodepoints();
+
     private readonly HashSet<int> _mainSet = new();
     private readonly Dictionary<FontFace, Font> _faces = new();
-    private int[] _mainCodepoints = Array.Empty<int>();
+    private readonly Dictionary<FontFace, Task<RasterFace?>> _rasterizing = new();
     private readonly SortedSet<int> _fallbackSet = new();
     private readonly HashSet<int> _pending = new();
     private Font _main;
@@ -61,7 +64,7 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 
     public int Version { get; private set; }
 
-    public void Load()
+    private static int[] BuildMainCodepoints()
     {
         var cps = new List<int>();
         for (int c = 32; c < 0x250; c++) cps.Add(c);
@@ -72,11 +75,24 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         }
         for (int c = 0x2010; c < 0x2050; c++) cps.Add(c);
         foreach (var c in "€₽¥←→↑↓★☆✓✔×÷•") cps.Add(c);
-        _mainCodepoints = cps.ToArray();
+        return cps.ToArray();
+    }
+
+    /// <summary>Starts reading and rasterizing every face on worker threads; the window need not be open yet.</summary>
+    public void Prepare()
+    {
+        if (_rasterizing.Count > 0 || _customMain) return;
+        foreach (var (face, paths) in FaceCandidates)
+            _rasterizing[face] = Task.Run(() => RasterFace.Read(paths, BaseSize, MainCodepoints));
+    }
+
+    public void Load()
+    {
+        Prepare();
         if (TryLoadFace(FontFace.Sans, out _main))
         {
             _customMain = true;
-            foreach (var c in cps) _mainSet.Add(c);
+            foreach (var c in MainCodepoints) _mainSet.Add(c);
         }
         else
         {
@@ -90,16 +106,17 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 
     private bool TryLoadFace(FontFace face, out Font font)
     {
-        foreach (var path in FaceCandidates[face])
+        var raster = _rasterizing.Remove(face, out var rasterizing)
+            ? rasterizing.GetAwaiter().GetResult()
+            : RasterFace.Read(FaceCandidates[face], BaseSize, MainCodepoints);
+        if (raster is null)
         {
-            if (!File.Exists(path)) continue;
-            font = RL.LoadFontEx(path, BaseSize, _mainCodepoints, _mainCodepoints.Length);
-            if (font.GlyphCount <= 0) continue;
-            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            return true;
+            font = default;
+            return false;
         }
-        font = default;
-        return false;
+        font = raster.Upload();
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return true;
     }
 
     /// <summary>A face other than the plain one, loaded on first use; the plain face where the system lacks it.</summary>
@@ -174,6 +191,8 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        foreach (var rasterizing in _rasterizing.Values) rasterizing.GetAwaiter().GetResult()?.Free();
+        _rasterizing.Clear();
         foreach (var f in _faces.Values)
         {
             if (f.Texture.Id != _main.Texture.Id) RL.UnloadFont(f);

@@ -21,6 +21,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     public int CapturedHeight { get; private set; }
     public bool CaptureRequested { get; set; }
 
+    /// <summary>Starts the work that needs no drawing context (the fonts' glyphs), before the window opens.</summary>
+    public void Prepare() => _fonts.Prepare();
+
     public void Init()
     {
         InitWorld();
