@@ -7,6 +7,7 @@ public static class Program
 {
     public static void Main()
     {
+        StartupJitProfile.Start(Application.DefaultPersistentDataPath());
         var options = new HostOptions();
         options.Assemblies.Add(typeof(Program).Assembly);
         using var host = new DesktopHost(options);

@@ -18,6 +18,8 @@ public static class HomeScreenRun
     public static int Run(string dataPath, bool window)
     {
         Log.WriteToConsole = false;
+        // As the game's own start does.
+        StartupJitProfile.Start(dataPath);
         double atMain = SinceProcessStart();
         var options = new HostOptions { PersistentDataPath = dataPath, LogToFile = false };
         options.Assemblies.Add(typeof(Game.Program).Assembly);
