@@ -30,6 +30,11 @@ try
     var times = new double[MeasuredFrames];
     long allocatedBefore = 0, collectionsBefore = 0;
     int running = 0, itemsSeen = 0;
+    // Frames that allocate this much in steady state are chiefly the profile's save (about 170 KB, every 30 s
+    // when it changed); the rest is what the battle itself allocates.
+    const long SaveFrameBytes = 32 * 1024;
+    long bigFrameBytes = 0;
+    int bigFrames = 0;
     var wall = new Stopwatch();
     var sw = new Stopwatch();
     while (frame < WarmupFrames + MeasuredFrames)
@@ -54,11 +59,18 @@ try
             wall.Start();
         }
         shooter.BeforeFrame();
+        long frameStart = GC.GetAllocatedBytesForCurrentThread();
         sw.Restart();
         host.RunFrame(Dt);
         if (frame >= WarmupFrames)
         {
             times[frame - WarmupFrames] = sw.Elapsed.TotalMilliseconds;
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+            if (frameBytes >= SaveFrameBytes)
+            {
+                bigFrames++;
+                bigFrameBytes += frameBytes;
+            }
             if (controller.State == GameState.Running) running++;
             itemsSeen += Game.Battle.Items.ItemGenerator.Instance?.ItemSet.Count ?? 0;
         }
@@ -81,6 +93,7 @@ try
     Console.WriteLine($"speed: {speed:F1} simulated seconds per wall-clock second");
     Console.WriteLine($"frame time: median {sorted[sorted.Length / 2]:F3} ms, 99th percentile {sorted[(int)(sorted.Length * 0.99)]:F3} ms, worst {sorted[^1]:F2} ms");
     Console.WriteLine($"allocations in steady state: {perFrame:F0} bytes per frame (goal 0), {GC.CollectionCount(0) - collectionsBefore} young collections");
+    Console.WriteLine($"  of them {(double)bigFrameBytes / MeasuredFrames:F0} bytes per frame in {bigFrames} frames over {SaveFrameBytes / 1024} KB (chiefly the profile's save every 30 s), {(double)(allocated - bigFrameBytes) / MeasuredFrames:F0} in all the others");
     return perFrame < 1 ? 0 : 1;
 }
 finally

@@ -10,7 +10,7 @@ namespace Game.Weapons;
 /// The pooled projectile of every bullet: flies at each physics step, turns contacts with items into hits of
 /// its bullet, may ricochet, and ends once, reporting the shot to the level and the gun.
 /// </summary>
-public class BaseBulletController : Component
+public class BaseBulletController : Component, IPoolable
 {
     public const float WallLifeTime = 0.1f;
     public const float CollisionRicochetChance = 0.1f;
@@ -200,8 +200,15 @@ public class BaseBulletController : Component
         var trailTime = (bullet?.Data.Attribute[BulletAttribute.TrailTimeMs] ?? 0) / 1000f;
         _hideAt = Time.unscaledTime + trailTime;
         _pool ??= Pool.Get(Bullet.PoolName);
-        if (_pool.IsSpawned(GameObject)) _pool.Despawn(GameObject, trailTime * 2f);
-        else Destroy(GameObject, trailTime * 2f);
+        if (!_pool.IsSpawned(GameObject))
+        {
+            Destroy(GameObject, trailTime * 2f);
+            return;
+        }
+        // Taken back after the contact or step that ended it, never inside it, since the pool's callback lets go of
+        // the shot; one without a trail is out of sight at once all the same.
+        if (trailTime <= 0f) GameObject.SetActive(false);
+        _pool.Despawn(GameObject, MathF.Max(trailTime * 2f, MinDespawnDelay));
     }
 
     // The hide waits the trail time on real time; a check per frame costs no allocation per shot.
@@ -215,6 +222,16 @@ public class BaseBulletController : Component
     public virtual void OnHide() => GameObject.SetActive(false);
 
     protected override void OnDisable() => Unsubscribe();
+
+    private const float MinDespawnDelay = 1e-4f;
+
+    void IPoolable.OnSpawned(ObjectPool pool)
+    {
+    }
+
+    // Waiting in the pool, a projectile lets go of its last shot: that shot's gun, and with it the battle scene it
+    // was in, would otherwise stay in memory until the projectile is fired again.
+    void IPoolable.OnDespawned(ObjectPool pool) => BulletData = null;
 
     public virtual void BeforeDespawn()
     {

@@ -78,6 +78,8 @@ public sealed class ProjectileTests : IDisposable
         _scene.Host.Step();
         Assert.False(projectile.GameObject.activeSelf);
         Assert.False(Pool.Get(Bullet.PoolName).IsSpawned(projectile.GameObject));
+        // Waiting in the pool it holds no shot, so no gun (and no battle scene) of an earlier run stays in memory.
+        Assert.Null(projectile.BulletData);
 
         _scene.Host.RunSeconds(0.3);
         var gun = GameObject.FindObjectOfType<GunController>()!;
