@@ -40,7 +40,8 @@ try
         GC.KeepAlive(config);
     }
 
-    // The first start writes the profile; the later ones read it, as every start after the first does.
+    // The first start writes the profile and the record of what it compiled; the later ones read them, as every
+    // start after the first does.
     var gameData = Path.Combine(dataPath, "game");
     for (int start = 0; start <= Starts; start++)
     {
