@@ -187,14 +187,10 @@ public class ItemReuseTests
         }
 
         for (int k = 0; k < 3; k++) Round();
-        // The fewest of a few batches: the runtime may now and then allocate for itself on this thread under load.
-        long allocated = long.MaxValue;
-        for (int batch = 0; batch < 3; batch++)
+        long allocated = Allocations.Fewest(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int k = 0; k < 5; k++) Round();
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
         Assert.All(items, i => Assert.True(ItemScene.IsPooled(i)));
         // Fresh copies took tens of kilobytes a round; what is left is the physics library growing its own
         // tables now and then as contacts come and go.
