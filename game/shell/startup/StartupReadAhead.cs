@@ -40,7 +40,16 @@ public sealed class StartupReadAhead
     {
         var pending = _pending;
         _pending = null;
-        return pending is not null && pending._host == GameHost.Current ? pending : null;
+        if (pending is null || pending._host == GameHost.Current) return pending;
+        // Another host's reading puts tables in place too: it must be over before this host loads its own.
+        try
+        {
+            pending._settings.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
+        return null;
     }
 
     /// <summary>Waits for the tables; throws what their load threw.</summary>

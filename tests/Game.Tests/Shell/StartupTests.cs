@@ -150,6 +150,16 @@ public class StartupTests
     }
 
     [Fact]
+    public void ReadingBegunForAnotherHostIsNotUsed()
+    {
+        using (new GameTestHost()) StartupReadAhead.Begin();
+        using var b = new Boot();
+        b.T.StepUntil(b.InFirstSceneWithWindows, 600, "first scene with its windows");
+        Assert.NotNull(Game.Data.Save.GameSettings.Instance);
+        Assert.Null(StartupReadAhead.Take());
+    }
+
+    [Fact]
     public void ReadAheadLoadsTheSavedProfile()
     {
         var data = Path.Combine(Path.GetTempPath(), "game-data-" + Guid.NewGuid().ToString("N"));
