@@ -75,7 +75,7 @@ public partial class GunController : Component
     private bool _autoShoot;
     private bool _fire;
     private AccuracyInfo _accuracyInfo;
-    private GunStateMachine? _stateMachine;
+    private StateMachine<GunState, GunTrigger>? _stateMachine;
     private ObscuredIntAttribute<GunAttribute> _currentAttribute = new();
     private float _currentShakeTime;
     private float _lastPlayTime = float.NegativeInfinity;
@@ -92,7 +92,7 @@ public partial class GunController : Component
     private GunModeTemplate? _currentGunModeTemplate;
 
     /// <summary>Raised on every transition of the gun's machine, with the gun that made it.</summary>
-    public event Action<GunController, GunTransition>? OnStateChangeEvent;
+    public event Action<GunController, Transition<GunState, GunTrigger>>? OnStateChangeEvent;
 
     public int ItemId => _itemId;
     public GunTemplateData Data => _templateData ?? throw new InvalidOperationException("the gun has no row yet");
@@ -238,7 +238,7 @@ public partial class GunController : Component
         _clipDraw = GunSounds.Get(_templateData.DrawSound);
         _dryFire = GunSounds.Get(GunSounds.DryFire);
 
-        _stateMachine = new GunStateMachine(OnReadyEntry, OnNextRoundEntry, OnReloadEntry, OnReplaceEntry, OnSwitchModeEntry,
+        _stateMachine = GunStateMachine.Create(OnReadyEntry, OnNextRoundEntry, OnReloadEntry, OnReplaceEntry, OnSwitchModeEntry,
             t => InvokeGunStateChange(this, t));
 
         var rowClip = _templateData.Attribute[GunAttribute.ClipSize];
@@ -303,7 +303,7 @@ public partial class GunController : Component
         if (clip is not null) _gunFireAudioSource?.PlayOneShot(clip);
     }
 
-    public void InvokeGunStateChange(GunController sender, GunTransition transition)
+    public void InvokeGunStateChange(GunController sender, Transition<GunState, GunTrigger> transition)
         => OnStateChangeEvent?.Invoke(sender, transition);
 
     private int Reserve() => _playerModel?.CurrentAttribute[PlayerAttribute.AmmunitionCount] ?? 0;

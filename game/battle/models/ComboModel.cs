@@ -1,5 +1,4 @@
 using Engine;
-using Stateless;
 
 namespace Game.Battle;
 
@@ -7,47 +6,47 @@ namespace Game.Battle;
 /// Counts additions that follow each other within <see cref="ComboStopTime"/> of game time; the combo ends when
 /// none comes in time or when it is stopped.
 /// </summary>
-/// <remarks>
-/// Two states and three triggers, stepped here rather than by the state-machine library, whose every transition
-/// allocates and which a combo goes through at every kill: triggers fired from a callback wait their turn as in
-/// the library's queued mode, an unhandled trigger does nothing, and the transition callback runs after the
-/// state is left, before the next is entered.
-/// </remarks>
 public class ComboModel
 {
     private int _comboCount;
     public float ComboStopTime;
     protected float _dueTime;
-    private bool _ready;
-    private ComboState _state = ComboState.Initial;
-    private bool _firing;
-    private readonly Queue<ComboTrigger> _queued = new();
+    private StateMachine<ComboState, ComboTrigger>? _machine;
 
     public event Action<ComboModel, int>? OnComboCountChangeEvent;
     public event Action<ComboModel, int>? OnComboStopEvent;
-    public event Action<ComboModel, StateMachine<ComboState, ComboTrigger>.Transition>? OnComboStateChangeEvent;
+    public event Action<ComboModel, Transition<ComboState, ComboTrigger>>? OnComboStateChangeEvent;
 
     public int ComboCount => _comboCount;
-    public ComboState State => _state;
+    public ComboState State => _machine?.State ?? ComboState.Initial;
     public float DueTime => _dueTime;
 
     public void Reset()
     {
         _comboCount = 0;
         InvokeCountChange();
-        _queued.Clear();
-        _state = ComboState.Initial;
-        _ready = true;
+        var machine = new StateMachine<ComboState, ComboTrigger>(ComboState.Initial);
+        machine.OnUnhandledTrigger(static (_, _) => { });
+        machine.Configure(ComboState.Initial)
+            .OnEntry(OnInitalEntry)
+            .Permit(ComboTrigger.AddCombo, ComboState.InCombo);
+        machine.Configure(ComboState.InCombo)
+            .OnEntry(OnInComboEntry)
+            .PermitReentry(ComboTrigger.AddCombo)
+            .Permit(ComboTrigger.TimeUp, ComboState.Initial)
+            .Permit(ComboTrigger.ComboStop, ComboState.Initial);
+        machine.OnTransitioned(OnTransitionAction);
+        _machine = machine;
     }
 
     public void AddCombo(int n)
     {
         _comboCount += n;
         InvokeCountChange();
-        Fire(ComboTrigger.AddCombo);
+        _machine?.Fire(ComboTrigger.AddCombo);
     }
 
-    public void StopCombo() => Fire(ComboTrigger.ComboStop);
+    public void StopCombo() => _machine?.Fire(ComboTrigger.ComboStop);
 
     public void ClearCombo()
     {
@@ -59,59 +58,14 @@ public class ComboModel
 
     public void Update(float dt)
     {
-        if (!_ready || _state != ComboState.InCombo) return;
+        if (_machine is null || _machine.State != ComboState.InCombo) return;
         _dueTime -= dt;
-        if (_dueTime <= 0f) Fire(ComboTrigger.TimeUp);
+        if (_dueTime <= 0f) _machine.Fire(ComboTrigger.TimeUp);
     }
 
     public void InvokeCountChange() => OnComboCountChangeEvent?.Invoke(this, _comboCount);
 
-    private void Fire(ComboTrigger trigger)
-    {
-        if (!_ready) return;
-        if (_firing)
-        {
-            _queued.Enqueue(trigger);
-            return;
-        }
-        _firing = true;
-        try
-        {
-            Step(trigger);
-            while (_queued.Count > 0) Step(_queued.Dequeue());
-        }
-        finally
-        {
-            _firing = false;
-        }
-    }
-
-    private void Step(ComboTrigger trigger)
-    {
-        switch (_state, trigger)
-        {
-            case (ComboState.Initial, ComboTrigger.AddCombo):
-                Move(ComboState.InCombo, trigger);
-                break;
-            case (ComboState.InCombo, ComboTrigger.AddCombo):
-                // Re-entry: the window starts again.
-                OnInComboEntry();
-                break;
-            case (ComboState.InCombo, ComboTrigger.TimeUp or ComboTrigger.ComboStop):
-                Move(ComboState.Initial, trigger);
-                break;
-        }
-    }
-
-    private void Move(ComboState destination, ComboTrigger trigger)
-    {
-        var source = _state;
-        _state = destination;
-        OnTransitionAction(source, destination, trigger);
-        if (destination == ComboState.InCombo) OnInComboEntry();
-        else OnInitalEntry();
-    }
-
+    // Another addition within the window re-enters the combo: the window starts again.
     protected virtual void OnInComboEntry()
     {
         _dueTime = ComboStopTime;
@@ -124,9 +78,11 @@ public class ComboModel
         InvokeCountChange();
     }
 
-    private void OnTransitionAction(ComboState source, ComboState destination, ComboTrigger trigger)
+    // A re-entry only restarts the window: the combo neither stops nor changes state.
+    private void OnTransitionAction(Transition<ComboState, ComboTrigger> transition)
     {
-        if (source == ComboState.InCombo) OnComboStopEvent?.Invoke(this, _comboCount);
-        OnComboStateChangeEvent?.Invoke(this, new StateMachine<ComboState, ComboTrigger>.Transition(source, destination, trigger));
+        if (transition.IsReentry) return;
+        if (transition.Source == ComboState.InCombo) OnComboStopEvent?.Invoke(this, _comboCount);
+        OnComboStateChangeEvent?.Invoke(this, transition);
     }
 }

@@ -1,7 +1,6 @@
 using Engine;
 using Game.Data;
 using Game.Shell;
-using Stateless;
 
 namespace Game.Battle;
 
@@ -38,32 +37,7 @@ public class FeverModel
         if (_feverTime < 0f) Fire(FeverTrigger.TimeUp);
     }
 
-    // Fires under way: a trigger sent meanwhile is queued by the machine, so it is never short-cut.
-    private int _firing;
-
-    /// <summary>Fires a trigger, unless the state ignores it or has no rule for it (firing would change nothing).</summary>
-    protected void Fire(FeverTrigger trigger)
-    {
-        if (_machine is null) return;
-        if (_firing == 0 && !Acts(_machine.State, trigger)) return;
-        _firing++;
-        try
-        {
-            _machine.Fire(trigger);
-        }
-        finally
-        {
-            _firing--;
-        }
-    }
-
-    /// <summary>Whether the machine of <see cref="ResetStateMachine"/> changes anything on this trigger in this state.</summary>
-    protected virtual bool Acts(FeverState state, FeverTrigger trigger) => state switch
-    {
-        FeverState.Normal => trigger == FeverTrigger.ComboEnough,
-        FeverState.Fever => trigger is FeverTrigger.ComboStop or FeverTrigger.TimeUp,
-        _ => true,
-    };
+    protected void Fire(FeverTrigger trigger) => _machine?.Fire(trigger);
 
     public virtual void Init()
     {
@@ -143,13 +117,13 @@ public class FeverModel
 
     protected StateMachine<FeverState, FeverTrigger> NewMachine(FeverState initial)
     {
-        var machine = new StateMachine<FeverState, FeverTrigger>(initial, FiringMode.Queued);
-        machine.OnUnhandledTrigger((_, _) => { });
+        var machine = new StateMachine<FeverState, FeverTrigger>(initial);
+        machine.OnUnhandledTrigger(static (_, _) => { });
         machine.OnTransitioned(OnStateTransitioned);
         return machine;
     }
 
-    protected void OnFeverExit(StateMachine<FeverState, FeverTrigger>.Transition transition)
+    protected void OnFeverExit(Transition<FeverState, FeverTrigger> transition)
     {
         _feverCombo = 0;
         FeverNeedComboCount = Math.Min(FeverNeedComboCount + _feverConfig.FeverNeedComboCountAdd,
@@ -159,7 +133,7 @@ public class FeverModel
 
     private void OnFeverEnter() => _feverTime = _feverConfig.FeverTimeS;
 
-    private void OnStateTransitioned(StateMachine<FeverState, FeverTrigger>.Transition transition)
+    private void OnStateTransitioned(Transition<FeverState, FeverTrigger> transition)
     {
         Log.Debug("fever state change: old={0}, new={1}, trigger={2}", transition.Source, transition.Destination,
             transition.Trigger);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Game.Shell;
-using Stateless;
 
 namespace Game.Battle;
 
@@ -18,8 +17,6 @@ public sealed class TimeModeFeverModel : FeverModel
         _feverTime -= dt;
         if (_feverTime < 0f) _machine.Fire(FeverTrigger.TimeUp);
     }
-
-    protected override bool Acts(FeverState state, FeverTrigger trigger) => true;
 
     public override void ResetStateMachine()
     {
@@ -44,7 +41,7 @@ public sealed class TimeModeFeverModel : FeverModel
         _machine = machine;
     }
 
-    private void OnNormalEntry(StateMachine<FeverState, FeverTrigger>.Transition transition)
+    private void OnNormalEntry(Transition<FeverState, FeverTrigger> transition)
     {
         Log.Debug("time mode normal state, trigger={0}", transition.Trigger);
         if (transition.Trigger == FeverTrigger.AddCombo)

@@ -1,3 +1,4 @@
+using Engine;
 using Game.Weapons;
 using static Game.Weapons.GunController;
 
@@ -9,11 +10,11 @@ public class GunStateMachineTests
     {
         public readonly List<string> Log = [];
         public Action? Ready, Reload;
-        public readonly GunStateMachine Machine;
+        public readonly StateMachine<GunState, GunTrigger> Machine;
 
         public Fixture()
         {
-            Machine = new GunStateMachine(
+            Machine = GunStateMachine.Create(
                 () => { Log.Add("enter Ready"); Ready?.Invoke(); },
                 () => Log.Add("enter ReloadNextBulletState"),
                 () => { Log.Add("enter ReloadState"); Reload?.Invoke(); },
@@ -142,7 +143,7 @@ public class GunStateMachineTests
     [Fact]
     public void A_round_and_a_reload_move_the_machine_without_allocating()
     {
-        var machine = new GunStateMachine(() => { }, () => { }, () => { }, () => { }, () => { }, _ => { });
+        var machine = GunStateMachine.Create(() => { }, () => { }, () => { }, () => { }, () => { }, _ => { });
         void Cycle()
         {
             machine.Fire(GunTrigger.BulletShot);

@@ -161,7 +161,7 @@ public sealed class AmmoController : ProgressItemBase
         if (ScrollBarFg is not null) ScrollBarFg.Color = HudColors.Bar(x, HudColors.AmmoYellow);
     }
 
-    public void CurrentGun_OnStateChangeEvent(GunController gun, GunTransition transition)
+    public void CurrentGun_OnStateChangeEvent(GunController gun, Transition<GunController.GunState, GunController.GunTrigger> transition)
     {
         if (transition.Trigger is not (GunController.GunTrigger.StartReload or GunController.GunTrigger.ClipEmpty)) return;
         float seconds = gun.CurrentAttribute()[GunAttribute.ReloadTime] / 1000f;

@@ -121,7 +121,7 @@ public sealed class FullScreenEffectController : Component
             .OnComplete(() => Tween.Fade(BombScreen, 0f, 0.7f).SetDelay(0.5f).SetEase(Ease.InExpo).SetUpdate(true));
     }
 
-    public void CurrentGun_OnStateChangeEvent(GunController gun, GunTransition transition)
+    public void CurrentGun_OnStateChangeEvent(GunController gun, Transition<GunController.GunState, GunController.GunTrigger> transition)
     {
         switch (transition.Trigger)
         {
