@@ -8,7 +8,7 @@ using Game.Shell;
 
 // A scripted shooter plays classic runs headless at full speed, started from the home screen as a player starts
 // them. Prints simulated seconds per wall-clock second, the frame time's median and 99th percentile, and the
-// bytes allocated per frame in steady state.
+// bytes allocated per frame in steady state, and what one save of the profile allocates.
 const float Dt = 1f / 60f;
 const int WarmupFrames = 60 * 30;
 const int MeasuredFrames = 60 * 180;
@@ -23,6 +23,14 @@ try
     {
         Console.WriteLine("the home screen did not open");
         return 2;
+    }
+
+    if (args.Contains("--save"))
+    {
+        // Only the save's figure, the profile as the home screen has it.
+        long bytesOfSave = SaveAllocations.Measure(out long sizeOfFile);
+        Console.WriteLine($"one profile save ({sizeOfFile / 1024.0:F1} KB file): {bytesOfSave} bytes allocated");
+        return bytesOfSave < 0 ? 2 : 0;
     }
 
     var shooter = new ScriptedShooter(host);
@@ -94,6 +102,8 @@ try
     Console.WriteLine($"frame time: median {sorted[sorted.Length / 2]:F3} ms, 99th percentile {sorted[(int)(sorted.Length * 0.99)]:F3} ms, worst {sorted[^1]:F2} ms");
     Console.WriteLine($"allocations in steady state: {perFrame:F0} bytes per frame (goal 0), {GC.CollectionCount(0) - collectionsBefore} young collections");
     Console.WriteLine($"  of them {(double)bigFrameBytes / MeasuredFrames:F0} bytes per frame in {bigFrames} frames over {SaveFrameBytes / 1024} KB (chiefly the profile's save every 30 s), {(double)(allocated - bigFrameBytes) / MeasuredFrames:F0} in all the others");
+    long saveBytes = SaveAllocations.Measure(out long fileBytes);
+    Console.WriteLine($"one profile save ({fileBytes / 1024.0:F1} KB file): {saveBytes} bytes allocated");
     return perFrame < 1 ? 0 : 1;
 }
 finally

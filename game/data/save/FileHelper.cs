@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Buffers.Text;
+using System.Security.Cryptography;
 using System.Text;
 using Engine;
 
@@ -14,8 +17,8 @@ public static partial class FileHelper
     /// <summary>The cipher password of this device, from the protected preference "DeviceInfo".</summary>
     public const string DeviceInfoKey = "DeviceInfo";
 
-    /// <summary>How a written file is read back for its check; a test replaces it to act as a faulty disk.</summary>
-    internal static Func<string, string> ReadBack = File.ReadAllText;
+    /// <summary>Opens a written file to read it back for its check; a test replaces it to act as a faulty disk.</summary>
+    internal static Func<string, Stream> OpenReadBack = path => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 0);
 
     public static string DataSavePath => Application.PersistentDataPath + "/";
 
@@ -44,20 +47,63 @@ public static partial class FileHelper
     /// under one of the names. False (and the error logged) when the read-back check fails; I/O errors throw.
     /// </summary>
     public static bool WriteFile(string filePath, string content, bool needEncrypted)
-    {
-        if (needEncrypted)
-            content = Convert.ToBase64String(SecurityUtils.Secure(true, Encoding.UTF8.GetBytes(content), CipherPassword));
+        => WriteFile(filePath, content.AsSpan(), needEncrypted);
 
-        var temp = filePath + TempSuffix;
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+    /// <summary>The same with the content in a builder, so a caller can keep one text buffer for every write.</summary>
+    public static bool WriteFile(string filePath, StringBuilder content, bool needEncrypted)
+    {
+        var chars = ArrayPool<char>.Shared.Rent(Math.Max(1, content.Length));
+        try
         {
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            var bytes = new UTF8Encoding(false).GetBytes(content);
+            content.CopyTo(0, chars, content.Length);
+            return WriteFile(filePath, chars.AsSpan(0, content.Length), needEncrypted);
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(chars);
+        }
+    }
+
+    // The file's bytes are built in pooled buffers: a save makes no copy of its text, cipher or Base64 of its own.
+    private static bool WriteFile(string filePath, ReadOnlySpan<char> content, bool needEncrypted)
+    {
+        var plain = ArrayPool<byte>.Shared.Rent(Math.Max(1, Encoding.UTF8.GetMaxByteCount(content.Length)));
+        byte[]? cipher = null, base64 = null;
+        try
+        {
+            int plainLength = Encoding.UTF8.GetBytes(content, plain);
+            ReadOnlySpan<byte> bytes = plain.AsSpan(0, plainLength);
+            if (needEncrypted)
+            {
+                cipher = ArrayPool<byte>.Shared.Rent(SecurityUtils.CipherLength(plainLength));
+                int cipherLength = SecurityUtils.Encipher(bytes, cipher, CipherPassword);
+                base64 = ArrayPool<byte>.Shared.Rent(Base64.GetMaxEncodedToUtf8Length(cipherLength));
+                Base64.EncodeToUtf8(cipher.AsSpan(0, cipherLength), base64, out _, out int base64Length);
+                bytes = base64.AsSpan(0, base64Length);
+            }
+            return WriteBytes(filePath, bytes);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(plain);
+            if (cipher is not null) ArrayPool<byte>.Shared.Return(cipher);
+            if (base64 is not null) ArrayPool<byte>.Shared.Return(base64);
+        }
+    }
+
+    private static bool WriteBytes(string filePath, ReadOnlySpan<byte> bytes)
+    {
+        var paths = SavePaths.Of(filePath);
+        using (var fs = new FileStream(paths.Temp, FileMode.Create, FileAccess.Write, FileShare.None, 0))
+        {
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(fs.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             fs.Write(bytes);
             fs.Flush(true);
         }
 
-        if (!ValidateContent(temp, MyUtils.Md5Sum(content)))
+        Span<byte> md5 = stackalloc byte[MD5.HashSizeInBytes];
+        MD5.HashData(bytes, md5);
+        if (!ValidateContent(paths.Temp, md5))
         {
             Log.Error("Write file failed");
             return false;
@@ -66,25 +112,26 @@ public static partial class FileHelper
         if (File.Exists(filePath))
         {
             // Two atomic renames: between them the backup holds the previous content, the temporary the new.
-            File.Move(filePath, filePath + BackupSuffix, true);
+            File.Move(filePath, paths.Backup, true);
         }
-        File.Move(temp, filePath, true);
+        File.Move(paths.Temp, filePath, true);
         return true;
     }
 
-    /// <summary>True when the MD5 text of the file's text equals <paramref name="contentMd5"/>.</summary>
-    public static bool ValidateContent(string filePath, string contentMd5)
+    /// <summary>True when the MD5 of the file's bytes equals <paramref name="contentMd5"/>, the MD5 of the bytes written.</summary>
+    private static bool ValidateContent(string filePath, ReadOnlySpan<byte> contentMd5)
     {
-        string read;
+        Span<byte> read = stackalloc byte[MD5.HashSizeInBytes];
         try
         {
-            read = ReadBack(filePath);
+            using var stream = OpenReadBack(filePath);
+            MD5.HashData(stream, read);
         }
         catch (IOException)
         {
             return false;
         }
-        return string.Equals(MyUtils.Md5Sum(read), contentMd5, StringComparison.Ordinal);
+        return read.SequenceEqual(contentMd5);
     }
 
     /// <summary>The persistent file when it exists (deciphered when asked), else the resource under "Configs/", never deciphered.</summary>
@@ -96,5 +143,8 @@ public static partial class FileHelper
     }
 
     public static bool WriteFileInPersistent(string fileName, string content, bool needEncrypted)
-        => WriteFile(DataSavePath + fileName, content, needEncrypted);
+        => WriteFile(SavePaths.InPersistent(fileName), content, needEncrypted);
+
+    public static bool WriteFileInPersistent(string fileName, StringBuilder content, bool needEncrypted)
+        => WriteFile(SavePaths.InPersistent(fileName), content, needEncrypted);
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Security.Cryptography;
+using System.Text;
 using Engine;
 using Game.Services.Online;
 using Game.Services.Progress;
@@ -38,6 +40,12 @@ public sealed class PlayerSaveData
         Formatting = Formatting.Indented,
         DateTimeZoneHandling = DateTimeZoneHandling.RoundtripKind,
     };
+
+    private static readonly JsonSerializer WriteSerializer = JsonSerializer.Create(WriteSettings);
+
+    // The save's text, kept from one save to the next so a save makes no new text buffer; saves take turns on it.
+    private static readonly StringBuilder SaveText = new(16 * 1024);
+    private static readonly Lock SaveTextLock = new();
 
     private static readonly JsonSerializerSettings ReadSettings = new()
     {
@@ -178,7 +186,12 @@ public sealed class PlayerSaveData
     public bool Save(string filePath, bool force)
     {
         if (!_isChange && !force) return true;
-        if (!FileHelper.WriteFileInPersistent(filePath, ToJson(), true)) return false;
+        lock (SaveTextLock)
+        {
+            SaveText.Clear();
+            WriteJson(SaveText);
+            if (!FileHelper.WriteFileInPersistent(filePath, SaveText, true)) return false;
+        }
         _isChange = false;
         return true;
     }
@@ -186,7 +199,16 @@ public sealed class PlayerSaveData
     /// <summary>The profile as the save file's JSON text, after the before-save steps.</summary>
     public string ToJson()
     {
+        var text = new StringBuilder(256);
+        WriteJson(text);
+        return text.ToString();
+    }
+
+    private void WriteJson(StringBuilder text)
+    {
         foreach (var part in _allDataSaves) part.BeforeSave();
-        return JsonConvert.SerializeObject(this, WriteSettings);
+        using var writer = new StringWriter(text, CultureInfo.InvariantCulture);
+        using var json = new JsonTextWriter(writer) { Formatting = WriteSerializer.Formatting };
+        WriteSerializer.Serialize(json, this);
     }
 }

@@ -14,10 +14,16 @@ internal static class ProtectedPrefs
     private const int NonceSize = 12;
     private const int TagSize = 16;
 
+    // The last value read: the cipher password is read on every save, and an unchanged stored text reads the same.
+    private static ReadValue? _lastRead;
+
+    private sealed record ReadValue(string Key, string Stored, string Value);
+
     public static string GetString(string key)
     {
         var stored = Prefs.GetString(key, "");
         if (stored.Length == 0) return "";
+        if (_lastRead is { } last && last.Key == key && last.Stored == stored) return last.Value;
         try
         {
             if (!stored.StartsWith(Prefix, StringComparison.Ordinal)) throw new FormatException("not a protected value");
@@ -29,7 +35,9 @@ internal static class ProtectedPrefs
             var plain = new byte[cipher.Length];
             using var gcm = new AesGcm(SystemInfo.MachineUserKey(), TagSize);
             gcm.Decrypt(nonce, cipher, tag, plain, Encoding.UTF8.GetBytes(key));
-            return Encoding.UTF8.GetString(plain);
+            var value = Encoding.UTF8.GetString(plain);
+            _lastRead = new ReadValue(key, stored, value);
+            return value;
         }
         catch (Exception e) when (e is FormatException or CryptographicException)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
@@ -27,17 +28,83 @@ public static class SecurityUtils
     /// <summary>Enciphers when <paramref name="encrypt"/> is true, else deciphers; a wrong password fails as bad padding.</summary>
     public static byte[] Secure(bool encrypt, byte[] bs, string password)
     {
-        var keyText = KeyText(password);
-        var key = Encoding.UTF8.GetBytes(keyText);
-        var iv = Encoding.UTF8.GetBytes(keyText.Substring(8, 16));
-        return encrypt ? Encryptor(bs, key, iv) : Decryptor(bs, key, iv);
+        Span<byte> keyText = stackalloc byte[KeyTextLength];
+        try
+        {
+            DeriveKeyText(password, keyText);
+            var key = keyText.ToArray();
+            var iv = keyText.Slice(IvStart, IvLength).ToArray();
+            return encrypt ? Encryptor(bs, key, iv) : Decryptor(bs, key, iv);
+        }
+        finally
+        {
+            CryptographicOperations.ZeroMemory(keyText);
+        }
     }
 
-    /// <summary>32 upper-case hex digits of MD5(title + password): the key text.</summary>
-    private static string KeyText(string password)
+    /// <summary>The length of the cipher of <paramref name="plainLength"/> bytes: padded to the next whole block.</summary>
+    public static int CipherLength(int plainLength) => (plainLength / BlockSize + 1) * BlockSize;
+
+    /// <summary>
+    /// Enciphers <paramref name="plain"/> into <paramref name="destination"/> (at least <see cref="CipherLength"/>
+    /// long), the same bytes as <see cref="Secure(bool, byte[], string)"/> gives; returns how many it wrote.
+    /// </summary>
+    public static int Encipher(ReadOnlySpan<byte> plain, Span<byte> destination, string password)
     {
-        var digest = MD5.HashData(Encoding.UTF8.GetBytes(_companyTitle + password));
-        return Convert.ToHexString(digest);
+        Span<byte> keyText = stackalloc byte[KeyTextLength];
+        try
+        {
+            DeriveKeyText(password, keyText);
+            using var aes = Aes.Create();
+            aes.SetKey(keyText);
+            return aes.EncryptCfb(plain, keyText.Slice(IvStart, IvLength), destination, PaddingMode.PKCS7, 128);
+        }
+        finally
+        {
+            CryptographicOperations.ZeroMemory(keyText);
+        }
+    }
+
+    private const int BlockSize = 16;
+    private const int KeyTextLength = 32;
+    private const int IvStart = 8;
+    private const int IvLength = 16;
+
+    /// <summary>
+    /// The UTF-8 bytes of the key text, 32 upper-case hex digits of MD5(title + password); the IV is its 16 bytes
+    /// from index 8 (the digits are ASCII, so bytes and characters line up).
+    /// </summary>
+    private static void DeriveKeyText(string password, Span<byte> keyText)
+    {
+        int chars = _companyTitle.Length + password.Length;
+        char[]? rentedChars = chars > 256 ? ArrayPool<char>.Shared.Rent(chars) : null;
+        Span<char> joined = rentedChars is null ? stackalloc char[256] : rentedChars;
+        joined = joined[..chars];
+        _companyTitle.AsSpan().CopyTo(joined);
+        password.AsSpan().CopyTo(joined[_companyTitle.Length..]);
+        int maxBytes = Encoding.UTF8.GetMaxByteCount(chars);
+        byte[]? rentedBytes = maxBytes > 768 ? ArrayPool<byte>.Shared.Rent(maxBytes) : null;
+        Span<byte> bytes = rentedBytes is null ? stackalloc byte[768] : rentedBytes;
+        try
+        {
+            int length = Encoding.UTF8.GetBytes(joined, bytes);
+            Span<byte> digest = stackalloc byte[16];
+            MD5.HashData(bytes[..length], digest);
+            var hex = "0123456789ABCDEF"u8;
+            for (int i = 0; i < digest.Length; i++)
+            {
+                keyText[2 * i] = hex[digest[i] >> 4];
+                keyText[2 * i + 1] = hex[digest[i] & 15];
+            }
+            CryptographicOperations.ZeroMemory(digest);
+        }
+        finally
+        {
+            CryptographicOperations.ZeroMemory(bytes);
+            joined.Clear();
+            if (rentedChars is not null) ArrayPool<char>.Shared.Return(rentedChars);
+            if (rentedBytes is not null) ArrayPool<byte>.Shared.Return(rentedBytes);
+        }
     }
 
     public static Aes Create(byte[] key, byte[] iv)

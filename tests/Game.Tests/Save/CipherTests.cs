@@ -17,19 +17,22 @@ public class CipherTests
         Assert.Equal("8EA2B7CA516745BFEAFC49904B496089", Convert.ToHexString(ReferenceAes.EncryptBlock(key, plain)));
     }
 
-    [Fact]
-    public void SaveTextDeciphersWithAnIndependentAesUnderTheDocumentedKey()
+    public static TheoryData<string> Passwords => new() { "device-42", string.Concat(Enumerable.Repeat("gerät-ß€", 40)) };
+
+    [Theory]
+    [MemberData(nameof(Passwords))]
+    public void SaveTextDeciphersWithAnIndependentAesUnderTheDocumentedKey(string password)
     {
         using var bed = new SaveTestBed();
         Engine.Prefs.DeleteKey(FileHelper.DeviceInfoKey);
-        ProtectedPrefsAccess.Set(FileHelper.DeviceInfoKey, "device-42");
+        ProtectedPrefsAccess.Set(FileHelper.DeviceInfoKey, password);
         const string content = "{\n  \"hello\": \"wörld\"\n}";
 
         Assert.True(FileHelper.WriteFileInPersistent("cipher_probe", content, true));
         var text = File.ReadAllText(bed.FilePath("cipher_probe"));
 
         Assert.DoesNotContain('\n', text);
-        var keyText = Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes("Pods?Mint?" + "device-42")));
+        var keyText = Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes("Pods?Mint?" + password)));
         var key = Encoding.UTF8.GetBytes(keyText);
         var iv = Encoding.UTF8.GetBytes(keyText.Substring(8, 16));
         var plain = ReferenceAes.DecryptCfb128Pkcs7(key, iv, Convert.FromBase64String(text));

@@ -3,6 +3,8 @@ using Game.Data;
 using Game.Data.Save;
 using Game.Services.Online;
 using Game.Services.Progress;
+using System.Text;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Game.Tests.Save;
@@ -100,6 +102,30 @@ public class ProfileFileTests
     }
 
     [Fact]
+    public void TheFileIsTheWholeJsonTextEncipheredAndASaveMakesNoCopyOfIt()
+    {
+        using var bed = new SaveTestBed();
+        var p = FilledProfile(bed.Clock.Now);
+        Assert.True(p.Save(Xm, false));
+
+        // Byte for byte what enciphering the whole text at once gives.
+        var settings = new JsonSerializerSettings { Formatting = Formatting.Indented, DateTimeZoneHandling = DateTimeZoneHandling.RoundtripKind };
+        var json = JsonConvert.SerializeObject(p, settings);
+        var cipher = SecurityUtils.Secure(true, Encoding.UTF8.GetBytes(json), ProtectedPrefsAccess.Get(FileHelper.DeviceInfoKey));
+        var file = File.ReadAllBytes(bed.FilePath(Xm));
+        Assert.Equal(Convert.ToBase64String(cipher), Encoding.ASCII.GetString(file));
+
+        // The text, its bytes, cipher and Base64 come from reused buffers: what is left is the serializer's own
+        // small objects (boxed numbers, key texts), well under the file's size; a copy of the text alone is twice it.
+        long bytes = Allocations.Fewest(() =>
+        {
+            p.MyRecordData.GamePlayCount++;
+            Assert.True(p.Save(Xm, false));
+        });
+        Assert.True(bytes < file.Length, $"a save allocated {bytes} bytes for a {file.Length}-byte file");
+    }
+
+    [Fact]
     public void SecondWriteKeepsThePreviousFileAsTheBackup()
     {
         using var bed = new SaveTestBed();
@@ -179,8 +205,8 @@ public class ProfileFileTests
         p.Save(Xm, false);
         p.MyRecordData.HighestScore = 2;
 
-        var read = FileHelper.ReadBack;
-        FileHelper.ReadBack = path => read(path) + "x";
+        var read = FileHelper.OpenReadBack;
+        FileHelper.OpenReadBack = path => new MemoryStream([.. File.ReadAllBytes(path), (byte)'x']);
         bool ok;
         try
         {
@@ -188,7 +214,7 @@ public class ProfileFileTests
         }
         finally
         {
-            FileHelper.ReadBack = read;
+            FileHelper.OpenReadBack = read;
         }
 
         Assert.False(ok);
