@@ -8,11 +8,12 @@ using Game.Shell;
 using WindowBench;
 using RL = Raylib_cs.Raylib;
 
-// One window, two halves: a busy classic wave played in the game's desktop host, then bare Raylib drawing what the
-// game drew (the same primitives, trails and text) in the same window. Both run uncapped, so the figures are draw
-// cost and not the display's pace. Prints both frame times and their ratio.
+// One window, two halves taking turns: a busy classic wave played in the game's desktop host, and bare Raylib
+// drawing what the game drew (the same primitives, trails and text) in the same window. Both run uncapped, so the
+// figures are draw cost and not the display's pace. Prints both frame times and their ratio.
 const float Dt = 1f / 60f;
 const int Warmup = 120;
+const int Block = 60;
 int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1200;
 if (!DesktopHost.DisplayAvailable)
 {
@@ -34,19 +35,27 @@ try
         return 2;
     }
 
+    // The halves alternate in short blocks, so a load that comes and goes on a shared machine falls on both;
+    // each bare block draws what the game block before it drew.
     var count = new SceneCount();
     var game = new double[frames];
+    var bare = new double[frames];
     var sw = new Stopwatch();
-    for (int f = 0; f < Warmup + frames; f++)
+    using var bareRun = new BareRun();
+    int frame = 0;
+    for (int f = 0; f < Warmup; f++) GameFrame(host, count, sw, frame++);
+    bareRun.Run(count, Warmup, null, 0);
+    var total = new SceneCount();
+    for (int at = 0; at < frames; at += Block)
     {
-        if (f % 6 == 0) Aim(host);
-        sw.Restart();
-        host.RunFrame(Dt);
-        if (f >= Warmup) game[f - Warmup] = sw.Elapsed.TotalMilliseconds;
-        if (f >= Warmup && f % 5 == 0) count.Sample();
+        int size = Math.Min(Block, frames - at);
+        count = new SceneCount();
+        for (int f = 0; f < size; f++) game[at + f] = GameFrame(host, count, sw, frame++);
+        total.Add(count);
+        bareRun.Run(count, size, bare, at);
     }
     int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
-    var bare = BareRun.Run(count, Warmup, frames);
+    count = total;
 
     double gm = Median(game), bm = Median(bare);
     Console.WriteLine($"window {w}x{h}, {frames} frames each, uncapped");
@@ -66,6 +75,17 @@ finally
     catch (IOException)
     {
     }
+}
+
+// One measured game frame; every fifth one is counted, outside the timing.
+static double GameFrame(DesktopHost host, SceneCount count, Stopwatch sw, int frame)
+{
+    if (frame % 6 == 0) Aim(host);
+    sw.Restart();
+    host.RunFrame(Dt);
+    double ms = sw.Elapsed.TotalMilliseconds;
+    if (frame % 5 == 0) count.Sample();
+    return ms;
 }
 
 static double Median(double[] t) => t.Order().ElementAt(t.Length / 2);

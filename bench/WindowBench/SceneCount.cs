@@ -38,5 +38,18 @@ public sealed class SceneCount
         }
     }
 
+    public void Add(SceneCount other)
+    {
+        Cubes += other.Cubes;
+        Spheres += other.Spheres;
+        Cylinders += other.Cylinders;
+        Trails += other.Trails;
+        TrailPoints += other.TrailPoints;
+        Images += other.Images;
+        Texts += other.Texts;
+        Chars += other.Chars;
+        Samples += other.Samples;
+    }
+
     public int PerFrame(long total) => Samples == 0 ? 0 : (int)Math.Round((double)total / Samples);
 }

@@ -11,6 +11,7 @@ namespace Engine.Rendering.Raylib;
 internal sealed unsafe partial class RaylibRenderer : IRenderBackend
 {
     private static readonly PrimitiveShape[] Shapes = Enum.GetValues<PrimitiveShape>();
+    private const float Opaque = 0.999f;
     private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
     private readonly Mesh[] _meshes = new Mesh[Shapes.Length];
     private readonly Matrix4x4[] _meshFix = new Matrix4x4[Shapes.Length];
@@ -24,6 +25,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
     private RenderTexture2D _scene;
     private int _sceneW, _sceneH;
     private RenderRegistry? _registry;
+    private ViewVolume _view;
 
     private void InitWorld()
     {
@@ -101,7 +103,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         if (tex is null || _registry is null) return;
         var rt = TargetOf(tex);
         RL.BeginTextureMode(rt);
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Clear(new Raylib_cs.Color(0, 0, 0, 0));
         DrawCamera(camera, _registry);
         RL.EndTextureMode();
     }
@@ -144,19 +146,18 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
     /// <summary>Renders the camera into a picture of its own, lays it down, then adds its blurred bright parts when it glows.</summary>
     private void DrawComposited(Camera cam, RenderRegistry reg, GlowEffect? glow)
     {
-        if (_sceneW != _targetW || _sceneH != _targetH)
+        if (_sceneW != _viewW || _sceneH != _viewH)
         {
             if (_sceneW > 0) RL.UnloadRenderTexture(_scene);
-            _scene = RL.LoadRenderTexture(_targetW, _targetH);
-            _sceneW = _targetW;
-            _sceneH = _targetH;
+            _scene = RL.LoadRenderTexture(_viewW, _viewH);
+            _sceneW = _viewW;
+            _sceneH = _viewH;
         }
-        RL.EndTextureMode();
+        if (!_direct) RL.EndTextureMode();
         RL.BeginTextureMode(_scene);
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Clear(new Raylib_cs.Color(0, 0, 0, 0));
         DrawCamera(cam, reg);
-        RL.EndTextureMode();
-        RL.BeginTextureMode(_target);
+        ResumeView();
         var src = new Rectangle(0, 0, _sceneW, -_sceneH);
         var white = new Raylib_cs.Color(255, 255, 255, 255);
         RL.DrawTextureRec(_scene.Texture, src, Vector2.Zero, white);
@@ -200,10 +201,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.Skybox:
-                RL.ClearBackground(ToRl(RenderSettings.SkyTint));
+                Clear(ToRl(RenderSettings.SkyTint));
                 break;
             case CameraClearFlags.SolidColor:
-                RL.ClearBackground(ToRl(cam.BackgroundColor));
+                Clear(ToRl(cam.BackgroundColor));
                 break;
         }
         var t = cam.Transform;
@@ -217,35 +218,66 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
             Projection = CameraProjection.Perspective,
         };
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        _view = ViewVolume.Of(cam);
         RL.BeginMode3D(camera);
         DrawOutlines(cam, reg);
         _transparent.Clear();
         var meshes = reg.Meshes;
+        // Opaque parts only cover what is behind them: blending them would read the picture back for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
             if (!Sees(cam, r.GameObject) || r.Model is null) continue;
-            if (r.Tint.A < 0.999f) { _transparent.Add(r); continue; }
-            DrawModel(r);
+            if (r.Tint.A < Opaque || DrawModel(r, translucent: false)) _transparent.Add(r);
         }
-        for (int i = 0; i < _transparent.Count; i++) DrawModel(_transparent[i]);
+        Rlgl.EnableColorBlend();
+        for (int i = 0; i < _transparent.Count; i++) DrawModel(_transparent[i], translucent: true);
         DrawEffects(cam, reg);
         RL.EndMode3D();
     }
 
     private static bool Sees(Camera cam, GameObject go) => (cam.CullingMask & (1 << go.Layer)) != 0;
 
-    private void DrawModel(MeshRenderer r)
+    /// <summary>
+    /// The model's opaque parts, or its see-through ones after them (all of them when its tint is see-through);
+    /// parts wholly outside the view are skipped. Returns whether parts of the other kind were left for their pass.
+    /// </summary>
+    private bool DrawModel(MeshRenderer r, bool translucent)
     {
         var world = r.Transform.LocalToWorldMatrix;
         var parts = r.Model!.Parts;
         var tint = r.Tint;
+        bool allTranslucent = tint.A < Opaque;
+        float worldScale = LargestAxis(world);
+        bool other = false;
         for (int i = 0; i < parts.Count; i++)
         {
             var p = parts[i];
-            _material.Maps[0].Color = ToRl(p.Color * tint);
+            var color = p.Color * tint;
+            if ((allTranslucent || color.A < Opaque) != translucent)
+            {
+                other = true;
+                continue;
+            }
+            if (!_view.Sees(Vector3.Transform(p.Position, world), BoundingRadius(p.Scale) * worldScale)) continue;
+            _material.Maps[0].Color = ToRl(color);
             DrawPart(p, world, _material, 0f);
         }
+        return other;
+    }
+
+    // Every primitive fits its unit box, so half the box's diagonal bounds it.
+    private static float BoundingRadius(Vector3 scale) => 0.8660254f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+
+    /// <summary>The longest of the matrix's axes: how much it can stretch a sphere.</summary>
+    private static float LargestAxis(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     /// <summary>One part; <paramref name="grow"/> widens it on every side (the outline's hull).</summary>

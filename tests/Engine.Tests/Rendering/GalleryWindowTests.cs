@@ -111,4 +111,67 @@ public sealed class GalleryWindowTests(GalleryWindow window) : IClassFixture<Gal
         Assert.True(middle.R > middle.G * 2f, "the gun over the wall: " + middle);
         Assert.True(MathF.Abs(side.R - side.G) < 0.05f && side.R > 0.1f, "the grey wall around it: " + side);
     }
+
+    [WindowFact]
+    public void A_see_through_part_of_a_solid_model_shows_what_is_behind_it()
+    {
+        var host = window.Fresh();
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Color(0f, 0f, 1f);
+        // The glass comes first in the model and in the scene, so only a pass after the solid parts shows the wall through it.
+        var pane = new GameObject("Pane");
+        pane.Transform.Position = new Vector3(0, 0, 5);
+        pane.AddComponent<MeshRenderer>().Model = new Model("Pane")
+            .Add(PrimitiveShape.Cube, Vector3.Zero, new Vector3(2, 2, 0.1f), new Color(1f, 1f, 1f, 0.5f))
+            .Add(PrimitiveShape.Cube, new Vector3(3, 0, 0), Vector3.One, new Color(0f, 1f, 0f));
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0, 0, 8);
+        wall.AddComponent<MeshRenderer>().Model = new Model("Wall").Add(PrimitiveShape.Cube, Vector3.Zero, new Vector3(20, 20, 0.2f), new Color(1f, 0f, 0f));
+        host.RunFrame(1f / 60f);
+        var (w, h, rgba) = host.RunFrameAndCapture();
+
+        int i = (h / 2 * w + w / 2) * 4;
+        var seen = Color.FromBytes(rgba[i], rgba[i + 1], rgba[i + 2]);
+        Assert.True(seen.R > 0.6f && seen.R > seen.B + 0.25f && seen.G > 0.2f, "the red wall through the pale glass: " + seen);
+    }
+
+    [WindowFact]
+    public void A_wide_window_shows_the_same_picture_as_a_portrait_one_between_black_bars()
+    {
+        var host = window.Fresh();
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Color(0.8f, 0.6f, 0.2f);
+        var canvas = Engine.Tests.UI.Ui.Canvas();
+        var panel = Engine.Tests.UI.Ui.Image("Panel", canvas, 320, 568, 300, 300);
+        panel.Color = new Color(0.1f, 0.2f, 0.4f, 0.5f);
+        host.RunFrame(1f / 60f);
+        var portrait = Centre(host.RunFrameAndCapture());
+        int pw = Raylib_cs.Raylib.GetScreenWidth(), ph = Raylib_cs.Raylib.GetScreenHeight();
+        try
+        {
+            Raylib_cs.Raylib.SetWindowSize(ph, pw);
+            for (int i = 0; i < 30 && Raylib_cs.Raylib.GetScreenWidth() <= Raylib_cs.Raylib.GetScreenHeight(); i++) host.RunFrame(1f / 60f);
+            // The window's buffers follow the new size a frame or two after it.
+            for (int i = 0; i < 3; i++) host.RunFrame(1f / 60f);
+            var wide = host.RunFrameAndCapture();
+            Assert.True(wide.Width > wide.Height, "the window turned wide");
+
+            Assert.Equal(portrait, Centre(wide));
+            int bar = (wide.Height / 2 * wide.Width + 2) * 4;
+            Assert.True(wide.Rgba[bar] < 5 && wide.Rgba[bar + 1] < 5 && wide.Rgba[bar + 2] < 5, "a black bar at the side");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.SetWindowSize(pw, ph);
+            for (int i = 0; i < 30 && Raylib_cs.Raylib.GetScreenWidth() != pw; i++) host.RunFrame(1f / 60f);
+        }
+
+        static (byte, byte, byte) Centre((int Width, int Height, byte[] Rgba) shot)
+        {
+            int i = (shot.Height / 2 * shot.Width + shot.Width / 2) * 4;
+            return (shot.Rgba[i], shot.Rgba[i + 1], shot.Rgba[i + 2]);
+        }
+    }
 }
