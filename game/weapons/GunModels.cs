@@ -53,12 +53,19 @@ public static class GunModels
 
     public static IEnumerable<string> Names => Guns.Keys;
 
-    [TemplateFamily(Prefix)]
-    private static GameObject? Build(string name)
+    /// <summary>The model of the gun of that name (any letter case), or null; a new one each call.</summary>
+    public static Model? ModelOf(string name)
     {
         if (!Guns.TryGetValue(name, out var gun)) return null;
         var model = new Model(name);
         gun.Shape(model, gun.Main, gun.Trim);
+        return model;
+    }
+
+    [TemplateFamily(Prefix)]
+    private static GameObject? Build(string name)
+    {
+        if (ModelOf(name) is not { } model) return null;
         var go = new GameObject(name);
         go.AddComponent<MeshRenderer>().Model = model;
         go.AddComponent<Animator>().Controller = GunAnimations.Controller;

@@ -15,6 +15,7 @@ public static class StartupScenes
     {
         AsyncFileManager.Initialize();
         VorlantrixAds.Initialize();
+        IconLibrary.Install();
         SceneManager.LoadScene(Splash);
     }
 

@@ -221,4 +221,18 @@ public class ControlTests
         Assert.Equal(1f, icon.GetPixel(10, 31).R);
         Assert.InRange(icon.GetPixel(26, 16).A, 0.01f, 0.99f);
     }
+
+    [Fact]
+    public void APolygonIsFilledInsideOnlyAndGrowsOutwardsByItsMargin()
+    {
+        var icon = new Texture2D(32, 32);
+        Vector2[] square = [new(8, 8), new(8, 24), new(24, 24), new(24, 8)];
+        IconPainter.FillPolygon(icon, square, Color.Red, grow: 4f);
+        IconPainter.FillPolygon(icon, square, Color.Blue);
+        Assert.Equal(1f, icon.GetPixel(16, 16).B);
+        Assert.Equal(1f, icon.GetPixel(5, 16).R);
+        Assert.Equal(0f, icon.GetPixel(2, 16).A);
+        // The grown corner is round: the far corner of the grown square stays empty.
+        Assert.Equal(0f, icon.GetPixel(4, 4).A);
+    }
 }

@@ -20,11 +20,7 @@ public static class CharacterTemplates
     private static GameObject? Build(string name, bool special)
     {
         if (name.Length == 0) return null;
-        uint hash = 2166136261;
-        foreach (char c in name) hash = (hash ^ c) * 16777619;
-        var shirt = new Color(0.25f + (hash & 0xff) / 512f, 0.25f + ((hash >> 8) & 0xff) / 512f, 0.3f + ((hash >> 16) & 0xff) / 600f);
-        var skin = new Color(0.93f, 0.76f, 0.62f);
-        var trousers = special ? new Color(0.2f, 0.12f, 0.3f) : new Color(0.18f, 0.22f, 0.32f);
+        var (shirt, skin, trousers) = ColoursOf(name, special);
 
         var root = new GameObject(name);
         var body = new GameObject("Body", root.Transform);
@@ -58,6 +54,16 @@ public static class CharacterTemplates
         rig.LeftHand.Target = target.Transform;
         rig.LeftHand.AimAxis = Vector3.UnitX;
         return root;
+    }
+
+    /// <summary>A character's colours, picked from its name, so its figure and its icon agree.</summary>
+    public static (Color Shirt, Color Skin, Color Trousers) ColoursOf(string name, bool special)
+    {
+        uint hash = 2166136261;
+        foreach (char c in name) hash = (hash ^ c) * 16777619;
+        var shirt = new Color(0.25f + (hash & 0xff) / 512f, 0.25f + ((hash >> 8) & 0xff) / 512f, 0.3f + ((hash >> 16) & 0xff) / 600f);
+        var trousers = special ? new Color(0.2f, 0.12f, 0.3f) : new Color(0.18f, 0.22f, 0.32f);
+        return (shirt, new Color(0.93f, 0.76f, 0.62f), trousers);
     }
 
     private static GameObject Part(GameObject parent, string name, Model model, Vector3 at)

@@ -1,0 +1,105 @@
+using Engine;
+using Engine.UI;
+using Game.Battle.Items;
+using Game.Data;
+using Game.Weapons;
+
+namespace Game.Shell;
+
+/// <summary>
+/// The image templates under "Prefabs/UIPrefabs/Common/": every item's icon, by the Item table's icon names, and
+/// the few fixed ones the interface asks for. Each is painted on its first request and kept; a name nobody paints
+/// stays unknown (null), as a missing picture does.
+/// </summary>
+public static class IconLibrary
+{
+    public const string Folder = "Prefabs/UIPrefabs/Common/";
+    public const string FallbackGun = "Gun1";
+    public const string LockImage = "LockImage";
+    public const string ReloadImage = "ReloadImage";
+    public const string BasicFolder = "Basic/";
+    public const string SpecialFolder = "Special/";
+
+    /// <summary>Side of the flat icons; model icons get more pixels for their detail.</summary>
+    public const int Size = 96;
+    public const int ModelSize = 128;
+
+    private static readonly Dictionary<string, Sprite> Made = new(StringComparer.Ordinal);
+    private static readonly Func<Type, string, object?> OwnLoader = LoadByPath;
+    private static Func<Type, string, object?>? _next;
+
+    /// <summary>The fixed names, beside the Item table's.</summary>
+    public static IReadOnlyList<string> FixedNames { get; } = [FallbackGun, LockImage, ReloadImage];
+
+    /// <summary>Makes the icons reachable through the resource cache; a loader set before stays behind this one.</summary>
+    public static void Install()
+    {
+        if (ResourceCache.Loader == OwnLoader) return;
+        _next = ResourceCache.Loader;
+        ResourceCache.Loader = OwnLoader;
+    }
+
+    /// <summary>The icon of that name (the path under the folder), painted now if it is new; null when unknown.</summary>
+    public static Sprite? Find(string name)
+    {
+        if (Made.TryGetValue(name, out var sprite)) return sprite;
+        var texture = Paint(name);
+        if (texture is null) return null;
+        texture.Apply();
+        sprite = new Sprite(name, texture);
+        Made[name] = sprite;
+        return sprite;
+    }
+
+    private static object? LoadByPath(Type type, string path)
+    {
+        if (type == typeof(Sprite) && path.StartsWith(Folder, StringComparison.Ordinal) && Find(path[Folder.Length..]) is { } sprite) return sprite;
+        return _next?.Invoke(type, path);
+    }
+
+    private static Texture2D? Paint(string name)
+    {
+        switch (name)
+        {
+            case FallbackGun: return GunIcon(GunModels.ModelOf("Pistol"));
+            case LockImage: return BadgeIcons.Lock(Size);
+            case ReloadImage: return BadgeIcons.Reload(Size);
+        }
+        foreach (var row in TemplateDataManager.ItemTemplateManager.ItemDictionary.Values)
+        {
+            if (row.Icon.Length > 0 && PathOf(row) == name) return Paint(row);
+        }
+        return null;
+    }
+
+    /// <summary>Where a row's icon lies under the folder: characters under "Basic/" or "Special/", the rest by name.</summary>
+    public static string PathOf(ItemInfoTemplate row) => row.Type switch
+    {
+        ItemType.BasicCharacter => BasicFolder + row.Icon,
+        ItemType.SpecialCharacter => SpecialFolder + row.Icon,
+        _ => row.Icon,
+    };
+
+    private static Texture2D? Paint(ItemInfoTemplate row) => row.Type switch
+    {
+        ItemType.Money => BadgeIcons.Money(row.Model, Size),
+        ItemType.HittedItem => ItemLooks.Find(row.Model) is { } look ? ModelTexture(look.ToModel()) : null,
+        ItemType.SceneMap => SceneIcon.Paint(row.Model, Size),
+        ItemType.GunPiece => int.TryParse(row.Model, out int gunId) && TemplateDataManager.ItemTemplateManager.Get(gunId) is { } gun
+            && GunModels.ModelOf(gun.Model) is { } model ? GunPieceIcon.Paint(model, ModelSize) : null,
+        ItemType.Weapon => GunIcon(GunModels.ModelOf(row.Model)),
+        ItemType.Grenade => GrenadeIcon.Paint(row.Model, Size),
+        ItemType.BasicCharacter => CharacterIcon.Paint(row.Name, special: false, Size),
+        ItemType.SpecialCharacter => CharacterIcon.Paint(row.Name, special: true, Size),
+        _ => null,
+    };
+
+    private static Texture2D? GunIcon(Model? model) => model is null ? null : ModelTexture(model);
+
+    private static Texture2D ModelTexture(Model model)
+    {
+        var tex = new Texture2D(ModelSize, ModelSize);
+        ModelIcon.Paint(tex, model, margin: 8f, outline: 2.5f);
+        return tex;
+    }
+}

@@ -1,0 +1,74 @@
+using Engine;
+using Engine.UI;
+using Game.Data;
+using Game.Shell;
+using Game.Testing;
+
+namespace Game.Tests.Shell;
+
+/// <summary>The icons every caller asks for under the common folder exist, are painted once and are kept.</summary>
+[Collection("Host")]
+public sealed class IconLibraryTests : IDisposable
+{
+    private readonly GameTestHost _host = new();
+    private readonly Func<Type, string, object?>? _loader = ResourceCache.Loader;
+
+    public IconLibraryTests()
+    {
+        TemplateDataManager.LoadTemplateData();
+        IconLibrary.Install();
+    }
+
+    public void Dispose()
+    {
+        ResourceCache.Loader = _loader;
+        _host.Dispose();
+    }
+
+    /// <summary>Every icon name the interface composes: each Item row's (characters under their folder) and the fixed ones.</summary>
+    public static TheoryData<string> AskedNames()
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal) { "Gun1", "LockImage", "ReloadImage", "Basic/Rudi" };
+        foreach (var row in ReadItemRows()) names.Add(row.Type switch
+        {
+            ItemType.BasicCharacter => "Basic/" + row.Icon,
+            ItemType.SpecialCharacter => "Special/" + row.Icon,
+            _ => row.Icon,
+        });
+        return new TheoryData<string>(names);
+    }
+
+    private static IEnumerable<ItemInfoTemplate> ReadItemRows()
+    {
+        using var host = new GameTestHost();
+        TemplateDataManager.LoadTemplateData();
+        return TemplateDataManager.ItemTemplateManager.ItemDictionary.Values.ToList();
+    }
+
+    [Theory]
+    [MemberData(nameof(AskedNames))]
+    public void AnIconAskedForLoadsAPaintedSpriteAndASecondLoadIsTheSameOne(string name)
+    {
+        var path = IconLibrary.Folder + name;
+        var sprite = ResourceCache.Load<Sprite>(path);
+        Assert.NotNull(sprite);
+        var tex = sprite.Texture;
+        Assert.NotNull(tex);
+        int opaque = 0;
+        for (int i = 3; i < tex.Pixels.Length; i += 4) if (tex.Pixels[i] > 200) opaque++;
+        Assert.True(opaque > tex.Width * tex.Height / 10, $"{name}: only {opaque} opaque pixels");
+        ResourceCache.ResourceDictionary.Remove(path);
+        Assert.Same(sprite, ResourceCache.Load<Sprite>(path));
+        if (Environment.GetEnvironmentVariable("ICON_DUMP") is { Length: > 0 } dir)
+            PngWriter.Write(tex, Path.Combine(dir, name.Replace('/', '_') + ".png"));
+    }
+
+    [Fact]
+    public void AnUnknownNameOrAnotherKindOfResourceStaysMissing()
+    {
+        Assert.Null(ResourceCache.Load<Sprite>(IconLibrary.Folder + "Icon_NoSuchThing"));
+        Assert.Null(ResourceCache.Load<Sprite>(IconLibrary.Folder + "Basic/Char_Rudi"));
+        Assert.Null(ResourceCache.Load<Sprite>("Prefabs/UIPrefabs/Other/Icon_Gold"));
+        Assert.Null(ResourceCache.Load<AudioClip>(IconLibrary.Folder + "Icon_Gold"));
+    }
+}
