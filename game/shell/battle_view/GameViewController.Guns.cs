@@ -61,7 +61,10 @@ public partial class GameViewController
     private static void ShowIcon(Image? image, string icon)
     {
         if (image is null) return;
-        if (ResourceCache.Load<Sprite>(IconPath + icon) is { } sprite) image.Sprite = sprite;
+        if (ResourceCache.Load<Sprite>(IconPath + icon) is not { } sprite) return;
+        image.Sprite = sprite;
+        // The icon carries its own colours; the tint was the empty button's.
+        image.Color = Color.White;
     }
 
     /// <summary>The offered gun's button is the panel's third child.</summary>

@@ -49,7 +49,9 @@ public sealed class GeneralItemFlyController : Component, IPoolable
             Log.Error("icon not found, icon={0}", row.Icon);
             return;
         }
-        if (Icon is not null) Icon.Sprite = sprite;
+        if (Icon is null) return;
+        Icon.Sprite = sprite;
+        Icon.Color = Color.White;
     }
 
     public void OnSpawned(ObjectPool pool) => _pool = pool;
