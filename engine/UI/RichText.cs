@@ -14,9 +14,19 @@ public static class RichText
     public static string Parse(string text, float baseSize, List<TextRun> runs)
     {
         runs.Clear();
-        var plain = new StringBuilder(text.Length);
-        var colors = new Stack<Color?>();
-        var sizes = new Stack<float>();
+        // A text without tags is its own plain text: a number or a name is laid out without a copy.
+        if (!text.Contains('<'))
+        {
+            if (text.Length > 0) runs.Add(new TextRun(0, text.Length, null, baseSize));
+            return text;
+        }
+        // Kept for the next text on this thread (a parse never calls out, so never runs inside another).
+        var plain = _plain ??= new StringBuilder();
+        var colors = _colors ??= new Stack<Color?>();
+        var sizes = _sizes ??= new Stack<float>();
+        plain.Clear();
+        colors.Clear();
+        sizes.Clear();
         Color? color = null;
         float size = baseSize;
         int runStart = 0;
@@ -34,7 +44,7 @@ public static class RichText
                     switch (kind)
                     {
                         case "color":
-                            var c = ParseColor(value);
+                            var c = ParseColor(value.ToString());
                             if (c is null) { ok = false; break; }
                             colors.Push(color);
                             newColor = c.Value;
@@ -76,17 +86,33 @@ public static class RichText
             i++;
         }
         if (plain.Length > runStart) runs.Add(new TextRun(runStart, plain.Length - runStart, color, size));
-        return plain.ToString();
+        return plain.Length == text.Length ? text : plain.ToString();
     }
 
-    private static bool TryTag(ReadOnlySpan<char> inner, out string kind, out string value)
+    [ThreadStatic] private static StringBuilder? _plain;
+    [ThreadStatic] private static Stack<Color?>? _colors;
+    [ThreadStatic] private static Stack<float>? _sizes;
+
+    private static readonly string[] TagNames = ["color", "/color", "size", "/size", "b", "/b", "i", "/i"];
+
+    private static bool TryTag(ReadOnlySpan<char> inner, out string kind, out ReadOnlySpan<char> value)
     {
         int eq = inner.IndexOf('=');
-        var name = (eq < 0 ? inner : inner[..eq]).Trim().ToString().ToLowerInvariant();
-        value = eq < 0 ? "" : inner[(eq + 1)..].Trim().Trim('"').ToString();
-        kind = name;
-        bool needsValue = name is "color" or "size";
-        return needsValue ? eq >= 0 : eq < 0 && name is "/color" or "/size" or "b" or "/b" or "i" or "/i";
+        kind = TagName((eq < 0 ? inner : inner[..eq]).Trim());
+        value = eq < 0 ? "" : inner[(eq + 1)..].Trim().Trim('"');
+        bool needsValue = kind is "color" or "size";
+        return needsValue ? eq >= 0 : eq < 0 && kind is "/color" or "/size" or "b" or "/b" or "i" or "/i";
+    }
+
+    /// <summary>The tag's name in lower case: one of the known names without a copy, else a new string.</summary>
+    private static string TagName(ReadOnlySpan<char> name)
+    {
+        if (!Ascii.IsValid(name)) return name.ToString().ToLowerInvariant();
+        foreach (var known in TagNames)
+        {
+            if (name.Equals(known, StringComparison.OrdinalIgnoreCase)) return known;
+        }
+        return name.ToString().ToLowerInvariant();
     }
 
     private static Color? ParseColor(string value)

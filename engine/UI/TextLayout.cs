@@ -7,8 +7,11 @@ namespace Engine.UI;
 public sealed class TextLayout
 {
     private readonly List<TextRun> _runs = new();
+    // The last build's pieces: a piece whose characters come again (the "/30" of an ammunition label) is reused
+    // with its UTF-8 instead of made anew.
+    private List<TextPiece> _lastPieces = new();
     private FontFace _face;
-    public List<TextPiece> Pieces { get; } = new();
+    public List<TextPiece> Pieces { get; private set; } = new();
     public List<TextLine> Lines { get; } = new();
     public float Width { get; private set; }
     public float Height { get; private set; }
@@ -19,6 +22,7 @@ public sealed class TextLayout
     {
         FontSize = size;
         _face = face;
+        (_lastPieces, Pieces) = (Pieces, _lastPieces);
         Pieces.Clear();
         Lines.Clear();
         if (rich) Plain = RichText.Parse(text, size, _runs);
@@ -86,6 +90,16 @@ public sealed class TextLayout
         float widest = 0f;
         foreach (var l in Lines) widest = MathF.Max(widest, l.Width);
         Width = widest;
+        _lastPieces.Clear();
+    }
+
+    private TextPiece? Reusable(ReadOnlySpan<char> chars)
+    {
+        foreach (var p in _lastPieces)
+        {
+            if (chars.SequenceEqual(p.Chars)) return p;
+        }
+        return null;
     }
 
     private float MeasureSpan(int from, int to, ITextMeasurer measure)
@@ -105,8 +119,16 @@ public sealed class TextLayout
         {
             int a = Math.Max(from, r.Start), b = Math.Min(to, r.Start + r.Length);
             if (b <= a) continue;
-            var chars = Plain.Substring(a, b - a);
-            Pieces.Add(new TextPiece(chars, r.Color, r.Size, x, line));
+            var span = Plain.AsSpan(a, b - a);
+            TextPiece piece;
+            if (Reusable(span) is { } last) piece = last with { Color = r.Color, Size = r.Size, X = x, Line = line };
+            else
+            {
+                var made = b - a == Plain.Length ? Plain : NumberTexts.Find(span) ?? Plain.Substring(a, b - a);
+                piece = new TextPiece(made, r.Color, r.Size, x, line);
+            }
+            var chars = piece.Chars;
+            Pieces.Add(piece);
             x += measure.Measure(chars, r.Size, _face);
             lineMax = MathF.Max(lineMax, r.Size);
         }

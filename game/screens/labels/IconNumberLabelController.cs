@@ -21,7 +21,7 @@ public class IconNumberLabelController : Component
         }
         else
         {
-            text = number.ToString(CultureInfo.InvariantCulture);
+            text = NumberTexts.Of(number);
             var name = TemplateDataManager.ItemTemplateManager.Get(itemId)?.Icon ?? "";
             if (Icon is not null) Icon.Sprite = ResourceCache.Load<Sprite>(PathPrefix + name);
         }

@@ -29,7 +29,7 @@ public class NumberLabelController : Component
         }
         else
         {
-            text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            text = NumberTexts.Of(number);
             if ((row?.Icon ?? "").Contains("Piece", StringComparison.Ordinal))
             {
                 int owned = GameSettings.Instance?.PlayerSaveData.Inventory.GetNum(itemId) ?? 0;

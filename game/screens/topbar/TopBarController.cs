@@ -50,7 +50,7 @@ public class TopBarController : Component
 
     private void ShowGold()
     {
-        if (CoinText is not null) CoinText.Value = (_inventory?.GetNum(ItemId.Gold) ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CoinText is not null) CoinText.Value = NumberTexts.Of(_inventory?.GetNum(ItemId.Gold) ?? 0);
     }
 
     public void HandleGlobalEvent(GlobalEvent e, GlobalEventArgs args)

@@ -179,7 +179,7 @@ public partial class GameViewController
         if (model is not null) model.GrenadeId = id;
         if (GrenadeButton is not null) GrenadeButton.Interactable = count != 0;
         if (id > 0 && TemplateDataManager.ItemTemplateManager.Get(id) is { } row) ShowIcon(GrenadeImage, row.Icon);
-        if (GrenadeCount is not null) GrenadeCount.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (GrenadeCount is not null) GrenadeCount.Value = NumberTexts.Of(count);
     }
 
     /// <summary>Locks the grenade button when no grenade is equipped.</summary>

@@ -309,7 +309,7 @@ public partial class GameViewController : ProgressItemBase
     {
         if (ScoreText is not null)
         {
-            ScoreText.Value = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ScoreText.Value = NumberTexts.Of(score);
             Tween.Complete(ScoreText.Transform);
             Tween.PunchScale(ScoreText.Transform, new Vector3(0.5f), 0.2f, 1, 1f).SetUpdate(true);
         }

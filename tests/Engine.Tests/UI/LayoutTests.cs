@@ -68,6 +68,9 @@ public class LayoutTests
     [InlineData("1 < 2 <wave>ok</wave>", "1 < 2 <wave>ok</wave>", "-")]
     [InlineData("<color=nocolour>x</color>", "<color=nocolour>x</color>", "-")]
     [InlineData("<b>bold</b> <i>it</i>", "bold it", "-")]
+    [InlineData("<SIZE=36>12</Size>/30", "12/30", "12:36,/30:-")]
+    [InlineData("<size=big>x</size>", "<size=big>x</size>", "-")]
+    [InlineData("", "", "")]
     public void RichTextTagsSetColourAndSizeAndUnknownTagsStayAsText(string text, string plain, string runs)
     {
         var list = new List<TextRun>();
@@ -104,5 +107,37 @@ public class LayoutTests
         Assert.Equal(15f, text.Layout.FontSize);
         text.Value = "x";
         Assert.Equal(60f, text.Layout.FontSize);
+    }
+
+    [Fact]
+    public void NumberLabelsAndAmmunitionTextsLayOutFromSharedTextsWithoutAllocating()
+    {
+        Assert.Equal(["0", "7", "9999", "10000", "-1"], new[] { 0, 7, 9999, 10000, -1 }.Select(NumberTexts.Of));
+        Assert.Same(NumberTexts.Of(123), NumberTexts.Of(123));
+
+        using var t = new TestHost();
+        var canvas = Ui.Canvas();
+        var score = Ui.Element("Score", canvas, 320, 500, 300, 100).GameObject.AddComponent<Text>();
+        int n = 0;
+        score.Value = NumberTexts.Of(n);
+        _ = score.Layout;
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            score.Value = NumberTexts.Of(++n);
+            _ = score.Layout;
+        }));
+        Assert.Equal("3", Assert.Single(score.Layout.Pieces).Chars);
+        Assert.Equal("3\0"u8.ToArray(), score.Layout.Pieces[0].Utf8);
+
+        // A piece whose characters come again keeps its texts; a new one gets its own, as before.
+        var ammo = Ui.Element("Ammo", canvas, 320, 300, 300, 100).GameObject.AddComponent<Text>();
+        ammo.Value = "<size=36>12</size>/30";
+        var slash = ammo.Layout.Pieces[1];
+        ammo.Value = "<size=36>11</size>/30";
+        Assert.Equal(["11", "/30"], ammo.Layout.Pieces.Select(p => p.Chars));
+        Assert.Same(slash.Utf8, ammo.Layout.Pieces[1].Utf8);
+        Assert.Equal(36f, ammo.Layout.Pieces[0].Size);
+        ammo.Value = "<size=36>11</size>/29 ";
+        Assert.Equal("/29\0"u8.ToArray(), ammo.Layout.Pieces[1].Utf8);
     }
 }

@@ -150,11 +150,11 @@ public sealed class AmmoController : ProgressItemBase
         // The table loader refuses costs below 1; the guard keeps a bad row from dividing by zero.
         int cost = Math.Max(1, bulletCost ?? 1);
         int shots = (int)Math.Ceiling((double)reserve / cost);
-        return string.Format(CultureInfo.InvariantCulture, "<size=36>{0}</size>/{1}", clip, shots);
+        return string.Create(CultureInfo.InvariantCulture, $"<size=36>{clip}</size>/{shots}");
     }
 
     /// <summary>The clip with an endless reserve, as the timed and challenge modes have.</summary>
-    public static string AmmoText(int clip) => string.Format(CultureInfo.InvariantCulture, "<size=36>{0}</size>/∞", clip);
+    public static string AmmoText(int clip) => string.Create(CultureInfo.InvariantCulture, $"<size=36>{clip}</size>/∞");
 
     public void UpdateColor(float x)
     {

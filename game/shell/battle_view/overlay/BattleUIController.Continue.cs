@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Game.Data;
 using Game.Services.Online;
 using Game.Services.Progress;
@@ -42,7 +43,7 @@ public sealed partial class BattleUIController
                 OnGameOver();
                 yield break;
             }
-            if (VideoCountDownText is not null) VideoCountDownText.Value = countdown.ToString(CultureInfo.InvariantCulture);
+            if (VideoCountDownText is not null) VideoCountDownText.Value = NumberTexts.Of(countdown);
             countdown--;
             if (countdown == 0) SetRebornTrigger("End");
             yield return new WaitRealSeconds(1f);

@@ -20,7 +20,7 @@ public sealed class ResumeCountDown : Component
     {
         while (Pause2Resume > 0)
         {
-            if (PauseCountDownText is not null) PauseCountDownText.Value = Pause2Resume.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (PauseCountDownText is not null) PauseCountDownText.Value = NumberTexts.Of(Pause2Resume);
             yield return new WaitRealSeconds(1f);
             Pause2Resume--;
         }

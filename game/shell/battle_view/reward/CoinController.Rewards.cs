@@ -103,10 +103,19 @@ public sealed partial class CoinController
         if (go.GetComponent<RectTransform>() is { } rect) rect.ScreenPosition = p + LabelOffset;
         if (go.GetComponentInChildren<Text>() is { } text)
         {
-            text.Value = "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            text.Value = GainText(value);
             text.Color = colour;
         }
         UiPrefabPool.Despawn(go, 1.5f);
+    }
+
+    // A coin's gain comes in a few values: each text is made once.
+    private static readonly string?[] GainTexts = new string?[1000];
+
+    private static string GainText(int value)
+    {
+        if ((uint)value >= GainTexts.Length) return "+" + NumberTexts.Of(value);
+        return GainTexts[value] ??= "+" + NumberTexts.Of(value);
     }
 
     private static Canvas? RootCanvas => GameViewWrapper.Instance?.RootCanvas;
