@@ -310,8 +310,11 @@ public partial class GameViewController : ProgressItemBase
         if (ScoreText is not null)
         {
             ScoreText.Value = NumberTexts.Of(score);
-            Tween.Complete(ScoreText.Transform);
-            Tween.PunchScale(ScoreText.Transform, new Vector3(0.5f), 0.2f, 1, 1f).SetUpdate(true);
+            var t = ScoreText.Transform;
+            Tween.Complete(t);
+            // One punch per label, played again on every score: completed above, it rests on the scale it started from.
+            if (_scorePunch is { } punch && ReferenceEquals(punch.Target, t)) punch.Restart();
+            else _scorePunch = Tween.PunchScale(t, new Vector3(0.5f), 0.2f, 1, 1f).SetUpdate(true);
         }
         if (score > BestScore && TopScoreText is not null)
         {
@@ -319,9 +322,23 @@ public partial class GameViewController : ProgressItemBase
             Tween.Complete(t);
             TopScoreText.Color = BestScoreColor;
             TopScoreText.Value = "Title_newsore".Localize();
-            Tween.Scale(t, 1.05f, 0.1f).SetEase(Ease.OutSine).SetUpdate(true)
-                .OnComplete(() => { if (t.IsAlive()) Tween.Scale(t, 0.8f, 0.2f).SetEase(Ease.InSine).SetUpdate(true); });
+            Tween.Scale(t, 1.05f, 0.1f).SetEase(Ease.OutSine).SetUpdate(true).OnComplete(BestScoreShrink(t));
         }
+    }
+
+    private Tweener? _scorePunch;
+    private Transform? _bestScoreShrinking;
+    private Action? _bestScoreShrink;
+
+    // The pulse's way back, made once for the label rather than on every score past the best.
+    private Action BestScoreShrink(Transform t)
+    {
+        if (_bestScoreShrink is null || !ReferenceEquals(_bestScoreShrinking, t))
+        {
+            _bestScoreShrinking = t;
+            _bestScoreShrink = () => { if (t.IsAlive()) Tween.Scale(t, 0.8f, 0.2f).SetEase(Ease.InSine).SetUpdate(true); };
+        }
+        return _bestScoreShrink;
     }
 
     public virtual void OnAttributeChange(PlayerAttribute attribute, int value)
