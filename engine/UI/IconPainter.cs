@@ -51,30 +51,39 @@ public static class IconPainter
     /// </summary>
     public static void FillPolygon(Texture2D tex, IReadOnlyList<Vector2> corners, Color c, float grow = 0f)
     {
-        if (corners.Count < 3) return;
+        int n = corners.Count;
+        if (n < 3) return;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         float area = 0f;
-        for (int i = 0; i < corners.Count; i++)
+        for (int i = 0; i < n; i++)
         {
             min = Vector2.Min(min, corners[i]);
             max = Vector2.Max(max, corners[i]);
-            area += Edge(corners[i], corners[(i + 1) % corners.Count], Vector2.Zero);
+            area += Edge(corners[i], corners[(i + 1) % n], Vector2.Zero);
         }
-        float sign = area < 0f ? -1f : 1f;
+        // Outward unit normals: the distance to each edge's line is one dot product.
+        var points = new Vector2[n];
+        var normals = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            points[i] = corners[i];
+            var d = corners[(i + 1) % n] - corners[i];
+            var normal = area < 0f ? new Vector2(-d.Y, d.X) : new Vector2(d.Y, -d.X);
+            float len = normal.Length();
+            normals[i] = len > 0f ? normal / len : Vector2.Zero;
+        }
         Fill(tex, c, min.X - grow, min.Y - grow, max.X + grow, max.Y + grow, (px, py) =>
         {
             var p = new Vector2(px, py);
-            bool inside = true;
+            float outside = float.MinValue;
+            for (int i = 0; i < n; i++) outside = MathF.Max(outside, Vector2.Dot(p - points[i], normals[i]));
+            // Deep inside, the nearest edge line is the distance; far outside, no pixel is touched; near the
+            // boundary the true distance to the edges rounds the grown corners.
+            if (outside <= -1f || outside >= grow + 1f) return grow - outside;
             float edge = float.MaxValue;
-            for (int i = 0; i < corners.Count; i++)
-            {
-                var a = corners[i];
-                var b = corners[(i + 1) % corners.Count];
-                if (Edge(a, b, p) * sign < 0f) inside = false;
-                edge = MathF.Min(edge, DistanceToSegment(p, a, b));
-            }
-            return (inside ? edge : -edge) + grow;
+            for (int i = 0; i < n; i++) edge = MathF.Min(edge, DistanceToSegment(p, points[i], points[(i + 1) % n]));
+            return (outside <= 0f ? edge : -edge) + grow;
         });
     }
 
@@ -83,23 +92,38 @@ public static class IconPainter
     {
         int x0 = Math.Max(0, (int)MathF.Floor(minX) - 1), y0 = Math.Max(0, (int)MathF.Floor(minY) - 1);
         int x1 = Math.Min(tex.Width - 1, (int)MathF.Ceiling(maxX) + 1), y1 = Math.Min(tex.Height - 1, (int)MathF.Ceiling(maxY) + 1);
+        var pixels = tex.Pixels;
+        byte r8 = c.R8, g8 = c.G8, b8 = c.B8, a8 = c.A8;
         for (int y = y0; y <= y1; y++)
         {
             for (int x = x0; x <= x1; x++)
             {
                 float cover = Math.Clamp(inside(x + 0.5f, y + 0.5f) + 0.5f, 0f, 1f);
                 if (cover <= 0f) continue;
-                var under = tex.GetPixel(x, y);
+                int i = (y * tex.Width + x) * 4;
+                if (cover >= 1f && a8 == 255)
+                {
+                    pixels[i] = r8;
+                    pixels[i + 1] = g8;
+                    pixels[i + 2] = b8;
+                    pixels[i + 3] = 255;
+                    continue;
+                }
+                // Source over, on straight (not premultiplied) colours.
                 float a = c.A * cover;
-                float outA = a + under.A * (1f - a);
-                var rgb = outA <= 0f ? c : new Color(
-                    (c.R * a + under.R * under.A * (1f - a)) / outA,
-                    (c.G * a + under.G * under.A * (1f - a)) / outA,
-                    (c.B * a + under.B * under.A * (1f - a)) / outA);
-                tex.SetPixel(x, y, rgb.WithAlpha(outA));
+                float underA = pixels[i + 3] / 255f;
+                float outA = a + underA * (1f - a);
+                if (outA <= 0f) continue;
+                float keep = underA * (1f - a) / 255f;
+                pixels[i] = ToByte((c.R * a + pixels[i] * keep) / outA);
+                pixels[i + 1] = ToByte((c.G * a + pixels[i + 1] * keep) / outA);
+                pixels[i + 2] = ToByte((c.B * a + pixels[i + 2] * keep) / outA);
+                pixels[i + 3] = ToByte(outA);
             }
         }
     }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 

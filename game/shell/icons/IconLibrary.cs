@@ -20,9 +20,8 @@ public static class IconLibrary
     public const string BasicFolder = "Basic/";
     public const string SpecialFolder = "Special/";
 
-    /// <summary>Side of the flat icons; model icons get more pixels for their detail.</summary>
+    /// <summary>Side of every icon's texture, in pixels.</summary>
     public const int Size = 96;
-    public const int ModelSize = 128;
 
     private static readonly Dictionary<string, Sprite> Made = new(StringComparer.Ordinal);
     private static readonly Func<Type, string, object?> OwnLoader = LoadByPath;
@@ -86,7 +85,7 @@ public static class IconLibrary
         ItemType.HittedItem => ItemLooks.Find(row.Model) is { } look ? ModelTexture(look.ToModel()) : null,
         ItemType.SceneMap => SceneIcon.Paint(row.Model, Size),
         ItemType.GunPiece => int.TryParse(row.Model, out int gunId) && TemplateDataManager.ItemTemplateManager.Get(gunId) is { } gun
-            && GunModels.ModelOf(gun.Model) is { } model ? GunPieceIcon.Paint(model, ModelSize) : null,
+            && GunModels.ModelOf(gun.Model) is { } model ? GunPieceIcon.Paint(model, Size) : null,
         ItemType.Weapon => GunIcon(GunModels.ModelOf(row.Model)),
         ItemType.Grenade => GrenadeIcon.Paint(row.Model, Size),
         ItemType.BasicCharacter => CharacterIcon.Paint(row.Name, special: false, Size),
@@ -98,7 +97,7 @@ public static class IconLibrary
 
     private static Texture2D ModelTexture(Model model)
     {
-        var tex = new Texture2D(ModelSize, ModelSize);
+        var tex = new Texture2D(Size, Size);
         ModelIcon.Paint(tex, model, margin: 8f, outline: 2.5f);
         return tex;
     }
