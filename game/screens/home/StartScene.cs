@@ -46,8 +46,11 @@ public static class StartScene
 
         Buttons(canvas, controller);
         controller.SlidePlane = SlidePanel(canvas);
-        controller.IconGun = UiBuilder.Panel("IconGun", canvas, new Vector2(0f, 0f), new Vector2(75f, 490f), new Vector2(90f, 50f), new Color(1f, 1f, 1f, 0f));
-        controller.IconCharacter = UiBuilder.Panel("IconCharacter", canvas, new Vector2(1f, 0f), new Vector2(-75f, 490f), new Vector2(60f, 60f), new Color(1f, 1f, 1f, 0f));
+        // Beside the Weapons and Heroes buttons: what the player holds and who plays.
+        controller.IconGun = UiBuilder.Panel("IconGun", canvas, new Vector2(0f, 0f), new Vector2(176f, 110f), new Vector2(64f, 40f), new Color(1f, 1f, 1f, 0f));
+        controller.IconCharacter = UiBuilder.Panel("IconCharacter", canvas, new Vector2(0f, 0f), new Vector2(168f, 184f), new Vector2(50f, 50f), new Color(1f, 1f, 1f, 0f));
+        controller.IconGun.RaycastTarget = false;
+        controller.IconCharacter.RaycastTarget = false;
         BattleTouchRouter.Add(root.Transform);
     }
 
