@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Battle;
 using Game.Battle.Items;
 using Game.Data;
+using Game.Weapons;
 
 namespace Game.Shell;
 
@@ -46,6 +47,9 @@ public static class BattleModeScene
         switchButton.TargetGraphic = switchGun;
         var reload = UiBuilder.Button("ReloadButton", gunPanel, "Game_reload".Localize(), new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(120f, 70f), new Color(0.2f, 0.45f, 0.85f));
         var modeButton = UiBuilder.Button("GunModeSwitchButton", hud, "", new Vector2(1f, 0f), new Vector2(-90f, 330f), new Vector2(90f, 90f), new Color(0.5f, 0.3f, 0.8f));
+        // The current fire mode's picture, set by the gun in hand.
+        var modeIcon = UiBuilder.Panel(GunController.SwitchIconName, modeButton, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f), Color.White, Sprite.Rounded);
+        modeIcon.RaycastTarget = false;
         var grenade = UiBuilder.Button("GrenadeButton", hud, "", new Vector2(0f, 0f), new Vector2(90f, 90f), new Vector2(110f, 110f), new Color(0.35f, 0.45f, 0.3f));
         var grenadeCount = UiBuilder.Label("GrenadeCount", grenade, "0", 30f, new Vector2(0.8f, 0.2f), Vector2.Zero, new Vector2(50f, 40f));
         grenadeCount.Color = Color.White;

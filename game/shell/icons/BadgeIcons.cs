@@ -125,6 +125,40 @@ public static class BadgeIcons
         return tex;
     }
 
+    public const string ModeSingle = "Mode_Single", ModeScatter = "Mode_Scatter", ModeRifle = "Mode_Rifle", ModeGrenade = "Mode_Grenade";
+
+    /// <summary>The fire-mode pictures of the mode button.</summary>
+    public static IReadOnlyList<string> FireModes { get; } = [ModeSingle, ModeScatter, ModeRifle, ModeGrenade];
+
+    /// <summary>A fire mode drawn in rounds: one for a single shot, a fan for scatter, a row for a rifle burst; null for other names.</summary>
+    public static Texture2D? FireMode(string name, int size)
+    {
+        (float X, float Angle)[]? rounds = name switch
+        {
+            ModeSingle => [(48, 0)],
+            ModeScatter => [(30, -28), (48, 0), (66, 28)],
+            ModeRifle => [(28, 0), (48, 0), (68, 0)],
+            _ => null,
+        };
+        if (rounds is null) return null;
+        var (tex, s) = New(size);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            foreach (var (x, angle) in rounds)
+            {
+                float a = angle * MathF.PI / 180f;
+                var up = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+                var foot = P(x, 80, s);
+                float grow = pass == 0 ? 3 * s : 0f;
+                // A brass case with a copper tip.
+                IconPainter.Line(tex, foot, foot + up * 34 * s, 14 * s + 2 * grow, pass == 0 ? Outline : new Color(0.93f, 0.72f, 0.25f));
+                if (pass == 1) IconPainter.FillCircle(tex, foot + up * 44 * s, 7 * s, new Color(0.8f, 0.42f, 0.2f));
+                else IconPainter.FillCircle(tex, foot + up * 44 * s, 7 * s + grow, Outline);
+            }
+        }
+        return tex;
+    }
+
     internal static (Texture2D Tex, float Scale) New(int size) => (new Texture2D(size, size), size / 96f);
 
     internal static Vector2 P(float x, float y, float s) => new(x * s, y * s);

@@ -28,7 +28,7 @@ public static class IconLibrary
     private static Func<Type, string, object?>? _next;
 
     /// <summary>The fixed names, beside the Item table's.</summary>
-    public static IReadOnlyList<string> FixedNames { get; } = [FallbackGun, LockImage, ReloadImage];
+    public static IReadOnlyList<string> FixedNames { get; } = [FallbackGun, LockImage, ReloadImage, .. BadgeIcons.FireModes];
 
     /// <summary>Makes the icons reachable through the resource cache; a loader set before stays behind this one.</summary>
     public static void Install()
@@ -63,7 +63,9 @@ public static class IconLibrary
             case FallbackGun: return GunIcon(GunModels.ModelOf("Pistol"));
             case LockImage: return BadgeIcons.Lock(Size);
             case ReloadImage: return BadgeIcons.Reload(Size);
+            case BadgeIcons.ModeGrenade: return GrenadeIcon.Paint("FragGrenade", Size);
         }
+        if (BadgeIcons.FireMode(name, Size) is { } mode) return mode;
         foreach (var row in TemplateDataManager.ItemTemplateManager.ItemDictionary.Values)
         {
             if (row.Icon.Length > 0 && PathOf(row) == name) return Paint(row);

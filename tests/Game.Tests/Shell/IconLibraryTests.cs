@@ -35,6 +35,12 @@ public sealed class IconLibraryTests : IDisposable
             ItemType.SpecialCharacter => "Special/" + row.Icon,
             _ => row.Icon,
         });
+        // The mode button's pictures are named by whole path in the gun-mode table.
+        foreach (var icon in ReadModeIcons())
+        {
+            Assert.StartsWith(IconLibrary.Folder, icon);
+            names.Add(icon[IconLibrary.Folder.Length..]);
+        }
         return new TheoryData<string>(names);
     }
 
@@ -43,6 +49,13 @@ public sealed class IconLibraryTests : IDisposable
         using var host = new GameTestHost();
         TemplateDataManager.LoadTemplateData();
         return TemplateDataManager.ItemTemplateManager.ItemDictionary.Values.ToList();
+    }
+
+    private static IEnumerable<string> ReadModeIcons()
+    {
+        using var host = new GameTestHost();
+        TemplateDataManager.LoadTemplateData();
+        return TemplateDataManager.GunModeTemplateDataManager.DataDictionary.Values.SelectMany(l => l).Select(m => m.ModeIcon).ToList();
     }
 
     [Theory]
