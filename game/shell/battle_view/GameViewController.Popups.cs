@@ -88,7 +88,7 @@ public partial class GameViewController
         if (Popup(DoubleShotTextPrefab, at, new Vector2(0.5f, 0f)) is { } popup)
         {
             RandomPicture(popup);
-            SetComboLabel(popup, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {2}\n+{1}", count, score, "Game_combo".Localize()), count);
+            SetComboLabel(popup, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{count} {"Game_combo".Localize()}\n+{score}"), count);
         }
         if (count > 1)
         {
@@ -118,7 +118,7 @@ public partial class GameViewController
         if (Popup(CombosComboTextPrefab, _lastPopupPosition, new Vector2(0.5f, 1f)) is { } popup)
         {
             RandomPicture(popup);
-            SetComboLabel(popup, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{1}\n+{0}", score, CombosComboStepText(count)), count);
+            SetComboLabel(popup, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{CombosComboStepText(count)}\n+{score}"), count);
         }
         Player?.AddScore(score);
     }
