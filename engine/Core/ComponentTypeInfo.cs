@@ -20,39 +20,52 @@ internal sealed class ComponentTypeInfo
 
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, Build);
 
-    private static ComponentTypeInfo Build(Type t) => new()
+    private static readonly ComponentTypeInfo None = new();
+
+    // A type overrides what its base type does plus what it declares itself: each type's own methods are listed
+    // once, and its base's answer comes from the cache, so a new component type costs one short scan.
+    private static ComponentTypeInfo Build(Type t)
     {
-        HasAwake = Overrides(t, "Awake"),
-        HasOnEnable = Overrides(t, "OnEnable"),
-        HasStart = Overrides(t, "Start"),
-        HasUpdate = Overrides(t, "Update"),
-        HasLateUpdate = Overrides(t, "LateUpdate"),
-        HasFixedUpdate = Overrides(t, "FixedUpdate"),
-        HasOnDisable = Overrides(t, "OnDisable"),
-        HasOnDestroy = Overrides(t, "OnDestroy"),
-        HasContactCallbacks = OverridesAny(t, "OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"),
-    };
+        var inherited = t.BaseType is { } b && b != typeof(Component) && b.IsSubclassOf(typeof(Component)) ? Of(b) : None;
+        bool awake = inherited.HasAwake, onEnable = inherited.HasOnEnable, start = inherited.HasStart;
+        bool update = inherited.HasUpdate, late = inherited.HasLateUpdate, fixedUpdate = inherited.HasFixedUpdate;
+        bool onDisable = inherited.HasOnDisable, onDestroy = inherited.HasOnDestroy, contacts = inherited.HasContactCallbacks;
+        if (t != typeof(Component))
+        {
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (!m.IsVirtual) continue;
+                switch (m.Name)
+                {
+                    case "Awake": awake |= OverridesComponent(m); break;
+                    case "OnEnable": onEnable |= OverridesComponent(m); break;
+                    case "Start": start |= OverridesComponent(m); break;
+                    case "Update": update |= OverridesComponent(m); break;
+                    case "LateUpdate": late |= OverridesComponent(m); break;
+                    case "FixedUpdate": fixedUpdate |= OverridesComponent(m); break;
+                    case "OnDisable": onDisable |= OverridesComponent(m); break;
+                    case "OnDestroy": onDestroy |= OverridesComponent(m); break;
+                    case "OnCollisionEnter" or "OnCollisionStay" or "OnCollisionExit" or "OnTriggerEnter" or "OnTriggerStay" or "OnTriggerExit":
+                        contacts |= OverridesComponent(m);
+                        break;
+                }
+            }
+        }
+        return new()
+        {
+            HasAwake = awake,
+            HasOnEnable = onEnable,
+            HasStart = start,
+            HasUpdate = update,
+            HasLateUpdate = late,
+            HasFixedUpdate = fixedUpdate,
+            HasOnDisable = onDisable,
+            HasOnDestroy = onDestroy,
+            HasContactCallbacks = contacts,
+        };
+    }
 
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static bool OverridesAny(Type t, params string[] names)
-    {
-        foreach (var n in names)
-        {
-            if (Overrides(t, n)) return true;
-        }
-        return false;
-    }
-
-    internal static bool Overrides(Type t, string name)
-    {
-        for (var type = t; type is not null && type != typeof(Component); type = type.BaseType)
-        {
-            foreach (var m in type.GetMethods(Flags | BindingFlags.DeclaredOnly))
-            {
-                if (m.Name == name && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
-            }
-        }
-        return false;
-    }
+    private static bool OverridesComponent(MethodInfo m) => m.GetBaseDefinition().DeclaringType == typeof(Component);
 }

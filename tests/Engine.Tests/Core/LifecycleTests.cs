@@ -148,4 +148,35 @@ public class LifecycleTests
         t.Host.RunFrames(2);
         Assert.Equal(2, good.Updates);
     }
+
+    public class CountingBase : Component
+    {
+        public int Updates, Starts;
+        protected override void Update() => Updates++;
+    }
+
+    public sealed class StartingChild : CountingBase
+    {
+        protected override void Start() => Starts++;
+    }
+
+    public class HidingChild : CountingBase
+    {
+        // Hides the base's Update, which stays the one called.
+        public new void Update() => Starts += 100;
+        protected new virtual void Start() => Starts += 1000;
+    }
+
+    [Fact]
+    public void CallbacksComeFromBaseTypesAndHidingMethodsAreNotCallbacks()
+    {
+        using var t = new TestHost();
+        var child = new GameObject("Child").AddComponent<StartingChild>();
+        var hiding = new GameObject("Hiding").AddComponent<HidingChild>();
+        var plain = new GameObject("Plain").AddComponent<CountingBase>();
+        t.Host.RunFrames(2);
+        Assert.Equal((2, 1), (child.Updates, child.Starts));
+        Assert.Equal((2, 0), (hiding.Updates, hiding.Starts));
+        Assert.Equal((2, 0), (plain.Updates, plain.Starts));
+    }
 }
