@@ -22,50 +22,37 @@ internal sealed class ComponentTypeInfo
 
     private static readonly ComponentTypeInfo None = new();
 
-    // A type overrides what its base type does plus what it declares itself: each type's own methods are listed
-    // once, and its base's answer comes from the cache, so a new component type costs one short scan.
+    // A type overrides what its base type does plus what it declares itself, and its base's answer comes from the
+    // cache. Each callback is looked up by name: listing all of a type's methods would make the runtime describe
+    // every one of them, inherited ones too, on a component type's first copy.
     private static ComponentTypeInfo Build(Type t)
     {
-        var inherited = t.BaseType is { } b && b != typeof(Component) && b.IsSubclassOf(typeof(Component)) ? Of(b) : None;
-        bool awake = inherited.HasAwake, onEnable = inherited.HasOnEnable, start = inherited.HasStart;
-        bool update = inherited.HasUpdate, late = inherited.HasLateUpdate, fixedUpdate = inherited.HasFixedUpdate;
-        bool onDisable = inherited.HasOnDisable, onDestroy = inherited.HasOnDestroy, contacts = inherited.HasContactCallbacks;
-        if (t != typeof(Component))
-        {
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-            {
-                if (!m.IsVirtual) continue;
-                switch (m.Name)
-                {
-                    case "Awake": awake |= OverridesComponent(m); break;
-                    case "OnEnable": onEnable |= OverridesComponent(m); break;
-                    case "Start": start |= OverridesComponent(m); break;
-                    case "Update": update |= OverridesComponent(m); break;
-                    case "LateUpdate": late |= OverridesComponent(m); break;
-                    case "FixedUpdate": fixedUpdate |= OverridesComponent(m); break;
-                    case "OnDisable": onDisable |= OverridesComponent(m); break;
-                    case "OnDestroy": onDestroy |= OverridesComponent(m); break;
-                    case "OnCollisionEnter" or "OnCollisionStay" or "OnCollisionExit" or "OnTriggerEnter" or "OnTriggerStay" or "OnTriggerExit":
-                        contacts |= OverridesComponent(m);
-                        break;
-                }
-            }
-        }
+        var b = t.BaseType is { } bt && bt != typeof(Component) && bt.IsSubclassOf(typeof(Component)) ? Of(bt) : None;
+        bool own = t != typeof(Component);
         return new()
         {
-            HasAwake = awake,
-            HasOnEnable = onEnable,
-            HasStart = start,
-            HasUpdate = update,
-            HasLateUpdate = late,
-            HasFixedUpdate = fixedUpdate,
-            HasOnDisable = onDisable,
-            HasOnDestroy = onDestroy,
-            HasContactCallbacks = contacts,
+            HasAwake = b.HasAwake || own && Declares(t, "Awake"),
+            HasOnEnable = b.HasOnEnable || own && Declares(t, "OnEnable"),
+            HasStart = b.HasStart || own && Declares(t, "Start"),
+            HasUpdate = b.HasUpdate || own && Declares(t, "Update"),
+            HasLateUpdate = b.HasLateUpdate || own && Declares(t, "LateUpdate"),
+            HasFixedUpdate = b.HasFixedUpdate || own && Declares(t, "FixedUpdate"),
+            HasOnDisable = b.HasOnDisable || own && Declares(t, "OnDisable"),
+            HasOnDestroy = b.HasOnDestroy || own && Declares(t, "OnDestroy"),
+            HasContactCallbacks = b.HasContactCallbacks || own && (Declares(t, "OnCollisionEnter") || Declares(t, "OnCollisionStay")
+                || Declares(t, "OnCollisionExit") || Declares(t, "OnTriggerEnter") || Declares(t, "OnTriggerStay") || Declares(t, "OnTriggerExit")),
         };
     }
 
-    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static bool OverridesComponent(MethodInfo m) => m.GetBaseDefinition().DeclaringType == typeof(Component);
+    // Whether the type itself overrides the component's callback of that name.
+    private static bool Declares(Type t, string name)
+    {
+        foreach (var m in t.GetMember(name, MemberTypes.Method, Flags))
+        {
+            if (m is MethodInfo method && method.IsVirtual && method.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
+    }
 }
