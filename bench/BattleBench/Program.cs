@@ -38,8 +38,9 @@ try
     var times = new double[MeasuredFrames];
     long allocatedBefore = 0, collectionsBefore = 0;
     int running = 0, itemsSeen = 0;
-    // Frames that allocate this much in steady state are a few rare moments of the battle (70 to 190 KB as some
-    // items break); a save of the profile is not among them (about 8.5 KB, every 30 s when it changed).
+    // Frames that allocate this much in steady state are the battle's first times (35 to 190 KB each): an icon
+    // painted when it first shows, a gun from a pack coming for the first time, the first copy of a kind of pack;
+    // a save of the profile is not among them (about 8.5 KB, every 30 s when it changed).
     const long SaveFrameBytes = 32 * 1024;
     long bigFrameBytes = 0;
     int bigFrames = 0;
@@ -101,7 +102,7 @@ try
     Console.WriteLine($"speed: {speed:F1} simulated seconds per wall-clock second");
     Console.WriteLine($"frame time: median {sorted[sorted.Length / 2]:F3} ms, 99th percentile {sorted[(int)(sorted.Length * 0.99)]:F3} ms, worst {sorted[^1]:F2} ms");
     Console.WriteLine($"allocations in steady state: {perFrame:F0} bytes per frame (goal 0), {GC.CollectionCount(0) - collectionsBefore} young collections");
-    Console.WriteLine($"  of them {(double)bigFrameBytes / MeasuredFrames:F0} bytes per frame in {bigFrames} frames over {SaveFrameBytes / 1024} KB (rare moments of the battle, not the save), {(double)(allocated - bigFrameBytes) / MeasuredFrames:F0} in all the others");
+    Console.WriteLine($"  of them {(double)bigFrameBytes / MeasuredFrames:F0} bytes per frame in {bigFrames} frames over {SaveFrameBytes / 1024} KB (first times: an icon, a gun, a kind of pack), {(double)(allocated - bigFrameBytes) / MeasuredFrames:F0} in all the others");
     long saveBytes = SaveAllocations.Measure(out long fileBytes);
     Console.WriteLine($"one profile save ({fileBytes / 1024.0:F1} KB file): {saveBytes} bytes allocated");
     return perFrame < 1 ? 0 : 1;
