@@ -9,7 +9,7 @@ using WindowBench;
 using RL = Raylib_cs.Raylib;
 
 // One window, two halves taking turns: a busy classic wave played in the game's desktop host, and bare Raylib
-// drawing what the game drew (the same primitives, trails and text) in the same window. Both run uncapped, so the
+// drawing what the game drew (its meshes in their places under its camera, its trails, images and text) in the same window. Both run uncapped, so the
 // figures are draw cost and not the display's pace. Prints both frame times and their ratio.
 const float Dt = 1f / 60f;
 const int Warmup = 120;
@@ -36,30 +36,29 @@ try
     }
 
     // The halves alternate in short blocks, so a load that comes and goes on a shared machine falls on both;
-    // each bare block draws what the game block before it drew.
-    var count = new SceneCount();
+    // each bare block draws, in turn, the frames sampled in the game block before it.
+    var lists = new List<FrameList>();
+    var all = new List<FrameList>();
     var game = new double[frames];
     var bare = new double[frames];
     var sw = new Stopwatch();
     using var bareRun = new BareRun();
     int frame = 0;
-    for (int f = 0; f < Warmup; f++) GameFrame(host, count, sw, frame++);
-    bareRun.Run(count, Warmup, null, 0);
-    var total = new SceneCount();
+    for (int f = 0; f < Warmup; f++) GameFrame(host, lists, sw, frame++);
+    bareRun.Run(lists, Warmup, null, 0);
     for (int at = 0; at < frames; at += Block)
     {
         int size = Math.Min(Block, frames - at);
-        count = new SceneCount();
-        for (int f = 0; f < size; f++) game[at + f] = GameFrame(host, count, sw, frame++);
-        total.Add(count);
-        bareRun.Run(count, size, bare, at);
+        lists.Clear();
+        for (int f = 0; f < size; f++) game[at + f] = GameFrame(host, lists, sw, frame++);
+        all.AddRange(lists);
+        bareRun.Run(lists, size, bare, at);
     }
     int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
-    count = total;
 
     double gm = Median(game), bm = Median(bare);
     Console.WriteLine($"window {w}x{h}, {frames} frames each, uncapped");
-    Console.WriteLine($"drawn per frame: {count.PerFrame(count.Cubes)} cubes, {count.PerFrame(count.Spheres)} spheres, {count.PerFrame(count.Cylinders)} cylinders, {count.PerFrame(count.Trails)} trails ({count.PerFrame(count.TrailPoints)} points), {count.PerFrame(count.Images)} images, {count.PerFrame(count.Texts)} texts ({count.PerFrame(count.Chars)} characters)");
+    Console.WriteLine("bare Raylib drew per frame (the mean of the " + all.Count + " sampled game frames): " + FrameSummary.Of(all, bareRun, w, h));
     Console.WriteLine($"game: median {gm:F2} ms, 99th percentile {P99(game):F2} ms");
     Console.WriteLine($"bare Raylib: median {bm:F2} ms, 99th percentile {P99(bare):F2} ms");
     Console.WriteLine($"score after the game half: {GameController.Instance?.ViewWrapper?.MyGameModel.PlayerModel.Score}");
@@ -77,14 +76,14 @@ finally
     }
 }
 
-// One measured game frame; every fifth one is counted, outside the timing.
-static double GameFrame(DesktopHost host, SceneCount count, Stopwatch sw, int frame)
+// One measured game frame; every fifth one is recorded, outside the timing.
+static double GameFrame(DesktopHost host, List<FrameList> lists, Stopwatch sw, int frame)
 {
     if (frame % 6 == 0) Aim(host);
     sw.Restart();
     host.RunFrame(Dt);
     double ms = sw.Elapsed.TotalMilliseconds;
-    if (frame % 5 == 0) count.Sample();
+    if (frame % 5 == 0 && FrameList.Record() is { } list) lists.Add(list);
     return ms;
 }
 
