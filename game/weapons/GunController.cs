@@ -210,10 +210,7 @@ public partial class GunController : Component
         var inHand = GunInHand();
         inHand?.SetClipCount(saved);
         ammo.UpdateText(saved, Reserve());
-        var max = inHand?.GetMaxClipCount() ?? 0;
-        var fill = max > 0 ? Math.Clamp(saved / (float)max, 0f, 1f) : 0f;
-        if (ammo.ScrollBarFg is not null) ammo.ScrollBarFg.FillAmount = fill;
-        ammo.UpdateColor(fill);
+        ammo.ShowFill(saved, inHand?.GetMaxClipCount() ?? 0);
         ammo.oldClipSize = -1;
     }
 

@@ -110,7 +110,8 @@ public sealed class AmmoController : ProgressItemBase
         ShowFill(clip, full);
     }
 
-    private void ShowFill(int clip, int full)
+    /// <summary>The bar filled to the clip's share of a full clip, in its colour.</summary>
+    public void ShowFill(int clip, int full)
     {
         float fill = full > 0 ? Math.Clamp((float)clip / full, 0f, 1f) : 0f;
         if (ScrollBarFg is not null) ScrollBarFg.FillAmount = fill;
