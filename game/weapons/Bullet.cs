@@ -178,8 +178,7 @@ public class Bullet
     {
         var roll = Rand.Range(0, Data.Attribute[BulletAttribute.DamageRandomRange]);
         var total = PlayerTotal();
-        var background = BackgroundSceneController.Current;
-        var scene = background is not null && background.IsSpecialGun ? background.ExtraDamagePercent : 0;
+        var scene = BackgroundSceneController.BonusScene?.ExtraDamagePercent ?? 0;
         var penetrateExtra = _hittedObjectSet.Count > 0 ? PenetrateExtraDamage : 0;
         var critical = MyUtils.IsHappen((total?[PlayerAttribute.CriticalHitExtraPercent] ?? 0) / 100f);
         if (critical) GameController.Instance?.MyGameViewer?.OnCriticalShot(hitPoint);

@@ -239,8 +239,7 @@ public partial class GunController : Component
             t => InvokeGunStateChange(this, t));
 
         var rowClip = _templateData.Attribute[GunAttribute.ClipSize];
-        var background = BackgroundSceneController.Current;
-        var sceneExtra = background is not null && background.IsSpecialGun ? background.ExtraClipSize : 0;
+        var sceneExtra = BackgroundSceneController.BonusScene?.ExtraClipSize ?? 0;
         var skillExtra = SkillAttribute()?[PlayerAttribute.ExtraClipSize] ?? 0;
         _templateData.Attribute[GunAttribute.ClipSize] = GunRules.ClipCapacity(rowClip, sceneExtra, skillExtra);
         _currentAttribute = _templateData.Attribute.Clone();
@@ -259,8 +258,7 @@ public partial class GunController : Component
     public virtual void RecalculateAttribute()
     {
         if (_templateData is null) return;
-        var background = BackgroundSceneController.Current;
-        var scene = background is not null && background.IsSpecialGun ? background.ExtraShootSpeedPercent : 0;
+        var scene = BackgroundSceneController.BonusScene?.ExtraShootSpeedPercent ?? 0;
         var total = _playerModel?.TotalAttribute;
         var special = _speicalSkillManager.SpecialAttribute;
         _shootInterval = GunRules.ShootInterval(_templateData.Attribute[GunAttribute.RoundPerMin], scene,

@@ -29,6 +29,9 @@ public sealed class BackgroundSceneController : Component
 
     public static BackgroundSceneController? Current => _current.IsAlive() ? _current : null;
 
+    /// <summary>The current scene while one of its guns is in hand: the one whose bonuses apply.</summary>
+    public static BackgroundSceneController? BonusScene => Current is { IsSpecialGun: true } scene ? scene : null;
+
     protected override void Awake() => _current = this;
 
     protected override void Start() => StartRoutine(SetUp());
