@@ -69,11 +69,7 @@ public partial class GunController
         if (config is not null && generator is not null)
         {
             if (config.AutoAimInDistance) item = generator.GetBestAim(aim);
-            if (item is null && config.AutoAimAngle)
-            {
-                item = generator.GetBestAim(Transform.Position, aim, -1f);
-                if (item is not null) target = item.Transform.Position;
-            }
+            if (item is null && config.AutoAimAngle) item = generator.GetBestAim(Transform.Position, aim, -1f);
             if (IsChallenge() && aimOffset == Vector3.Zero && camera is not null)
             {
                 var challengeItem = generator.GetBestAim(camera.ScreenPointToRay(screen), ChallengeAimAngle);
