@@ -114,19 +114,7 @@ public sealed class ObjectPool
         _spawned.Add(obj);
         _serial[obj] = _serial.GetValueOrDefault(obj) + 1;
         obj.SetActive(true);
-        var callbacks = RentCallbacks(obj);
-        for (int i = 0; i < callbacks.Count; i++)
-        {
-            try
-            {
-                callbacks[i].OnSpawned(this);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "pool " + Name + ": spawn callback failed");
-            }
-        }
-        ReturnCallbacks(callbacks);
+        NotifyCallbacks(obj, spawned: true);
         return obj;
     }
 
@@ -153,19 +141,7 @@ public sealed class ObjectPool
     {
         if (!_spawned.Remove(obj)) return;
         if (obj.IsDestroyed) return;
-        var callbacks = RentCallbacks(obj);
-        for (int i = 0; i < callbacks.Count; i++)
-        {
-            try
-            {
-                callbacks[i].OnDespawned(this);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "pool " + Name + ": despawn callback failed");
-            }
-        }
-        ReturnCallbacks(callbacks);
+        NotifyCallbacks(obj, spawned: false);
         obj.SetActive(false);
         if (ReparentOnDespawn) obj.Transform.SetParent(Group, false);
         var template = _templateOf.GetValueOrDefault(obj);
@@ -185,15 +161,23 @@ public sealed class ObjectPool
         }
     }
 
-    private List<IPoolable> RentCallbacks(GameObject obj)
+    // Tells the object's pool callbacks it was spawned or taken back; one failing does not stop the others.
+    private void NotifyCallbacks(GameObject obj, bool spawned)
     {
         var list = _callbackLists.Count > 0 ? _callbackLists.Pop() : new List<IPoolable>();
         obj.GetComponentsInChildren(list, true);
-        return list;
-    }
-
-    private void ReturnCallbacks(List<IPoolable> list)
-    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                if (spawned) list[i].OnSpawned(this);
+                else list[i].OnDespawned(this);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "pool " + Name + (spawned ? ": spawn callback failed" : ": despawn callback failed"));
+            }
+        }
         list.Clear();
         _callbackLists.Push(list);
     }
