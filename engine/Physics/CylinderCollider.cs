@@ -17,17 +17,21 @@ public sealed class CylinderCollider : Collider
 
     internal override RigidBodyShape BuildShape(Vector3 scale)
     {
-        var (along, across) = CapsuleCollider.AxisScales(_direction, scale);
+        var (height, radius) = Dimensions(scale);
         _builtDirection = _direction;
-        return CapsuleCollider.Orient(new CylinderShape(Safe(_height * along), Safe(_radius * across)), _direction);
+        return CapsuleCollider.Orient(new CylinderShape(height, radius), _direction);
     }
 
     internal override bool ResizeShape(RigidBodyShape shape, Vector3 scale)
     {
         if (_builtDirection != _direction || CapsuleCollider.Unoriented(shape) is not CylinderShape cylinder) return false;
-        var (along, across) = CapsuleCollider.AxisScales(_direction, scale);
-        cylinder.Height = Safe(_height * along);
-        cylinder.Radius = Safe(_radius * across);
+        (cylinder.Height, cylinder.Radius) = Dimensions(scale);
         return true;
+    }
+
+    private (float Height, float Radius) Dimensions(Vector3 scale)
+    {
+        var (along, across) = CapsuleCollider.AxisScales(_direction, scale);
+        return (Safe(_height * along), Safe(_radius * across));
     }
 }
