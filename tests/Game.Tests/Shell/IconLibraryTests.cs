@@ -29,14 +29,15 @@ public sealed class IconLibraryTests : IDisposable
     public static TheoryData<string> AskedNames()
     {
         var names = new SortedSet<string>(StringComparer.Ordinal) { "Gun1", "LockImage", "ReloadImage", "Basic/Rudi" };
-        foreach (var row in ReadItemRows()) names.Add(row.Type switch
+        var (items, modeIcons) = ReadTables();
+        foreach (var row in items) names.Add(row.Type switch
         {
             ItemType.BasicCharacter => "Basic/" + row.Icon,
             ItemType.SpecialCharacter => "Special/" + row.Icon,
             _ => row.Icon,
         });
         // The mode button's pictures are named by whole path in the gun-mode table.
-        foreach (var icon in ReadModeIcons())
+        foreach (var icon in modeIcons)
         {
             Assert.StartsWith(IconLibrary.Folder, icon);
             names.Add(icon[IconLibrary.Folder.Length..]);
@@ -44,18 +45,13 @@ public sealed class IconLibraryTests : IDisposable
         return new TheoryData<string>(names);
     }
 
-    private static IEnumerable<ItemInfoTemplate> ReadItemRows()
+    /// <summary>The Item rows and the gun-mode icons, read under one host.</summary>
+    private static (List<ItemInfoTemplate> Items, List<string> ModeIcons) ReadTables()
     {
         using var host = new GameTestHost();
         TemplateDataManager.LoadTemplateData();
-        return TemplateDataManager.ItemTemplateManager.ItemDictionary.Values.ToList();
-    }
-
-    private static IEnumerable<string> ReadModeIcons()
-    {
-        using var host = new GameTestHost();
-        TemplateDataManager.LoadTemplateData();
-        return TemplateDataManager.GunModeTemplateDataManager.DataDictionary.Values.SelectMany(l => l).Select(m => m.ModeIcon).ToList();
+        return (TemplateDataManager.ItemTemplateManager.ItemDictionary.Values.ToList(),
+            TemplateDataManager.GunModeTemplateDataManager.DataDictionary.Values.SelectMany(l => l).Select(m => m.ModeIcon).ToList());
     }
 
     [Theory]
