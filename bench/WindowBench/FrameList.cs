@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Engine;
 using Engine.Rendering;
+using Engine.Rendering.Raylib;
 using Engine.UI;
 using RlColor = Raylib_cs.Color;
 using RlRect = Raylib_cs.Rectangle;
@@ -19,9 +20,6 @@ public sealed class FrameList
     public const int Cube = 0, Sphere = 1, Cylinder = 2, Cone = 3, Torus = 4, Plane = 5;
 
     private static readonly FieldInfo TrailPoints = typeof(TrailRenderer).GetField("_points", BindingFlags.NonPublic | BindingFlags.Instance)!;
-    private static readonly Type ViewVolume = typeof(Camera).Assembly.GetType("Engine.Rendering.Raylib.ViewVolume")!;
-    private static readonly MethodInfo ViewOf = ViewVolume.GetMethod("Of")!;
-    private static readonly MethodInfo ViewSees = ViewVolume.GetMethod("Sees")!;
     private static readonly FieldInfo TrailStart = typeof(TrailRenderer).GetField("_start", BindingFlags.NonPublic | BindingFlags.Instance)!;
 
     public Vector3 Position, Target, Up;
@@ -36,9 +34,9 @@ public sealed class FrameList
         if (Camera.Main is not { } cam) return null;
         var f = new FrameList();
         var t = cam.Transform;
-        f.Position = Mirror(t.Position);
-        f.Target = Mirror(t.Position + t.Forward);
-        f.Up = Mirror(t.Up);
+        f.Position = RaylibRenderer.Mirror(t.Position);
+        f.Target = RaylibRenderer.Mirror(t.Position + t.Forward);
+        f.Up = RaylibRenderer.Mirror(t.Up);
         f.Fov = cam.FieldOfView;
         f.Near = cam.NearClip;
         f.Far = cam.FarClip;
@@ -49,16 +47,15 @@ public sealed class FrameList
             _ => new RlColor(0, 0, 0, 255),
         };
         // The renderer's own view test: parts wholly outside the view are not drawn.
-        var view = ViewOf.Invoke(null, new object[] { cam })!;
+        var view = ViewVolume.Of(cam);
         foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>())
         {
             if (!r.IsActiveAndEnabled || r.Model is null || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
-            float worldScale = LargestAxis(world);
+            float worldScale = RaylibRenderer.LargestAxis(world);
             foreach (var p in r.Model.Parts)
             {
-                float radius = 0.8660254f * MathF.Max(MathF.Abs(p.Scale.X), MathF.Max(MathF.Abs(p.Scale.Y), MathF.Abs(p.Scale.Z))) * worldScale;
-                if (!(bool)ViewSees.Invoke(view, new object[] { Vector3.Transform(p.Position, world), radius })!) continue;
+                if (!view.Sees(Vector3.Transform(p.Position, world), RaylibRenderer.BoundingRadius(p.Scale) * worldScale)) continue;
                 var color = p.Color * r.Tint;
                 f.AddPart(p, world, Rl(color), r.Tint.A < 0.999f || color.A < 0.999f);
             }
@@ -71,7 +68,7 @@ public sealed class FrameList
             var ring = (Vector3[])TrailPoints.GetValue(trail)!;
             int start = (int)TrailStart.GetValue(trail)!;
             var points = new Vector3[trail.PointCount];
-            for (int i = 0; i < points.Length; i++) points[i] = Mirror(ring[(start + i) % ring.Length]);
+            for (int i = 0; i < points.Length; i++) points[i] = RaylibRenderer.Mirror(ring[(start + i) % ring.Length]);
             f.Trails.Add((points, Rl(trail.StartColor)));
         }
         var canvases = GameObject.FindObjectsOfType<Canvas>();
@@ -127,12 +124,7 @@ public sealed class FrameList
     {
         // Raylib's cylinder and cone stand on their base; the engine's are centred.
         if (mesh is Cylinder or Cone) m = Matrix4x4.CreateTranslation(0, -0.5f, 0) * m;
-        m.M13 = -m.M13;
-        m.M23 = -m.M23;
-        m.M43 = -m.M43;
-        m.M31 = -m.M31;
-        m.M32 = -m.M32;
-        m.M34 = -m.M34;
+        RaylibRenderer.MirrorZ(ref m);
         Meshes.Add(new MeshDraw(mesh, Matrix4x4.Transpose(m), color, translucent));
     }
 
@@ -170,26 +162,14 @@ public sealed class FrameList
         if (layout.Pieces.Count == 0) return;
         var local = text.RectTransform.LocalRectangle();
         float s = canvasScale * (local.Width > 0f ? r.Width / (local.Width * canvasScale) : 1f);
-        float blockH = layout.Height * s;
-        float top = text.VerticalAlign switch
-        {
-            TextVerticalAlign.Middle => r.Y + (r.Height - blockH) / 2f,
-            TextVerticalAlign.Bottom => r.YMax - blockH,
-            _ => r.Y,
-        };
+        float top = RaylibRenderer.BlockTop(text, r, layout.Height * s);
         float groupAlpha = alpha / MathF.Max(text.Color.A, 1e-4f);
         foreach (var p in layout.Pieces)
         {
             var line = layout.Lines[p.Line];
-            float lineW = line.Width * s;
-            float x = text.Align switch
-            {
-                TextAlign.Center => r.X + (r.Width - lineW) / 2f,
-                TextAlign.Right => r.XMax - lineW,
-                _ => r.X,
-            };
+            float x = RaylibRenderer.LineLeft(text, r, line.Width * s);
             float size = p.Size * s;
-            float y = top + line.Top * s + (line.Height * s - size * 1.15f * text.LineSpacing);
+            float y = RaylibRenderer.PieceTop(text, line, top, s, size);
             var pc = p.Color ?? text.Color;
             var c = new Color(pc.R * text.StateTint.R, pc.G * text.StateTint.G, pc.B * text.StateTint.B, MathUtil.Clamp01(pc.A * groupAlpha));
             Flats.Add(new FlatDraw(FlatKind.Text, new RlRect(x + p.X * s, y, 0, 0), Rl(c), size, 0f, p.Utf8, text.Font));
@@ -201,17 +181,6 @@ public sealed class FrameList
         float s = canvas.ScaleFactor;
         return new Rect(r.X * s, Screen.Height - r.YMax * s, r.Width * s, r.Height * s);
     }
-
-    // The longest of the matrix's axes, as the renderer bounds a part with it.
-    private static float LargestAxis(in Matrix4x4 m)
-    {
-        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
-    }
-
-    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     private static RlColor Rl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 }

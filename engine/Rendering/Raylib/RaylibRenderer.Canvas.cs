@@ -186,13 +186,7 @@ internal sealed unsafe partial class RaylibRenderer
         if (layout.Pieces.Count == 0) return;
         var local = text.RectTransform.LocalRectangle();
         float s = canvasScale * (local.Width > 0f ? r.Width / (local.Width * canvasScale) : 1f);
-        float blockH = layout.Height * s;
-        float top = text.VerticalAlign switch
-        {
-            TextVerticalAlign.Middle => r.Y + (r.Height - blockH) / 2f,
-            TextVerticalAlign.Bottom => r.YMax - blockH,
-            _ => r.Y,
-        };
+        float top = BlockTop(text, r, layout.Height * s);
         var tintRgb = text.StateTint;
         // Tagged colours keep their own alpha under the label's fades and groups.
         float groupAlpha = alpha / MathF.Max(text.Color.A, 1e-4f);
@@ -202,21 +196,35 @@ internal sealed unsafe partial class RaylibRenderer
         {
             var p = pieces[i];
             var line = lines[p.Line];
-            float lineW = line.Width * s;
-            float x = text.Align switch
-            {
-                TextAlign.Center => r.X + (r.Width - lineW) / 2f,
-                TextAlign.Right => r.XMax - lineW,
-                _ => r.X,
-            };
+            float x = LineLeft(text, r, line.Width * s);
             float size = p.Size * s;
-            float y = top + line.Top * s + (line.Height * s - size * 1.15f * text.LineSpacing);
+            float y = PieceTop(text, line, top, s, size);
             var pc = p.Color ?? text.Color;
             var c = new Color(pc.R * tintRgb.R, pc.G * tintRgb.G, pc.B * tintRgb.B, MathUtil.Clamp01(pc.A * groupAlpha));
             var font = _fonts.FontFor(p.Chars, text.Font, out var spacing);
             fixed (byte* utf8 = p.Utf8) RL.DrawTextEx(font, (sbyte*)utf8, new Vector2(x + p.X * s, y), size, spacing * size, ToRl(c));
         }
     }
+
+    /// <summary>Where a label's block of lines starts down its rectangle.</summary>
+    internal static float BlockTop(Text text, Rect r, float blockH) => text.VerticalAlign switch
+    {
+        TextVerticalAlign.Middle => r.Y + (r.Height - blockH) / 2f,
+        TextVerticalAlign.Bottom => r.YMax - blockH,
+        _ => r.Y,
+    };
+
+    /// <summary>Where a line of the given width starts across a label's rectangle.</summary>
+    internal static float LineLeft(Text text, Rect r, float lineW) => text.Align switch
+    {
+        TextAlign.Center => r.X + (r.Width - lineW) / 2f,
+        TextAlign.Right => r.XMax - lineW,
+        _ => r.X,
+    };
+
+    /// <summary>A piece's top: it sits on its line's foot, however tall the line's tallest piece.</summary>
+    internal static float PieceTop(Text text, in TextLine line, float top, float s, float size) =>
+        top + line.Top * s + (line.Height * s - size * 1.15f * text.LineSpacing);
 
     /// <summary>The largest rectangle of the given aspect centred in <paramref name="r"/>.</summary>
     private static Rect Fit(Rect r, float aspect)

@@ -194,7 +194,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
-    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+    internal static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     private void DrawCamera(Camera cam, RenderRegistry reg)
     {
@@ -269,10 +269,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
     }
 
     // Every primitive fits its unit box, so half the box's diagonal bounds it.
-    private static float BoundingRadius(Vector3 scale) => 0.8660254f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+    internal static float BoundingRadius(Vector3 scale) => 0.8660254f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 
     /// <summary>The longest of the matrix's axes: how much it can stretch a sphere.</summary>
-    private static float LargestAxis(in Matrix4x4 m)
+    internal static float LargestAxis(in Matrix4x4 m)
     {
         float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
         float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
@@ -332,7 +332,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
     }
 
     /// <summary>S·M·S with S = diag(1, 1, -1, 1): flips the handedness of a row-vector matrix.</summary>
-    private static void MirrorZ(ref Matrix4x4 m)
+    internal static void MirrorZ(ref Matrix4x4 m)
     {
         m.M13 = -m.M13;
         m.M23 = -m.M23;
