@@ -64,10 +64,8 @@ public sealed partial class GameController
         int id = list[^1];
         if (!NewWeaponId.Contains(id)) NewWeaponId.Enqueue(id);
         var windows = WindowManager.Instance;
-        if (windows is null || windows.GetWindowBy("NewWeapon") is not null) return;
-        windows.OpenWindow("NewWeapon",
-            _ => GlobalNofitier.Instance.Send(GlobalEvent.UITopCanvasHideEvent, GlobalEventArgs.DefaultNothing),
-            (_, _) => GlobalNofitier.Instance.Send(GlobalEvent.UITopCanvasShowEvent, GlobalEventArgs.DefaultNothing));
+        if (windows is null || windows.GetWindowBy(NewWeaponWindow.WindowId) is not null) return;
+        NewWeaponWindow.Open(windows);
     }
 
     private void CheckRateDialog()

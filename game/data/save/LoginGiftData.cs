@@ -61,16 +61,9 @@ public sealed class LoginGiftData : BaseDataSave
     private static void ShowNewWeapons(List<int> ids)
     {
         var context = new NewWeaponContext();
-        var queue = GameController.Instance?.NewWeaponId;
-        foreach (var id in ids)
-        {
-            context.WeaponId.Enqueue(id);
-            if (queue is not null && !queue.Contains(id)) queue.Enqueue(id);
-        }
-        WindowManager.Instance?.OpenWindow("NewWeapon",
-            _ => GlobalNofitier.Instance.Send(GlobalEvent.UITopCanvasHideEvent, GlobalEventArgs.DefaultNothing),
-            (_, _) => GlobalNofitier.Instance.Send(GlobalEvent.UITopCanvasShowEvent, GlobalEventArgs.DefaultNothing),
-            context);
+        foreach (var id in ids) context.WeaponId.Enqueue(id);
+        NewWeaponWindow.Queue(ids);
+        if (WindowManager.Instance is { } windows) NewWeaponWindow.Open(windows, context);
     }
 
     public void ReceiveToday(DateTime currentTime)

@@ -71,22 +71,9 @@ public sealed class StoreData : BaseDataSave
             profile.ProductData.UnlockItem(entry.ItemId, false);
             context.WeaponId.Enqueue(entry.ItemId);
         }
-        var queue = GameController.Instance?.NewWeaponId;
-        if (queue is not null)
-        {
-            foreach (var id in context.WeaponId)
-            {
-                if (!queue.Contains(id)) queue.Enqueue(id);
-            }
-        }
+        NewWeaponWindow.Queue(context.WeaponId);
         var windows = WindowManager.Instance;
-        if (windows is not null && windows.GetWindowBy("NewWeapon") is null)
-        {
-            windows.OpenWindow("NewWeapon",
-                _ => GlobalNofitier.Instance.Send(GlobalEvent.UITopCanvasHideEvent, GlobalEventArgs.DefaultNothing),
-                (_, _) => GlobalNofitier.Instance.Send(GlobalEvent.UITopCanvasShowEvent, GlobalEventArgs.DefaultNothing),
-                context);
-        }
+        if (windows is not null && windows.GetWindowBy(NewWeaponWindow.WindowId) is null) NewWeaponWindow.Open(windows, context);
         refund.ReturnMoney();
         InvokeDataChange();
     }
