@@ -133,10 +133,10 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         return f;
     }
 
-    /// <summary>Loads the fallback glyphs texts asked for since the last frame; true when the fonts changed.</summary>
-    public bool Refresh()
+    /// <summary>Loads the fallback glyphs texts asked for since the last frame.</summary>
+    public void Refresh()
     {
-        if (_pending.Count == 0 || _fallbackPath is null) return false;
+        if (_pending.Count == 0 || _fallbackPath is null) return;
         foreach (var c in _pending) _fallbackSet.Add(c);
         _pending.Clear();
         if (_hasFallback) RL.UnloadFont(_fallback);
@@ -144,15 +144,15 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         _fallback = RL.LoadFontEx(_fallbackPath, BaseSize, arr, arr.Length);
         _hasFallback = _fallback.GlyphCount > 0;
         if (_hasFallback) RL.SetTextureFilter(_fallback.Texture, TextureFilter.Bilinear);
-        else Log.Warning("the fallback font {0} could not be loaded", _fallbackPath);
-        if (!_hasFallback) _fallbackPath = null;
+        else
+        {
+            Log.Warning("the fallback font {0} could not be loaded", _fallbackPath);
+            _fallbackPath = null;
+        }
         Version++;
-        return true;
     }
 
-    /// <summary>The main font, unless the text holds characters only the fallback has.</summary>
-    public Font FontFor(ReadOnlySpan<char> text, out float spacingPerSize) => FontFor(text, FontFace.Sans, out spacingPerSize);
-
+    /// <summary>The face's font, unless the text holds characters only the fallback has.</summary>
     public Font FontFor(ReadOnlySpan<char> text, FontFace face, out float spacingPerSize)
     {
         bool fallback = false;
