@@ -2,6 +2,11 @@ using Engine;
 using Game.Battle;
 using Game.Data;
 using Game.Shell;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Screens.Home;
+using Game.Shell.BattleView;
+using Game.Shell.Windows;
 
 namespace BattleBench;
 

@@ -5,6 +5,8 @@ using Game.Tests.Soak;
 using Engine;
 using Game.Data;
 using Game.Shell;
+using Game;
+using Game.Battle.Items;
 
 // A scripted shooter plays classic runs headless at full speed, started from the home screen as a player starts
 // them. Prints simulated seconds per wall-clock second, the frame time's median and 99th percentile, and the

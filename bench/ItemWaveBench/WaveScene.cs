@@ -3,6 +3,12 @@ using Bench.Shared;
 using Engine;
 using Game.Battle.Items;
 using Game.Data;
+using Game.Battle.Items.Effects;
+using Game.Battle.Items.Looks;
+using Game.Battle.Items.Templates;
+using Game.Data.Config;
+using Game.Data.Rows;
+using Game.Data.Tables;
 
 namespace ItemWaveBench;
 

@@ -5,6 +5,11 @@ using Game.Battle.Items;
 using Game.Data;
 using Game.Shell;
 using Game.Weapons;
+using Game.Battle.Items.Effects;
+using Game.Data.Attributes;
+using Game.Data.Config;
+using Game.Data.Rows;
+using Game.Data.Tables;
 
 namespace ProjectileBench;
 

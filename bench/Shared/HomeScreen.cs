@@ -1,5 +1,7 @@
 using Engine;
 using Game.Shell;
+using Game.Shell.Startup;
+using Game.Shell.Windows;
 
 namespace Bench.Shared;
 

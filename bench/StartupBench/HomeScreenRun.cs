@@ -3,6 +3,8 @@ using Engine;
 using Game.Data.Save;
 using Game.Shell;
 using Bench.Shared;
+using Game;
+using Game.Shell.Startup;
 
 namespace StartupBench;
 

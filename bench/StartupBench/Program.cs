@@ -3,6 +3,9 @@ using System.Globalization;
 using Engine;
 using Game.Data;
 using StartupBench;
+using Game.Data.Config;
+using Game.Data.Rows;
+using Game.Data.Tables;
 
 // Start-up figures: the load of every table and configuration, then whole starts of the game in processes of their
 // own from process start to the home screen taking input (without the splash's fixed wait), and the profile's

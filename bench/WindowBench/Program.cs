@@ -7,6 +7,12 @@ using Game.Data;
 using Game.Shell;
 using WindowBench;
 using RL = Raylib_cs.Raylib;
+using Game;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Screens.Home;
+using Game.Shell.BattleView;
+using Game.Shell.Windows;
 
 // One window, two halves taking turns: a busy classic wave played in the game's desktop host, and bare Raylib
 // drawing what the game drew (its meshes in their places under its camera, its trails, images and text) in the same window. Both run uncapped, so the

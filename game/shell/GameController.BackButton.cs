@@ -1,6 +1,10 @@
 using Engine;
 using Game.Data;
 using Game.Data.Save;
+using Game.Data.Config;
+using Game.Shell.Dialogs;
+using Game.Shell.Windows;
+using Game.Data.Utils;
 
 namespace Game.Shell;
 

@@ -3,6 +3,13 @@ using Game.Battle;
 using Game.Data;
 using Game.Services.Online;
 using Game.Services.Progress;
+using Game.Battle.Items;
+using Game.Battle.Level;
+using Game.Battle.Models;
+using Game.Data.Config;
+using Game.Screens.Home;
+using Game.Shell.Sound;
+using Game.Shell.Windows;
 
 namespace Game.Shell;
 

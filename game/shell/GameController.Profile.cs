@@ -3,6 +3,9 @@ using Game.Data;
 using Game.Data.Save;
 using Game.Services.Online;
 using Game.Services.Progress;
+using Game.Shell.Dialogs;
+using Game.Shell.Windows;
+using Game.Data.Utils;
 
 namespace Game.Shell;
 

@@ -1,5 +1,9 @@
 using Engine;
 using Game.Battle;
+using Game.Battle.Buff;
+using Game.Shell.BattleView.Overlay;
+using Game.Shell.Sound;
+using Game.Shell.Windows;
 
 namespace Game.Shell;
 

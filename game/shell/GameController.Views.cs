@@ -1,3 +1,5 @@
+using Game.Shell.BattleView;
+
 namespace Game.Shell;
 
 public sealed partial class GameController

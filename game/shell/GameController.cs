@@ -2,6 +2,9 @@ using Engine;
 using Game.Battle;
 using Game.Data;
 using Game.Data.Save;
+using Game.Battle.Backdrop;
+using Game.Data.Utils;
+using Game.Shell.Windows;
 
 namespace Game.Shell;
 

@@ -1,3 +1,5 @@
+using Game.Battle.Items.Props;
+
 namespace Game.Shell;
 
 /// <summary>Sources of slow time; All holds every source bit.</summary>

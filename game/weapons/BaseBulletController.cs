@@ -3,6 +3,11 @@ using Engine;
 using Game.Battle;
 using Game.Data;
 using Game.Shell;
+using Game.Battle.Level;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Data.Utils;
+using Game.Weapons.Skills;
 
 namespace Game.Weapons;
 

@@ -4,6 +4,11 @@ using Game.Battle;
 using Game.Battle.Items;
 using Game.Data;
 using Game.Shell;
+using Game.Battle.Backdrop;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Data.Rows;
+using Game.Data.Utils;
 
 namespace Game.Weapons;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Data;
+using Game.Data.Utils;
 
 namespace Game.Weapons;
 

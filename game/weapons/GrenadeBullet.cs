@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Items;
 using Game.Data;
+using Game.Data.Rows;
 
 namespace Game.Weapons;
 

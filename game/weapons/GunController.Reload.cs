@@ -1,6 +1,9 @@
 using Engine;
 using Game.Data;
 using Game.Shell;
+using Game.Battle.Items.Props;
+using Game.Data.Attributes;
+using Game.Data.Tables;
 
 namespace Game.Weapons;
 

@@ -4,6 +4,11 @@ using Game.Battle.Items;
 using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
+using Game.Data.Attributes;
+using Game.Data.Config;
+using Game.Data.Tables;
+using Game.Data.Utils;
+using Game.Shell.BattleView.Hud;
 
 namespace Game.Weapons;
 

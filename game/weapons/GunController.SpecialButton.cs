@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.Data;
+using Game.Data.Utils;
 
 namespace Game.Weapons;
 

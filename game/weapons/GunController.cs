@@ -4,6 +4,16 @@ using Engine.UI;
 using Game.Battle;
 using Game.Data;
 using Game.Shell;
+using Game.Battle.Backdrop;
+using Game.Battle.Buff;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Data.Config;
+using Game.Data.Rows;
+using Game.Data.Tables;
+using Game.Shell.BattleView.Hud;
+using Game.Shell.Sound;
+using Game.Weapons.Skills;
 
 namespace Game.Weapons;
 

@@ -3,6 +3,10 @@ using Engine;
 using Game.Battle;
 using Game.Data;
 using Game.Shell;
+using Game.Battle.Level;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Data.Utils;
 
 namespace Game.Weapons;
 

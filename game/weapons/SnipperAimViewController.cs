@@ -2,6 +2,10 @@ using System.Numerics;
 using Engine;
 using Game.Data;
 using Game.Shell;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Shell.BattleView;
+using Game.Weapons.Skills;
 
 namespace Game.Weapons;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Data.Attributes;
 using Game.Data.Save;
 
 // Saves the profile in a loop until killed. Every write sets one number n throughout the profile, so a reader can

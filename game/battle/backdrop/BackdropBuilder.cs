@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Items;
 
-namespace Game.Battle;
+namespace Game.Battle.Backdrop;
 
 /// <summary>
 /// Builds a backdrop scene: the controller on its root, the sun, the ground that catches falling items, the side

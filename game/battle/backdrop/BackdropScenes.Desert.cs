@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Battle;
+namespace Game.Battle.Backdrop;
 
 public static partial class BackdropScenes
 {

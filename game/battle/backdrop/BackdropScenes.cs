@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Battle;
+namespace Game.Battle.Backdrop;
 
 /// <summary>The five backdrop scenes, each built in code from primitives.</summary>
 public static partial class BackdropScenes

@@ -2,8 +2,10 @@ using Engine;
 using Game.Battle.Items;
 using Game.Data;
 using Game.Shell;
+using Game.Battle.Models;
+using Game.Data.Config;
 
-namespace Game.Battle;
+namespace Game.Battle.Backdrop;
 
 /// <summary>
 /// A backdrop scene: applies its sky and ambient light, tells the generator where the ground is, slides to fit

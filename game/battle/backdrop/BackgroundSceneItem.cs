@@ -1,4 +1,4 @@
-namespace Game.Battle;
+namespace Game.Battle.Backdrop;
 
 /// <summary>A backdrop scene the manager can switch to.</summary>
 public sealed class BackgroundSceneItem

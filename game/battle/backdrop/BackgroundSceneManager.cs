@@ -2,8 +2,9 @@ using Engine;
 using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
+using Game.Shell.Windows;
 
-namespace Game.Battle;
+namespace Game.Battle.Backdrop;
 
 /// <summary>
 /// Chooses, loads and switches the backdrop shown behind the home screen and every battle, and keeps the choice in

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Shell;
 
-namespace Game.Battle;
+namespace Game.Battle.Backdrop;
 
 /// <summary>Plays the backdrop's reaction when an item that hurts reaches the ground.</summary>
 public sealed class BackgroundViewController : Component

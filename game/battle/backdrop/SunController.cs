@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Game.Data;
+using Game.Data.Utils;
 
-namespace Game.Battle;
+namespace Game.Battle.Backdrop;
 
 /// <summary>A light circling a point: bright by day, dim at night, switching the night lights at sunset and sunrise.</summary>
 public sealed class SunController : Component

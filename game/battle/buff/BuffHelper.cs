@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Battle;
+namespace Game.Battle.Buff;
 
 /// <summary>
 /// Keeps one buff per kind for its owner, who ticks it. Added buffs wait for the next tick; ended buffs are

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Battle;
+namespace Game.Battle.Buff;
 
 /// <summary>A timed effect of one kind; its owner's <see cref="BuffHelper"/> counts it down.</summary>
 public sealed class BuffItem

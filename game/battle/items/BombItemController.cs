@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Shell;
+using Game.Battle.Items.Rules;
 
 namespace Game.Battle.Items;
 

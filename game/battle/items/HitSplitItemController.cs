@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Game.Data;
+using Game.Battle.Items.Rules;
+using Game.Data.Rows;
 
 namespace Game.Battle.Items;
 

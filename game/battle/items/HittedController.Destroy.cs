@@ -3,6 +3,11 @@ using System.Numerics;
 using Engine;
 using Game.Data;
 using Game.Shell;
+using Game.Battle.Items.Battle;
+using Game.Battle.Items.Rules;
+using Game.Data.Drops;
+using Game.Data.Rows;
+using Game.Data.Tables;
 
 namespace Game.Battle.Items;
 

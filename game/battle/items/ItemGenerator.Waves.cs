@@ -2,6 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Data;
+using Game.Battle.Items.Battle;
+using Game.Battle.Items.Rules;
+using Game.Data.Config;
+using Game.Data.Rows;
+using Game.Data.Tables;
 
 namespace Game.Battle.Items;
 

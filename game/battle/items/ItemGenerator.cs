@@ -2,6 +2,13 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Data;
+using Game.Battle.Items.Battle;
+using Game.Battle.Items.Rules;
+using Game.Battle.Items.Templates;
+using Game.Data.Config;
+using Game.Data.Rows;
+using Game.Data.Tables;
+using Game.Data.Utils;
 
 namespace Game.Battle.Items;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Game.Data;
+using Game.Data.Drops;
+using Game.Data.Tables;
 
 namespace Game.Battle.Items;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Game.Battle.Items;
 using Game.Data;
+using Game.Data.Rows;
 
-namespace Game.Battle;
+namespace Game.Battle.Level;
 
 /// <summary>The item generator as the level models drive it: waves thrown, items cleared, counts reported back.</summary>
 public interface ILevelItemGenerator

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Game.Battle.Items;
 using Game.Data;
+using Game.Data.Rows;
 
-namespace Game.Battle;
+namespace Game.Battle.Level;
 
 /// <summary>The level models' hold on the first scene's item generator; nothing happens while there is none.</summary>
 public sealed class ItemGeneratorLink : ILevelItemGenerator

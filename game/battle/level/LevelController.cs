@@ -3,8 +3,13 @@ using Game.Battle.Items;
 using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
+using Game.Battle.Backdrop;
+using Game.Battle.Items.Battle;
+using Game.Battle.Models;
+using Game.Data.Config;
+using Game.Data.Rows;
 
-namespace Game.Battle;
+namespace Game.Battle.Level;
 
 /// <summary>
 /// The level driver of a battle scene: builds the level model of the scene's mode, hands it the game states, the

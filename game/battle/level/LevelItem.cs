@@ -1,4 +1,4 @@
-namespace Game.Battle;
+namespace Game.Battle.Level;
 
 /// <summary>An entry of the level list file.</summary>
 public sealed class LevelItem

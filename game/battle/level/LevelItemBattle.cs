@@ -4,8 +4,16 @@ using Game.Battle.Items;
 using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
+using Game.Battle.Items.Battle;
+using Game.Battle.Items.Props;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Shell.BattleView;
+using Game.Shell.BattleView.Hud;
+using Game.Shell.BattleView.Reward;
+using Game.Shell.Windows;
 
-namespace Game.Battle;
+namespace Game.Battle.Level;
 
 /// <summary>
 /// What the shootable items reach during a battle: the level driver's model, the run's player and the battle view,

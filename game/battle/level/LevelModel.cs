@@ -1,8 +1,10 @@
 using Engine;
 using Game.Data;
 using Newtonsoft.Json;
+using Game.Data.Config;
+using Game.Data.Save;
 
-namespace Game.Battle;
+namespace Game.Battle.Level;
 
 /// <summary>The level list file, read when a battle scene wakes; no rule reads it.</summary>
 public sealed class LevelModel

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
 using Game.Shell;
+using Game.Battle.Items.Props;
+using Game.Battle.Models;
+using Game.Shell.Sound;
 
-namespace Game.Battle;
+namespace Game.Battle.Level;
 
 public partial class NormalLevelModel
 {

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Game.Shell;
 using Game.Weapons;
+using Game.Battle.Models;
 
-namespace Game.Battle;
+namespace Game.Battle.Level;
 
 public partial class NormalLevelModel
 {

@@ -2,8 +2,17 @@ using Engine;
 using Game.Battle.Items;
 using Game.Data;
 using Game.Data.Save;
+using Game.Battle.Backdrop;
+using Game.Battle.Items.Props;
+using Game.Data.Attributes;
+using Game.Data.Config;
+using Game.Data.Drops;
+using Game.Data.Rows;
+using Game.Data.Tables;
+using Game.Data.Utils;
+using Game.Weapons.Skills;
 
-namespace Game.Battle;
+namespace Game.Battle.Level;
 
 public partial class NormalLevelModel
 {

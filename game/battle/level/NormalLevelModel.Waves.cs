@@ -1,8 +1,11 @@
 using Engine;
 using Game.Battle.Items;
 using Game.Data;
+using Game.Battle.Models;
+using Game.Data.Rows;
+using Game.Data.Utils;
 
-namespace Game.Battle;
+namespace Game.Battle.Level;
 
 public partial class NormalLevelModel
 {

@@ -3,8 +3,13 @@ using Game.Battle.Items;
 using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
+using Game.Battle.Items.Props;
+using Game.Battle.Models;
+using Game.Data.Drops;
+using Game.Data.Rows;
+using Game.Shell.BattleView;
 
-namespace Game.Battle;
+namespace Game.Battle.Level;
 
 /// <summary>
 /// The classic mode: an endless run of levels, each a list of waves from the tables whose items are chosen when

@@ -1,8 +1,9 @@
 using Engine;
 using Game.Data;
 using Game.Shell;
+using Game.Data.Config;
 
-namespace Game.Battle;
+namespace Game.Battle.Level;
 
 /// <summary>
 /// The timed mode's driver: the classic driver plus the play clock, which stands still while the ice effect lasts,

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Battle;
+namespace Game.Battle.Models;
 
 /// <summary>
 /// Counts additions that follow each other within <see cref="ComboStopTime"/> of game time; the combo ends when

@@ -1,4 +1,4 @@
-namespace Game.Battle;
+namespace Game.Battle.Models;
 
 public enum ComboState
 {

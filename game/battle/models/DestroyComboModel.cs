@@ -1,4 +1,4 @@
-namespace Game.Battle;
+namespace Game.Battle.Models;
 
 /// <summary>The combo of destroyed items: its window shrinks as the combo grows.</summary>
 public sealed class DestroyComboModel : ComboModel

@@ -1,8 +1,10 @@
 using Engine;
 using Game.Data;
 using Game.Shell;
+using Game.Data.Attributes;
+using Game.Data.Config;
 
-namespace Game.Battle;
+namespace Game.Battle.Models;
 
 /// <summary>
 /// Fever: finished combos fill a threshold, then for a while score and coins are multiplied and the player is

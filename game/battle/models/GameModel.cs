@@ -1,7 +1,8 @@
 using Game.Data;
 using Game.Data.Save;
+using Game.Data.Tables;
 
-namespace Game.Battle;
+namespace Game.Battle.Models;
 
 /// <summary>What the player carries into a run: the guns in use, the equipped grenade, the gun in hand, the player.</summary>
 public sealed class GameModel

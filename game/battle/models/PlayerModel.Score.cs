@@ -1,8 +1,10 @@
 using Engine;
 using Game.Data;
 using Game.Shell;
+using Game.Battle.Level;
+using Game.Weapons.Skills;
 
-namespace Game.Battle;
+namespace Game.Battle.Models;
 
 public sealed partial class PlayerModel
 {

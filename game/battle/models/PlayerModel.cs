@@ -3,8 +3,13 @@ using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
 using Game.Weapons;
+using Game.Data.Attributes;
+using Game.Data.Config;
+using Game.Data.Rows;
+using Game.Data.Tables;
+using Game.Weapons.Skills;
 
-namespace Game.Battle;
+namespace Game.Battle.Models;
 
 /// <summary>
 /// The player of one run: total and current attributes, hit points and death, score, hits, earned coins and the

@@ -1,4 +1,4 @@
-namespace Game.Battle;
+namespace Game.Battle.Models;
 
 /// <summary>An on/off battle effect (furious, double score, ice) that tells its listeners when it changes.</summary>
 public sealed class SpecialEffect

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Game.Shell;
+using Game.Battle.Level;
 
-namespace Game.Battle;
+namespace Game.Battle.Models;
 
 /// <summary>
 /// A fever variant whose normal state doubles as a half-second combo window; no mode uses it.

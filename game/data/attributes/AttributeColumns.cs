@@ -1,4 +1,6 @@
-namespace Game.Data;
+using Game.Data.Tables;
+
+namespace Game.Data.Attributes;
 
 /// <summary>Reads the attribute columns of a table: one optional column per key member, named exactly as the member.</summary>
 internal static class AttributeColumns<TKey> where TKey : struct, Enum

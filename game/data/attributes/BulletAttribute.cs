@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Attributes;
 
 /// <summary>Keys of a bullet's table: the optional columns of "BulletConfig.csv".</summary>
 public enum BulletAttribute

@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Attributes;
 
 /// <summary>Keys of a grenade's table; their meaning depends on the grenade's kind.</summary>
 public enum GrenadeAttribute

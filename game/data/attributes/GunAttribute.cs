@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Attributes;
 
 /// <summary>Keys of a gun's table: the optional columns of "GunConfig.csv".</summary>
 public enum GunAttribute

@@ -1,4 +1,6 @@
-namespace Game.Data;
+using Game.Data.Tables;
+
+namespace Game.Data.Attributes;
 
 /// <summary>An enum-keyed table of integers; percent values are divided by <see cref="PercentBase"/>.</summary>
 public class IntAttribute<TKey> : ObjectAttribute<TKey, int> where TKey : struct, Enum

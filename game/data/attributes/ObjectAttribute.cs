@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Attributes;
 
 /// <summary>A table keyed by an enum; an absent key reads as the value type's default and is not added.</summary>
 public class ObjectAttribute<TKey, TValue> : Dictionary<TKey, TValue> where TKey : struct, Enum

@@ -1,4 +1,6 @@
-namespace Game.Data;
+using Game.Data.Tables;
+
+namespace Game.Data.Attributes;
 
 /// <summary>
 /// An enum-keyed table of integers the player's totals and gun tables use. The values were kept obscured in memory

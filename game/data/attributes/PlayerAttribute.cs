@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Attributes;
 
 /// <summary>Keys of the player's tables; the names are also column names and JSON keys of the data files.</summary>
 public enum PlayerAttribute

@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Config;
 
 public enum AdsSourceType
 {

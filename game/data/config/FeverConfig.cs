@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
+using Game.Data.Attributes;
 
-namespace Game.Data;
+namespace Game.Data.Config;
 
 /// <summary>Fever settings of one mode.</summary>
 [JsonObject(MemberSerialization.OptIn)]

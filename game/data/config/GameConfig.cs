@@ -1,8 +1,9 @@
 using Engine;
 using Engine.UI;
 using Newtonsoft.Json;
+using Game.Data.Save;
 
-namespace Game.Data;
+namespace Game.Data.Config;
 
 /// <summary>
 /// The game's tuning values that are not table rows. A component of the first scene: the scene sets its starting

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Game.Data;
+namespace Game.Data.Config;
 
 /// <summary>Which drop box a gun pack opens, by the gun the player holds.</summary>
 [JsonObject(MemberSerialization.OptIn)]

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Game.Data;
+namespace Game.Data.Config;
 
 /// <summary>The spawn points: 1 and 2 the left and right edges, 3 and 4 the left and right ground.</summary>
 [JsonObject(MemberSerialization.OptIn)]

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Game.Data;
+namespace Game.Data.Config;
 
 /// <summary>A spawn point: launch speed and angle ranges and where along its side items start.</summary>
 [JsonObject(MemberSerialization.OptIn)]

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Game.Data;
+namespace Game.Data.Config;
 
 /// <summary>Classic level settings: the levels past the table and the hit-point growth.</summary>
 [JsonObject(MemberSerialization.OptIn)]

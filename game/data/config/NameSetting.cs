@@ -1,7 +1,9 @@
 using Engine;
 using Newtonsoft.Json;
+using Game.Data.Save;
+using Game.Data.Utils;
 
-namespace Game.Data;
+namespace Game.Data.Config;
 
 /// <summary>The nickname list new players draw their display name from.</summary>
 [JsonObject(MemberSerialization.OptIn)]

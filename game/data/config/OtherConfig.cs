@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Game.Data;
+namespace Game.Data.Config;
 
 /// <summary>The switches that arrive with the web configuration, filled in place by each application of it.</summary>
 [JsonObject(MemberSerialization.OptIn)]

@@ -1,6 +1,8 @@
 using Newtonsoft.Json;
+using Game.Data.Attributes;
+using Game.Data.Save;
 
-namespace Game.Data;
+namespace Game.Data.Config;
 
 /// <summary>The player's base attributes, added to every run's totals ("Configs/PlayerBaseAttribute").</summary>
 [JsonObject(MemberSerialization.OptIn)]

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Game.Data;
+namespace Game.Data.Config;
 
 /// <summary>Skills left out of the offers of each mode.</summary>
 [JsonObject(MemberSerialization.OptIn)]

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Game.Data;
+namespace Game.Data.Config;
 
 /// <summary>The guns each backdrop scene features, by the scene's item id.</summary>
 [JsonObject(MemberSerialization.OptIn)]

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Game.Data;
+namespace Game.Data.Config;
 
 [JsonObject(MemberSerialization.OptIn)]
 public sealed class SceneGunConfig

@@ -1,7 +1,7 @@
 using Engine;
 using Newtonsoft.Json;
 
-namespace Game.Data;
+namespace Game.Data.Config;
 
 [JsonObject(MemberSerialization.OptIn)]
 public sealed class ScoreToRankConfig

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Game.Data;
+namespace Game.Data.Config;
 
 /// <summary>Rising score steps with the share of players beaten at each.</summary>
 [JsonObject(MemberSerialization.OptIn)]

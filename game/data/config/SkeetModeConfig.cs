@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Game.Data;
+namespace Game.Data.Config;
 
 /// <summary>Challenge mode settings: streak awards, far hits and the stages past the table.</summary>
 [JsonObject(MemberSerialization.OptIn)]

@@ -2,8 +2,10 @@ using Engine;
 using Game.Weapons;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Game.Data.Save;
+using Game.Weapons.Skills;
 
-namespace Game.Data;
+namespace Game.Data.Config;
 
 /// <summary>The special-skill prototypes by id; every gun and player skill gets its own clone.</summary>
 public sealed class SpecialSkillConfig

@@ -1,4 +1,6 @@
-namespace Game.Data;
+using Game.Data.Utils;
+
+namespace Game.Data.Drops;
 
 /// <summary>One drop table: entries by id, then by draw type, each list in file order.</summary>
 public sealed class DrogItemSet

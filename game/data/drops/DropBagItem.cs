@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Drops;
 
 /// <summary>A row of the DropBag table: a bag yields this box.</summary>
 public sealed class DropBagItem : DropItemBase

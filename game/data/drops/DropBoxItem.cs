@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Drops;
 
 /// <summary>A row of the DropBox table: a box yields this item with a count range.</summary>
 public sealed class DropBoxItem : DropItemBase

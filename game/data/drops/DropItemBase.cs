@@ -1,4 +1,6 @@
-namespace Game.Data;
+using Game.Data.Utils;
+
+namespace Game.Data.Drops;
 
 /// <summary>An entry of a drop bag or box: drawn by weight (one of its list) or by percent (tested on its own).</summary>
 public abstract class DropItemBase : IDropInfo, MyUtils.IWeight

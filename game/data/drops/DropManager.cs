@@ -1,6 +1,8 @@
 using Engine;
+using Game.Data.Save;
+using Game.Data.Tables;
 
-namespace Game.Data;
+namespace Game.Data.Drops;
 
 /// <summary>The drop bags (which boxes a bag yields) and drop boxes (which items a box yields).</summary>
 public sealed class DropManager

@@ -1,4 +1,7 @@
-namespace Game.Data;
+using Game.Data.Attributes;
+using Game.Data.Tables;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "AttributeLevelUp.csv": one upgrade level of a player attribute.</summary>
 public sealed class AttributeLevelTemplate

@@ -1,6 +1,8 @@
 using Game.Weapons;
+using Game.Data.Attributes;
+using Game.Data.Tables;
 
-namespace Game.Data;
+namespace Game.Data.Rows;
 
 /// <summary>A row of "BulletConfig.csv".</summary>
 public sealed class BulletTemplateData

@@ -1,4 +1,7 @@
-namespace Game.Data;
+using Game.Data.Save;
+using Game.Data.Tables;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "EquipmentSlot.csv".</summary>
 public sealed class EquipmentSlotTemplateData

@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Rows;
 
 public enum GrenadeFunctionType
 {

@@ -1,4 +1,7 @@
-namespace Game.Data;
+using Game.Data.Attributes;
+using Game.Data.Tables;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "GrenadeConfig.csv".</summary>
 public sealed class GrenadeTemplateData

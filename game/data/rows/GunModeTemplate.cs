@@ -1,4 +1,6 @@
-namespace Game.Data;
+using Game.Data.Tables;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "GunModeConfig.csv": one fire mode of a gun; the modes of a gun form a ring.</summary>
 public sealed class GunModeTemplate

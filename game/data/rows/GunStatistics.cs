@@ -1,4 +1,6 @@
-namespace Game.Data;
+using Game.Data.Utils;
+
+namespace Game.Data.Rows;
 
 /// <summary>Distributions over all guns that the weapon screens compare each gun with.</summary>
 public sealed class GunStatistics

@@ -1,4 +1,7 @@
-namespace Game.Data;
+using Game.Data.Attributes;
+using Game.Data.Tables;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "GunConfig.csv": a gun, or one fire mode of a gun.</summary>
 public sealed class GunTemplateData

@@ -1,4 +1,6 @@
-namespace Game.Data;
+using Game.Data.Tables;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "Item.csv": every item of the game, from coins to backdrop scenes.</summary>
 public sealed class ItemInfoTemplate

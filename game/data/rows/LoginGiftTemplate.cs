@@ -1,4 +1,6 @@
-namespace Game.Data;
+using Game.Data.Tables;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "LoginGift.csv" or "LoginGiftNew.csv": the gift of one day of the 7-day login.</summary>
 public sealed class LoginGiftTemplate

@@ -1,4 +1,6 @@
-namespace Game.Data;
+using Game.Data.Tables;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "OnceSkill.csv": a one-off effect.</summary>
 public sealed class OnceSkillTemplateData : SkillTemplateBaseData

@@ -1,4 +1,7 @@
-namespace Game.Data;
+using Game.Data.Save;
+using Game.Data.Tables;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "PlayerSkillMain.csv": a player skill and the detail table that holds it.</summary>
 public sealed class PlayerSkillTemplateData

@@ -1,4 +1,7 @@
-namespace Game.Data;
+using Game.Data.Save;
+using Game.Data.Tables;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "Product_ios.csv": how a weapon, grenade, character or backdrop is unlocked.</summary>
 public sealed class ProductTemplateData

@@ -1,4 +1,7 @@
-namespace Game.Data;
+using Game.Data.Attributes;
+using Game.Data.Tables;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "PropertySkill.csv": a bonus to a player attribute.</summary>
 public sealed class PropertySkillTemplateData : SkillTemplateBaseData

@@ -1,4 +1,6 @@
-namespace Game.Data;
+using Game.Data.Tables;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "Shop.csv": goods sold for real money, keyed by the store product id.</summary>
 public sealed class ShopTemplateData

@@ -1,4 +1,6 @@
-namespace Game.Data;
+using Game.Data.Tables;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "SkeetModeLevelConfig.csv": one challenge stage.</summary>
 public sealed class SkeetWaveConfig

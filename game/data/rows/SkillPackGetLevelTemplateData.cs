@@ -1,4 +1,7 @@
-namespace Game.Data;
+using Game.Data.Save;
+using Game.Data.Tables;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "SkillPackGetLevel.csv": the experience one skill-pack level of a mode needs.</summary>
 public sealed class SkillPackGetLevelTemplateData

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Game.Data.Tables;
+using Game.Data.Utils;
 
-namespace Game.Data;
+namespace Game.Data.Rows;
 
 /// <summary>The columns the three skill detail tables share.</summary>
 public class SkillTemplateBaseData

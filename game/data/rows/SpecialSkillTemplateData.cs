@@ -1,7 +1,11 @@
 using System.Globalization;
 using Game.Weapons;
+using Game.Data.Config;
+using Game.Data.Tables;
+using Game.Weapons.Skills;
+using Game.Data.Utils;
 
-namespace Game.Data;
+namespace Game.Data.Rows;
 
 /// <summary>A row of "SpecialSkill.csv": a player skill that adds a special skill of the configuration.</summary>
 public sealed class SpecialSkillTemplateData : SkillTemplateBaseData

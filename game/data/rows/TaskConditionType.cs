@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Rows;
 
 /// <summary>The counter a task follows; equal to the id of the global event it counts.</summary>
 public enum TaskConditionType

@@ -1,4 +1,7 @@
-namespace Game.Data;
+using Game.Data.Tables;
+using Game.Services.Progress;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "Task.csv": a daily task, a free-gift task or an achievement task.</summary>
 public sealed class TaskInfoTemplate

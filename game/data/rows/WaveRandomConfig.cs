@@ -1,4 +1,6 @@
-namespace Game.Data;
+using Game.Data.Tables;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "TimeModeWaveConfig.csv": the wave settings of one difficulty step of the timed mode.</summary>
 public sealed class WaveRandomConfig

@@ -1,4 +1,6 @@
-namespace Game.Data;
+using Game.Data.Tables;
+
+namespace Game.Data.Rows;
 
 /// <summary>A row of "WaveConfig.csv": one wave of a classic level.</summary>
 public sealed class WaveTemplateData

@@ -1,5 +1,6 @@
 using Engine;
 using Newtonsoft.Json;
+using Game.Data.Tables;
 
 namespace Game.Data.Save;
 

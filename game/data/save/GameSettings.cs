@@ -1,5 +1,9 @@
 using Engine;
 using Newtonsoft.Json;
+using Game.Battle.Items.Packs;
+using Game.Data.Config;
+using Game.Data.Tables;
+using Game.Data.Utils;
 
 namespace Game.Data.Save;
 
@@ -103,7 +107,7 @@ public sealed class GameSettings
         SkillPackGetLevelTemplateDataManager.UnlockCheck = (type, value) =>
             _instance?.PlayerSaveData is { } profile && UnlockConditionCheck.CheckUnlock(type, value, profile);
 
-        Game.Battle.Items.ParachuteLoader.Init();
+        Game.Battle.Items.Packs.ParachuteLoader.Init();
 
         var record = settings.PlayerSaveData.MyRecordData;
         var sceneName = record.CurrentSceneMapName;

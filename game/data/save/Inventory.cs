@@ -1,6 +1,7 @@
 using Engine;
 using Game.Services.Online;
 using Newtonsoft.Json;
+using Game.Data.Tables;
 
 namespace Game.Data.Save;
 

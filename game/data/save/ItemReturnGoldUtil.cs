@@ -1,5 +1,7 @@
 using Engine;
 using Game.Shell;
+using Game.Data.Tables;
+using Game.Shell.Dialogs;
 
 namespace Game.Data.Save;
 

@@ -2,6 +2,8 @@ using Engine;
 using Game.Screens;
 using Game.Shell;
 using Newtonsoft.Json;
+using Game.Data.Tables;
+using Game.Shell.Windows;
 
 namespace Game.Data.Save;
 

@@ -1,5 +1,7 @@
 using Engine;
 using Newtonsoft.Json;
+using Game.Data.Attributes;
+using Game.Data.Tables;
 
 namespace Game.Data.Save;
 

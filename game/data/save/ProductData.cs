@@ -1,6 +1,9 @@
 using Engine;
 using Game.Shell;
 using Newtonsoft.Json;
+using Game.Data.Rows;
+using Game.Data.Tables;
+using Game.Shell.Dialogs;
 
 namespace Game.Data.Save;
 

@@ -1,6 +1,8 @@
 using Engine;
 using Game.Services.Progress;
 using Newtonsoft.Json;
+using Game.Data.Config;
+using Game.Data.Tables;
 
 namespace Game.Data.Save;
 

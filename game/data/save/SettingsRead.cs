@@ -1,3 +1,5 @@
+using Game.Data.Config;
+
 namespace Game.Data.Save;
 
 /// <summary>What start-up reads before the settings go in place: the player base attributes and the saved profile.</summary>

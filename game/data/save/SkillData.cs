@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Game.Data.Tables;
 
 namespace Game.Data.Save;
 

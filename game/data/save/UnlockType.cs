@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Save;
 
 /// <summary>How a product, equipment slot, skill or skill-pack level is unlocked.</summary>
 public enum UnlockType

@@ -1,4 +1,6 @@
 using Newtonsoft.Json;
+using Game.Data.Config;
+using Game.Data.Rows;
 
 namespace Game.Data.Save;
 

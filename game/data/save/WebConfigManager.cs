@@ -2,6 +2,9 @@ using System.Collections;
 using Engine;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Game.Data.Config;
+using Game.Data.Rows;
+using Game.Data.Tables;
 
 namespace Game.Data.Save;
 

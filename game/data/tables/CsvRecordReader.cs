@@ -1,7 +1,7 @@
 using System.Globalization;
 using nietras.SeparatedValues;
 
-namespace Game.Data;
+namespace Game.Data.Tables;
 
 /// <summary>
 /// One opened table: a header row naming the columns, then records read one by one, each cell found by its column

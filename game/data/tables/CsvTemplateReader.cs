@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Data;
+namespace Game.Data.Tables;
 
 /// <summary>Base of the table managers: opens a table resource and hands its records to the manager.</summary>
 public abstract class CsvTemplateReader

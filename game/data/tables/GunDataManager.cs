@@ -1,4 +1,7 @@
-namespace Game.Data;
+using Game.Data.Attributes;
+using Game.Data.Rows;
+
+namespace Game.Data.Tables;
 
 public sealed class GunDataManager : CsvTemplateReader
 {

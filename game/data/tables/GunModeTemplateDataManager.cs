@@ -1,4 +1,6 @@
-namespace Game.Data;
+using Game.Data.Rows;
+
+namespace Game.Data.Tables;
 
 public sealed class GunModeTemplateDataManager : CsvTemplateReader
 {

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Data.Rows;
 
-namespace Game.Data;
+namespace Game.Data.Tables;
 
 public sealed class LoginGiftTemplateManager : CsvTemplateReader
 {

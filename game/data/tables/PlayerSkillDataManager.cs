@@ -1,4 +1,6 @@
-namespace Game.Data;
+using Game.Data.Rows;
+
+namespace Game.Data.Tables;
 
 /// <summary>The player-skill main table and its three detail tables.</summary>
 public sealed class PlayerSkillDataManager : CsvTemplateReader

@@ -1,4 +1,7 @@
-namespace Game.Data;
+using Game.Data.Rows;
+using Game.Data.Utils;
+
+namespace Game.Data.Tables;
 
 public sealed class SkeetModeWaveTemplateDataManager : CsvTemplateReader
 {

@@ -1,4 +1,7 @@
-namespace Game.Data;
+using Game.Data.Rows;
+using Game.Data.Save;
+
+namespace Game.Data.Tables;
 
 /// <summary>The skill-pack levels of each mode, chained from level 0 upward.</summary>
 public sealed class SkillPackGetLevelTemplateDataManager : CsvTemplateReader

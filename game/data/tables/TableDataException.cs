@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Tables;
 
 /// <summary>A broken data table: names the file and, where known, the line, the column and the text found.</summary>
 public sealed class TableDataException : Exception

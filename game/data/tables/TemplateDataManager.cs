@@ -1,4 +1,7 @@
-namespace Game.Data;
+using Game.Data.Drops;
+using Game.Data.Save;
+
+namespace Game.Data.Tables;
 
 /// <summary>
 /// The registry of every data table, loaded once at start-up and read by id for the rest of the process. A load

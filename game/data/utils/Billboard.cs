@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Data;
+namespace Game.Data.Utils;
 
 /// <summary>Turns its object so that a text on it reads from the camera; optionally keeps its offset's world direction.</summary>
 public sealed class Billboard : Component

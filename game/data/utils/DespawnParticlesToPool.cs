@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Data;
+namespace Game.Data.Utils;
 
 /// <summary>Hands a finished particle effect back to its pool (or destroys it), checking twice a second of game time.</summary>
 public sealed class DespawnParticlesToPool : Component

@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Utils;
 
 /// <summary>Flag operations on enums whose values are 32-bit integers.</summary>
 public static class EnumExtension

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text;
 
-namespace Game.Data;
+namespace Game.Data.Utils;
 
 /// <summary>Plain HTTP GET and form POST requests.</summary>
 public static class HttpWebResponseUtils

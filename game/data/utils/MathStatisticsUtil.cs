@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Utils;
 
 /// <summary>A distribution of values, asked for points at normalised positions (mean + x standard deviations).</summary>
 public sealed class MathStatisticsUtil

@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Utils;
 
 /// <summary>Mean, variance and standard deviation over lists of doubles.</summary>
 public static class MyListExtensions

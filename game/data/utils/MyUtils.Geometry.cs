@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game.Data;
+namespace Game.Data.Utils;
 
 public static partial class MyUtils
 {

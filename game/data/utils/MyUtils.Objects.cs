@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Data;
+namespace Game.Data.Utils;
 
 public static partial class MyUtils
 {

@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Utils;
 
 public static partial class MyUtils
 {

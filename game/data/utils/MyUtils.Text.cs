@@ -3,8 +3,9 @@ using System.Security.Cryptography;
 using System.Text;
 using Engine;
 using Engine.UI;
+using Game.Data.Config;
 
-namespace Game.Data;
+namespace Game.Data.Utils;
 
 public static partial class MyUtils
 {

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game.Data;
+namespace Game.Data.Utils;
 
 public static partial class MyUtils
 {

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Data;
+namespace Game.Data.Utils;
 
 /// <summary>Shared helpers; the one shared random generator lives here so a seeded run replays its draws.</summary>
 public static partial class MyUtils

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 
-namespace Game.Data;
+namespace Game.Data.Utils;
 
 /// <summary>A view of a dictionary that refuses every change.</summary>
 public sealed class ReadOnlyDictionary<TKey, TValue>(IDictionary<TKey, TValue> dictionary) : IDictionary<TKey, TValue>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Data;
+namespace Game.Data.Utils;
 
 /// <summary>
 /// Resources loaded by path, remembered weakly: a general cache, and an item cache that the item generator fills

@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Utils;
 
 /// <summary>A rectangle in screen pixels.</summary>
 public readonly record struct ScreenRect(float X, float Y, float Width, float Height)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Data;
+namespace Game.Data.Utils;
 
 public static class VectorExtension
 {

@@ -3,6 +3,9 @@ using Engine;
 using Game.Battle.Items;
 using Game.Services.Online;
 using Game.Shell;
+using Game.Shell.Windows;
+
+namespace Game.Screens.Home;
 
 /// <summary>
 /// A home-screen target that reacts to shots: a hit leaves a bullet hole, and the first target hit takes the one

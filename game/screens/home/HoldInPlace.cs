@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Game.Screens.Home;
+
 /// <summary>Puts a shootable menu target back where it hangs after every physics step, so shots never push it away.</summary>
 public sealed class HoldInPlace : Component
 {

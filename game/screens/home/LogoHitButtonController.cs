@@ -1,5 +1,7 @@
 using Game.Shell;
 
+namespace Game.Screens.Home;
+
 /// <summary>The logo: shooting it counts for the logo achievement and gives the lock straight back.</summary>
 public class LogoHitButtonController : HitButtonController
 {

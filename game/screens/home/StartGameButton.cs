@@ -4,6 +4,10 @@ using Engine.UI;
 using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
+using Game.Data.Utils;
+using Game.Shell.Sound;
+
+namespace Game.Screens.Home;
 
 /// <summary>A mode target: locked until enough classic score has been gathered, it starts a run when shot.</summary>
 public class StartGameButton : HitButtonController

@@ -6,6 +6,11 @@ using Game.Data;
 using Game.Data.Save;
 using Game.Services.Online;
 using Game.Shell;
+using Game.Data.Rows;
+using Game.Shell.BattleView;
+using Game.Shell.BattleView.Reward;
+
+namespace Game.Screens.Home;
 
 /// <summary>
 /// The home window "Start": the shootable mode targets and the logo in the scene, their titles, the 2D buttons of

@@ -6,6 +6,15 @@ using Game.Data;
 using Game.Data.Save;
 using Game.Services.Online;
 using Game.Shell;
+using Game.Battle.Backdrop;
+using Game.Data.Config;
+using Game.Data.Tables;
+using Game.Data.Utils;
+using Game.Shell.BattleView.Reward;
+using Game.Shell.Dialogs;
+using Game.Shell.Windows;
+
+namespace Game.Screens.Home;
 
 /// <summary>
 /// The home screen between runs: the 2D buttons that open the other windows after the slide, the gun and character

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Game.Screens.Home;
+
 /// <summary>A label showing the application's version.</summary>
 public class VersionController : Component
 {

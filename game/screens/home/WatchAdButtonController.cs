@@ -6,6 +6,10 @@ using Game.Data.Save;
 using Game.Services.Online;
 using Game.Services.Progress;
 using Game.Shell;
+using Game.Data.Config;
+using Game.Shell.BattleView.Reward;
+
+namespace Game.Screens.Home;
 
 /// <summary>The home-screen video target: shot, it offers a rewarded video and pays coins once the video has rewarded and closed.</summary>
 public class WatchAdButtonController : HitButtonController

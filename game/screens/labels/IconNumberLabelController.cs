@@ -2,6 +2,10 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Data;
+using Game.Data.Tables;
+using Game.Data.Utils;
+
+namespace Game.Screens.Labels;
 
 /// <summary>A number with the item's own icon, loaded from the icon templates.</summary>
 public class IconNumberLabelController : Component

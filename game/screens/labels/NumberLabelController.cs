@@ -2,6 +2,10 @@ using Engine;
 using Engine.UI;
 using Game.Data;
 using Game.Data.Save;
+using Game.Data.Tables;
+using Game.Data.Utils;
+
+namespace Game.Screens.Labels;
 
 /// <summary>A number with an icon, for scores, prices, piece counts and rewards.</summary>
 public class NumberLabelController : Component

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Utils;
+
+namespace Game.Screens.Labels;
 
 /// <summary>Spins a model about the forward axis, in world space or in its own.</summary>
 public class RotateModelController : Component

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using Game.Data;
 
+namespace Game.Screens.Labels;
+
 /// <summary>The share frame of the result window: shows the picture framed, with the gold a share gives.</summary>
 public class ShareCanvasController : Component
 {

@@ -4,6 +4,12 @@ using Game.Data;
 using Game.Data.Save;
 using Game.Services.Online;
 using Game.Shell;
+using Game.Data.Config;
+using Game.Shell.BattleView.Hud;
+using Game.Shell.BattleView.Reward;
+using Game.Shell.Windows;
+
+namespace Game.Screens.Topbar;
 
 /// <summary>The bar over every screen: the player's gold, the landing point of flying gold, and the shop button.</summary>
 public class TopBarController : Component

@@ -2,6 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Shell;
+using Game.Shell.BattleView.Reward;
+
+namespace Game.Screens.Topbar;
 
 /// <summary>The window "TopBar": the gold counter with its coin and the shop button.</summary>
 public static class TopBarScene

@@ -4,6 +4,10 @@ using Game.Data.Save;
 using Game.Screens;
 using Game.Shell;
 using Newtonsoft.Json;
+using Game.Data.Rows;
+using Game.Data.Tables;
+using Game.Shell.Dialogs;
+using Game.Shell.Windows;
 
 namespace Game.Services.Online;
 

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Shell.Windows;
 
-namespace Game.Shell;
+namespace Game.Shell.Dialogs;
 
 /// <summary>Closes the window it sits in when the back key finds nothing else to do.</summary>
 public sealed class BackActionController : Component

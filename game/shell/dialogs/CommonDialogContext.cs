@@ -1,4 +1,4 @@
-namespace Game.Shell;
+namespace Game.Shell.Dialogs;
 
 /// <summary>What the common dialog shows and does; an empty OK or Cancel text hides that button.</summary>
 public sealed class CommonDialogContext

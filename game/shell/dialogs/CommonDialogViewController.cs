@@ -1,7 +1,8 @@
 using Engine;
 using Engine.UI;
+using Game.Shell.Windows;
 
-namespace Game.Shell;
+namespace Game.Shell.Dialogs;
 
 /// <summary>The common dialog: title, text, up to three buttons and the back key.</summary>
 public sealed class CommonDialogViewController : Component

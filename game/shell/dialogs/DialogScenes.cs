@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Shell.Windows;
 
-namespace Game.Shell;
+namespace Game.Shell.Dialogs;
 
 /// <summary>The scenes of the common dialog, the toast and the busy window.</summary>
 public static class DialogScenes

@@ -1,4 +1,4 @@
-namespace Game.Shell;
+namespace Game.Shell.Dialogs;
 
 /// <summary>What a toast shows and for how long.</summary>
 public sealed class FloatingWindowContext

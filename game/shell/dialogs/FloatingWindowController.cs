@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using Game.Shell.Windows;
 
-namespace Game.Shell;
+namespace Game.Shell.Dialogs;
 
 /// <summary>The toast: a short text that shows after an optional delay and closes itself.</summary>
 public sealed class FloatingWindowController : Component

@@ -1,4 +1,4 @@
-namespace Game.Shell;
+namespace Game.Shell.Dialogs;
 
 public enum FloatingWindowType
 {

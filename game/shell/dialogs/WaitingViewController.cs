@@ -1,6 +1,7 @@
 using Engine;
+using Game.Shell.Windows;
 
-namespace Game.Shell;
+namespace Game.Shell.Dialogs;
 
 /// <summary>The busy window: closed by whoever waited, or by itself after its time-out.</summary>
 public sealed class WaitingViewController : Component

@@ -1,4 +1,4 @@
-namespace Game.Shell;
+namespace Game.Shell.Dialogs;
 
 /// <summary>How long the busy window waits before it closes itself.</summary>
 public sealed class WaitingWindowContext

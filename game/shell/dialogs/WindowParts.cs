@@ -1,6 +1,7 @@
 using Engine;
+using Game.Shell.Windows;
 
-namespace Game.Shell;
+namespace Game.Shell.Dialogs;
 
 /// <summary>How a window's own controllers close it: through the opening that loaded them.</summary>
 internal static class WindowParts

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game.Shell;
+namespace Game.Shell.Icons;
 
 /// <summary>
 /// The flat icons: the money kinds (gold coin, gem, banknote, video, score star) and the battle buttons' lock and

@@ -1,8 +1,9 @@
 using Engine;
 using Engine.UI;
-using static Game.Shell.BadgeIcons;
+using static Game.Shell.Icons.BadgeIcons;
+using Game.Shell.BattleView.Rig;
 
-namespace Game.Shell;
+namespace Game.Shell.Icons;
 
 /// <summary>A character's head and shoulders in the colours of its figure; special characters wear a collar in their trousers' colour.</summary>
 public static class CharacterIcon

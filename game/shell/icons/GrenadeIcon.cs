@@ -1,8 +1,8 @@
 using Engine;
 using Engine.UI;
-using static Game.Shell.BadgeIcons;
+using static Game.Shell.Icons.BadgeIcons;
 
-namespace Game.Shell;
+namespace Game.Shell.Icons;
 
 /// <summary>A hand grenade, its body in the colour of its kind (frag olive, ice pale blue, heavy dark steel).</summary>
 public static class GrenadeIcon

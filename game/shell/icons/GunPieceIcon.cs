@@ -1,8 +1,8 @@
 using Engine;
 using Engine.UI;
-using static Game.Shell.BadgeIcons;
+using static Game.Shell.Icons.BadgeIcons;
 
-namespace Game.Shell;
+namespace Game.Shell.Icons;
 
 /// <summary>A gun piece: its gun's silhouette on an amber badge, cracked across, so it reads as a part of that gun.</summary>
 public static class GunPieceIcon

@@ -3,8 +3,12 @@ using Engine.UI;
 using Game.Battle.Items;
 using Game.Data;
 using Game.Weapons;
+using Game.Battle.Items.Looks;
+using Game.Data.Rows;
+using Game.Data.Tables;
+using Game.Data.Utils;
 
-namespace Game.Shell;
+namespace Game.Shell.Icons;
 
 /// <summary>
 /// The image templates under "Prefabs/UIPrefabs/Common/": every item's icon, by the Item table's icon names, and

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game.Shell;
+namespace Game.Shell.Icons;
 
 /// <summary>
 /// Paints a procedural model as seen from the front (x right, y up) into an icon, fitted to the texture: each part

@@ -1,8 +1,8 @@
 using Engine;
 using Engine.UI;
-using static Game.Shell.BadgeIcons;
+using static Game.Shell.Icons.BadgeIcons;
 
-namespace Game.Shell;
+namespace Game.Shell.Icons;
 
 /// <summary>
 /// A backdrop's map icon: a small landscape in the backdrop's own sky and ground colours, with the one landmark it

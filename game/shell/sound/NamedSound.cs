@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Shell;
+namespace Game.Shell.Sound;
 
 /// <summary>A named set of clips, one of which plays at random (an item's hit or break).</summary>
 public sealed class NamedSound

@@ -1,8 +1,9 @@
 using Engine;
 using Game.Battle.Items;
 using Game.Data;
+using Game.Data.Utils;
 
-namespace Game.Shell;
+namespace Game.Shell.Sound;
 
 /// <summary>
 /// The game's sounds, synthesised once: the home and battle tracks, the combo and fever clips, the interface

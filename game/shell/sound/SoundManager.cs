@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine;
 using Game.Data;
+using Game.Data.Utils;
 
-namespace Game.Shell;
+namespace Game.Shell.Sound;
 
 /// <summary>
 /// The game's one sound service: music with its fades, effect one-shots on a shared source, the fixed interface

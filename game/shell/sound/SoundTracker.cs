@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game.Shell;
+namespace Game.Shell.Sound;
 
 /// <summary>Gives a button, toggle or page animation its click and page sounds on the shared effect source.</summary>
 public sealed class SoundTracker : Component

@@ -1,4 +1,4 @@
-namespace Game.Shell;
+namespace Game.Shell.Sound;
 
 /// <summary>The fixed interface clips.</summary>
 public enum SoundType

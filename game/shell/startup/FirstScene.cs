@@ -5,8 +5,13 @@ using Game.Battle;
 using Game.Data;
 using Game.Services.Online;
 using Game.Services.Progress;
+using Game.Battle.Backdrop;
+using Game.Data.Config;
+using Game.Shell.BattleView;
+using Game.Shell.Sound;
+using Game.Shell.Windows;
 
-namespace Game.Shell;
+namespace Game.Shell.Startup;
 
 /// <summary>
 /// The first scene, loaded once and never unloaded: the camera, the light, the game controller with the window

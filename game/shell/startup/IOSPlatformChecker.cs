@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Shell;
+namespace Game.Shell.Startup;
 
 /// <summary>Hides the scene object it sits on: what it marks is never shown on this platform.</summary>
 public sealed class IOSPlatformChecker : Component

@@ -3,8 +3,10 @@ using Engine;
 using Game.Data;
 using Game.Data.Save;
 using Game.Services.Online;
+using Game.Data.Tables;
+using Game.Data.Utils;
 
-namespace Game.Shell;
+namespace Game.Shell.Startup;
 
 /// <summary>
 /// The start-up scene's sequence: logging, analytics, the two process-wide objects, the ad consent, the tables,

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game.Shell;
+namespace Game.Shell.Startup;
 
 /// <summary>The splash's look: the game's name, a progress bar while the data load, and why start-up stopped.</summary>
 public sealed class SplashView : Component

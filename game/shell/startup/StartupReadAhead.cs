@@ -1,8 +1,9 @@
 using Engine;
 using Game.Data;
 using Game.Data.Save;
+using Game.Data.Tables;
 
-namespace Game.Shell;
+namespace Game.Shell.Startup;
 
 /// <summary>
 /// The tables and the saved settings read on a worker thread while the window and its drawing context open: pure

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Services.Online;
+using Game.Shell.Icons;
 
-namespace Game.Shell;
+namespace Game.Shell.Startup;
 
 /// <summary>The start of the process and the start-up scene with the splash.</summary>
 public static class StartupScenes

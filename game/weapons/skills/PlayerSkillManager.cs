@@ -1,7 +1,8 @@
 using Game.Data;
 using Game.Shell;
+using Game.Data.Attributes;
 
-namespace Game.Weapons;
+namespace Game.Weapons.Skills;
 
 /// <summary>The run's player skills: the attribute table the property skills fill and the player's own special skills.</summary>
 public sealed class PlayerSkillManager

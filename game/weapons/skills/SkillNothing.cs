@@ -1,4 +1,4 @@
-namespace Game.Weapons;
+namespace Game.Weapons.Skills;
 
 /// <summary>A special skill without an effect of its own.</summary>
 public sealed class SkillNothing : SpecialSkillBase

@@ -2,7 +2,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Game.Shell;
 
-namespace Game.Weapons;
+namespace Game.Weapons.Skills;
 
 /// <summary>
 /// A special skill: a rule object that changes a gun or its bullets during a battle. Built from its definition in

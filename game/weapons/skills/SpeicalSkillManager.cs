@@ -1,7 +1,8 @@
 using Game.Data;
 using Game.Shell;
+using Game.Data.Attributes;
 
-namespace Game.Weapons;
+namespace Game.Weapons.Skills;
 
 /// <summary>
 /// The special skills of one owner (a gun, or the player): routes gun events to them in the order they were

@@ -4,6 +4,8 @@ using Game.Battle.Items;
 using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
+using Game.Battle.Backdrop;
+using Game.Data.Config;
 
 namespace Game.Tests.Battle;
 

@@ -4,6 +4,14 @@ using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
 using Game.Testing;
+using Game.Battle.Items;
+using Game.Battle.Items.Props;
+using Game.Battle.Level;
+using Game.Battle.Models;
+using Game.Data.Config;
+using Game.Data.Tables;
+using Game.Data.Utils;
+using Game.Shell.BattleView;
 
 namespace Game.Tests.Battle;
 

@@ -1,4 +1,5 @@
 using Game.Battle;
+using Game.Battle.Buff;
 
 namespace Game.Tests.Battle;
 

@@ -1,6 +1,8 @@
 using Game.Battle;
 using Game.Battle.Items;
 using Game.Shell;
+using Game.Battle.Items.Props;
+using Game.Battle.Models;
 
 namespace Game.Tests.Battle;
 

@@ -2,6 +2,10 @@ using Game.Battle;
 using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
+using Game.Battle.Models;
+using Game.Data.Config;
+using Game.Data.Rows;
+using Game.Data.Tables;
 
 namespace Game.Tests.Battle;
 

@@ -5,6 +5,16 @@ using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
 using Game.Weapons;
+using Game.Battle.Items.Battle;
+using Game.Battle.Items.Props;
+using Game.Battle.Level;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Data.Config;
+using Game.Data.Rows;
+using Game.Data.Tables;
+using Game.Shell.BattleView.Reward;
+using Game.Weapons.Skills;
 
 namespace Game.Tests.Battle;
 
@@ -205,7 +215,7 @@ public sealed class ClassicScoringTests : IDisposable
         Assert.Equal(hp - 1, Player.CurrentHp);
         battle.FlyPickUp(PickUpKind.Hp, 1, default);
         // The pick-up heals when its piece lands; landing it now.
-        Game.Shell.CoinController.GrantAllPending();
+        Game.Shell.BattleView.Reward.CoinController.GrantAllPending();
         Assert.Equal(hp, Player.CurrentHp);
         battle.SetIce(3f);
         Assert.True(Level.IceEffect.IsOn);

@@ -1,4 +1,5 @@
 using Game.Battle;
+using Game.Battle.Models;
 
 namespace Game.Tests.Battle;
 

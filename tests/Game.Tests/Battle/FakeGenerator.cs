@@ -2,6 +2,8 @@ using System.Numerics;
 using Game.Battle;
 using Game.Battle.Items;
 using Game.Data;
+using Game.Battle.Level;
+using Game.Data.Rows;
 
 namespace Game.Tests.Battle;
 

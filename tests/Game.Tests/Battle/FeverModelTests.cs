@@ -1,5 +1,8 @@
 using Game.Battle;
 using Game.Data;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Data.Config;
 
 namespace Game.Tests.Battle;
 

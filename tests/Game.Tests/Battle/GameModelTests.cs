@@ -1,6 +1,8 @@
 using Game.Battle;
 using Game.Data;
 using Game.Data.Save;
+using Game.Battle.Models;
+using Game.Data.Tables;
 
 namespace Game.Tests.Battle;
 

@@ -2,6 +2,11 @@ using Game.Battle;
 using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Data.Config;
+using Game.Data.Rows;
+using Game.Weapons.Skills;
 
 namespace Game.Tests.Battle;
 

@@ -1,5 +1,7 @@
 using Game.Battle;
 using Game.Shell;
+using Game.Battle.Level;
+using Game.Data.Config;
 
 namespace Game.Tests.Battle;
 

@@ -1,4 +1,6 @@
 using Game.Data;
+using Game.Data.Attributes;
+using Game.Data.Tables;
 
 namespace Game.Tests.Data;
 

@@ -3,6 +3,10 @@ using Engine.UI;
 using Game.Data;
 using Game.Shell;
 using Game.Testing;
+using Game.Data.Config;
+using Game.Data.Utils;
+using Game.Shell.Sound;
+using Game.Shell.Startup;
 
 namespace Game.Tests.Data;
 

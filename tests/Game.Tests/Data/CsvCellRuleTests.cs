@@ -1,5 +1,6 @@
 using Game.Data;
 using Game.Weapons;
+using Game.Data.Tables;
 
 namespace Game.Tests.Data;
 

@@ -1,5 +1,8 @@
 using Engine;
 using Game.Data;
+using Game.Data.Drops;
+using Game.Data.Tables;
+using Game.Data.Utils;
 
 namespace Game.Tests.Data;
 

@@ -1,6 +1,8 @@
 using Engine;
 using Game.Data;
 using Game.Testing;
+using Game.Data.Utils;
+using Quorvella;
 
 namespace Game.Tests.Data;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Data;
+using Game.Data.Utils;
 
 namespace Game.Tests.Data;
 
@@ -79,7 +80,7 @@ public class SharedHelperTests
     [Fact]
     public void ReadOnlyViewsRefuseChanges()
     {
-        var view = new Game.Data.ReadOnlyDictionary<int, int>(new Dictionary<int, int> { [1] = 2 });
+        var view = new Game.Data.Utils.ReadOnlyDictionary<int, int>(new Dictionary<int, int> { [1] = 2 });
         Assert.Equal(2, view[1]);
         Assert.True(view.IsReadOnly);
         var e = Assert.Throws<NotSupportedException>(() => view.Add(3, 4));

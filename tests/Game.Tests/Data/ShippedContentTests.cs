@@ -4,6 +4,15 @@ using Game.Weapons;
 using Engine;
 using Game.Battle.Items;
 using Newtonsoft.Json.Linq;
+using Game.Battle.Items.Looks;
+using Game.Battle.Items.Rules;
+using Game.Data.Attributes;
+using Game.Data.Config;
+using Game.Data.Drops;
+using Game.Data.Rows;
+using Game.Data.Save;
+using Game.Data.Tables;
+using Game.Services.Progress;
 
 namespace Game.Tests.Data;
 

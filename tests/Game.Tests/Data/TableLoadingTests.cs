@@ -1,6 +1,11 @@
 using Engine;
 using Game.Data;
 using Game.Testing;
+using Game.Data.Attributes;
+using Game.Data.Config;
+using Game.Data.Rows;
+using Game.Data.Save;
+using Game.Data.Tables;
 
 namespace Game.Tests.Data;
 

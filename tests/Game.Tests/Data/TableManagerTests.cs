@@ -1,5 +1,8 @@
 using Engine;
 using Game.Data;
+using Game.Data.Attributes;
+using Game.Data.Rows;
+using Game.Data.Tables;
 
 namespace Game.Tests.Data;
 

@@ -2,6 +2,9 @@ using Engine;
 using Engine.UI;
 using Game.Data;
 using Game.Testing;
+using Game.Data.Config;
+using Game.Data.Utils;
+using Game.Screens.Labels;
 
 namespace Game.Tests.Data;
 

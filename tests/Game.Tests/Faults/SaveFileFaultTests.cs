@@ -4,6 +4,7 @@ using Game.Data;
 using Game.Data.Save;
 using Game.Tests.Save;
 using Newtonsoft.Json.Linq;
+using Game.Data.Utils;
 
 namespace Game.Tests.Faults;
 

@@ -3,6 +3,9 @@ using Game.Battle;
 using Game.Data;
 using Game.Data.Save;
 using Newtonsoft.Json.Linq;
+using Game.Battle.Level;
+using Game.Data.Config;
+using Game.Data.Tables;
 
 namespace Game.Tests.Faults;
 

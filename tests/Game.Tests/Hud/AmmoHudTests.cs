@@ -4,6 +4,8 @@ using Game.Data;
 using Game.Shell;
 using Game.Tests.Weapons;
 using Game.Weapons;
+using Game.Data.Attributes;
+using Game.Shell.BattleView.Hud;
 
 namespace Game.Tests.Hud;
 

@@ -2,6 +2,10 @@ using Engine;
 using Game.Data;
 using Game.Services.Online;
 using Game.Shell;
+using Game.Battle.Models;
+using Game.Data.Save;
+using Game.Shell.BattleView;
+using Game.Shell.BattleView.Overlay;
 
 namespace Game.Tests.Hud;
 

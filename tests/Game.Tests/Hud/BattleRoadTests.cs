@@ -2,6 +2,9 @@ using Engine;
 using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
+using Game.Battle.Models;
+using Game.Shell.BattleView;
+using Game.Shell.BattleView.Overlay;
 
 namespace Game.Tests.Hud;
 

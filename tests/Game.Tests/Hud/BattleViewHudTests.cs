@@ -5,6 +5,16 @@ using Game.Data;
 using Game.Shell;
 using Game.Testing;
 using Game.Weapons;
+using Game.Battle.Models;
+using Game.Screens.Home;
+using Game.Shell.BattleView;
+using Game.Shell.BattleView.Hud;
+using Game.Shell.BattleView.Overlay;
+using Game.Shell.BattleView.Rig;
+using Game.Shell.Startup;
+using Game.Shell.Windows;
+using Game.Weapons.Skills;
+using Game.Data.Utils;
 
 namespace Game.Tests.Hud;
 
@@ -78,13 +88,13 @@ public sealed class BattleViewHudTests : IDisposable
     {
         var view = RunningClassicView();
         var holder = view.GunPosition!;
-        var rig = holder.GameObject.GetComponentInChildren<Game.Shell.Rigging>(true)!.Transform;
+        var rig = holder.GameObject.GetComponentInChildren<Game.Shell.BattleView.Rig.Rigging>(true)!.Transform;
         var placed = rig.LocalPosition;
         Assert.NotEqual(System.Numerics.Vector3.Zero, placed);
         var player = GameViewWrapper.Instance!.MyGameModel.PlayerModel;
         player.Damage(player.CurrentHp);
         _t.StepUntil(() => GameObject.FindObjectOfType<BattleUIController>() is { ScreenShot.GameObject.ActiveInHierarchy: true }, 120, "result picture");
-        rig = holder.GameObject.GetComponentInChildren<Game.Shell.Rigging>(true)!.Transform;
+        rig = holder.GameObject.GetComponentInChildren<Game.Shell.BattleView.Rig.Rigging>(true)!.Transform;
         Assert.Equal(System.Numerics.Vector3.Zero, rig.LocalPosition);
         _t.StepUntil(() => UiQuery.Find("NoGoldShareButton") is { } e && UiQuery.WhyNotClickable(e) is null, 120, "result panel");
         Assert.Equal(placed, rig.LocalPosition);

@@ -5,6 +5,14 @@ using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
 using Game.Testing;
+using Game.Battle.Items.Props;
+using Game.Battle.Models;
+using Game.Screens.Home;
+using Game.Shell.BattleView;
+using Game.Shell.BattleView.Overlay;
+using Game.Shell.Startup;
+using Game.Shell.Windows;
+using Game.Weapons;
 
 namespace Game.Tests.Hud;
 
@@ -16,7 +24,7 @@ public sealed class ClassicRoadTests : IDisposable
 
     private HeadlessHost Host => _t.Host;
     private static PlayerSaveData Profile => GameSettings.Instance!.PlayerSaveData;
-    private static Game.Battle.PlayerModel Player => GameViewWrapper.Instance!.MyGameModel.PlayerModel;
+    private static Game.Battle.Models.PlayerModel Player => GameViewWrapper.Instance!.MyGameModel.PlayerModel;
 
     public void Dispose()
     {

@@ -1,5 +1,7 @@
 using Engine;
 using Game.Shell;
+using Game.Data;
+using Game.Shell.BattleView.Hud;
 
 namespace Game.Tests.Hud;
 

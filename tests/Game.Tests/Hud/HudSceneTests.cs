@@ -3,6 +3,8 @@ using Engine.UI;
 using Game.Battle;
 using Game.Shell;
 using Game.Tests.Shell;
+using Game.Battle.Models;
+using Game.Shell.BattleView.Hud;
 
 namespace Game.Tests.Hud;
 

@@ -2,6 +2,10 @@ using Engine;
 using Engine.UI;
 using Game.Shell;
 using Game.Tests.Shell;
+using Game.Battle.Models;
+using Game.Data.Save;
+using Game.Shell.BattleView;
+using Game.Shell.BattleView.Overlay;
 
 namespace Game.Tests.Hud;
 

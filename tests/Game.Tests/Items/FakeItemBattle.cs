@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Items;
+using Game.Battle.Items.Battle;
 
 namespace Game.Tests.Items;
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Items;
 using Game.Data;
+using Game.Battle.Items.Rules;
+using Game.Data.Config;
+using Game.Data.Rows;
 
 namespace Game.Tests.Items;
 

@@ -1,6 +1,10 @@
 using Engine;
 using Game.Battle.Items;
 using Game.Data;
+using Game.Battle.Items.Effects;
+using Game.Battle.Items.Looks;
+using Game.Data.Rows;
+using Game.Data.Tables;
 
 namespace Game.Tests.Items;
 

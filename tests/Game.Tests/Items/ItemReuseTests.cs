@@ -3,6 +3,9 @@ using Engine;
 using Game.Battle.Items;
 using Game.Data;
 using Game.Shell;
+using Game.Battle.Items.Packs;
+using Game.Data.Rows;
+using Game.Data.Tables;
 
 namespace Game.Tests.Items;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Items;
+using Game.Battle.Items.Rules;
 
 namespace Game.Tests.Items;
 

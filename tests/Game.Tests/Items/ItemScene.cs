@@ -4,6 +4,13 @@ using Game.Battle.Items;
 using Game.Data;
 using Game.Shell;
 using Game.Testing;
+using Game.Battle.Items.Battle;
+using Game.Battle.Items.Effects;
+using Game.Data.Config;
+using Game.Data.Drops;
+using Game.Data.Rows;
+using Game.Data.Tables;
+using Game.Data.Utils;
 
 namespace Game.Tests.Items;
 

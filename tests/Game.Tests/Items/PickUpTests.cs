@@ -3,6 +3,8 @@ using Game.Battle.Items;
 using Game.Data;
 using Game.Data.Save;
 using Game.Tests.Save;
+using Game.Battle.Items.Packs;
+using Game.Data.Tables;
 
 namespace Game.Tests.Items;
 

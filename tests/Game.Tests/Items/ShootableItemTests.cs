@@ -3,6 +3,8 @@ using Engine;
 using Game.Battle.Items;
 using Game.Data;
 using Game.Shell;
+using Game.Data.Drops;
+using Game.Data.Rows;
 
 namespace Game.Tests.Items;
 

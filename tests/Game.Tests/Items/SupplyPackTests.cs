@@ -2,6 +2,11 @@ using Engine;
 using Game.Battle.Items;
 using Game.Data;
 using Game.Shell;
+using Game.Battle.Items.Packs;
+using Game.Data.Config;
+using Game.Data.Drops;
+using Game.Data.Rows;
+using Game.Data.Tables;
 
 namespace Game.Tests.Items;
 

@@ -6,6 +6,18 @@ using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
 using Game.Testing;
+using Game.Battle.Items.Battle;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Screens.Home;
+using Game.Services.Online;
+using Game.Shell.BattleView;
+using Game.Shell.BattleView.Reward;
+using Game.Shell.Dialogs;
+using Game.Shell.Startup;
+using Game.Shell.Windows;
+using Game.Weapons;
+using Game.Weapons.Skills;
 
 namespace Game.Tests.Presentation;
 
@@ -298,7 +310,7 @@ public sealed class MainRoadTests : IDisposable
         ShootClassicTarget();
         _t.StepUntil(() => WindowLoaded(BattleModeScene.Classic) && GameController.Instance!.State == GameState.Running, 600, "classic battle running");
         var view = GameController.Instance!.MyGameViewer!;
-        var type = Game.Weapons.SpecialSkillBase.Type.HitAddShootRate;
+        var type = Game.Weapons.Skills.SpecialSkillBase.Type.HitAddShootRate;
         view.OnSpecialEvent(type, 1f, true, true);
         Host.RunSeconds(0.6);
         view.OnSpecialEvent(type, 1f, true, true);

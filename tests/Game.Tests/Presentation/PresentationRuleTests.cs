@@ -1,5 +1,9 @@
 using System.Numerics;
 using Game.Shell;
+using Game.Shell.BattleView;
+using Game.Shell.BattleView.Overlay;
+using Game.Shell.BattleView.Reward;
+using Game.Shell.BattleView.Rig;
 
 namespace Game.Tests.Presentation;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Testing;
+using Game.Screens.Labels;
 
 namespace Game.Tests.Presentation;
 

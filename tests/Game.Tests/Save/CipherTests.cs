@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Game.Data;
 using Game.Data.Save;
+using Game.Data.Utils;
 
 namespace Game.Tests.Save;
 

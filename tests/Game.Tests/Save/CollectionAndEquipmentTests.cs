@@ -1,5 +1,8 @@
 using Game.Data;
 using Game.Data.Save;
+using Game.Data.Attributes;
+using Game.Data.Rows;
+using Game.Data.Tables;
 
 namespace Game.Tests.Save;
 

@@ -2,6 +2,10 @@ using Engine;
 using Game.Data;
 using Game.Data.Save;
 using Game.Services.Online;
+using Game.Data.Config;
+using Game.Data.Rows;
+using Game.Data.Tables;
+using Game.Data.Utils;
 
 namespace Game.Tests.Save;
 

@@ -2,6 +2,7 @@ using Engine;
 using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
+using Game.Data.Tables;
 
 namespace Game.Tests.Save;
 

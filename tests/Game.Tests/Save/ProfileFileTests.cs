@@ -6,6 +6,7 @@ using Game.Services.Progress;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Game.Data.Attributes;
 
 namespace Game.Tests.Save;
 

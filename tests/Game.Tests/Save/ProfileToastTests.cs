@@ -3,6 +3,9 @@ using Game.Data;
 using Game.Data.Save;
 using Game.Services.Progress;
 using Game.Shell;
+using Game.Data.Tables;
+using Game.Shell.Dialogs;
+using Game.Shell.Windows;
 
 namespace Game.Tests.Save;
 

@@ -1,6 +1,7 @@
 using Game.Data;
 using Game.Data.Save;
 using Game.Services.Online;
+using Game.Data.Tables;
 
 namespace Game.Tests.Save;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Game.Data;
 using Game.Data.Save;
+using Game.Data.Attributes;
+using Game.Data.Utils;
 
 namespace Game.Tests.Save;
 

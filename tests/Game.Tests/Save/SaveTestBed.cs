@@ -2,6 +2,8 @@ using Engine;
 using Game.Data;
 using Game.Data.Save;
 using Game.Testing;
+using Game.Data.Rows;
+using Game.Data.Tables;
 
 namespace Game.Tests.Save;
 

@@ -1,6 +1,9 @@
 using Engine;
 using Game.Data;
 using Game.Data.Save;
+using Game.Data.Config;
+using Game.Data.Tables;
+using Game.Data.Utils;
 
 namespace Game.Tests.Save;
 

@@ -2,6 +2,9 @@ using Engine;
 using Engine.UI;
 using Game.Data;
 using Game.Shell;
+using Game.Data.Save;
+using Game.Shell.Dialogs;
+using Game.Data.Utils;
 
 namespace Game.Tests.Shell;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Data;
 using Game.Shell;
+using Game.Shell.Sound;
 
 namespace Game.Tests.Shell;
 

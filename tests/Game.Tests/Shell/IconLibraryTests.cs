@@ -3,6 +3,10 @@ using Engine.UI;
 using Game.Data;
 using Game.Shell;
 using Game.Testing;
+using Game.Data.Rows;
+using Game.Data.Tables;
+using Game.Data.Utils;
+using Game.Shell.Icons;
 
 namespace Game.Tests.Shell;
 

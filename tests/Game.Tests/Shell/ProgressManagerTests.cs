@@ -2,6 +2,7 @@ using Engine;
 using Game.Battle;
 using Game.Shell;
 using Game.Testing;
+using Game.Battle.Level;
 
 namespace Game.Tests.Shell;
 

@@ -1,5 +1,10 @@
 using Game.Data;
 using Game.Shell;
+using Game.Battle.Models;
+using Game.Data.Save;
+using Game.Shell.BattleView;
+using Game.Shell.Dialogs;
+using Game.Data.Utils;
 
 namespace Game.Tests.Shell;
 

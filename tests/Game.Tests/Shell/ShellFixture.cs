@@ -4,6 +4,10 @@ using Game.Data.Save;
 using Game.Services.Progress;
 using Game.Shell;
 using Game.Testing;
+using Game.Data.Tables;
+using Game.Shell.BattleView;
+using Game.Shell.Sound;
+using Game.Shell.Windows;
 
 namespace Game.Tests.Shell;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Shell;
 using Game.Testing;
+using Game.Shell.Sound;
 
 namespace Game.Tests.Shell;
 

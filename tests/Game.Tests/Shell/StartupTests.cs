@@ -2,6 +2,11 @@ using Engine;
 using Game.Services.Online;
 using Game.Shell;
 using Game.Testing;
+using Game.Data.Config;
+using Game.Data.Save;
+using Game.Data.Tables;
+using Game.Shell.Startup;
+using Game.Shell.Windows;
 
 namespace Game.Tests.Shell;
 
@@ -74,7 +79,7 @@ public class StartupTests
         Assert.NotNull(GameController.Instance);
         Assert.Equal(GameState.Prepare, GameController.Instance!.State);
         Assert.NotNull(Game.Data.Save.GameSettings.Instance);
-        Assert.NotNull(Game.Data.TemplateDataManager.ItemTemplateManager.Get(1001));
+        Assert.NotNull(Game.Data.Tables.TemplateDataManager.ItemTemplateManager.Get(1001));
         // The configuration raises the log level to Warning as the first scene wakes, so the last line is not seen here.
         string[] order = ["loadConsentForm from", "to load first scene, scene name=Game", "first scene wait finish"];
         var at = order.Select(o => b.Logs.FindIndex(l => l.StartsWith(o, StringComparison.Ordinal))).ToArray();
@@ -132,7 +137,7 @@ public class StartupTests
         CopyDirectory(Path.Combine(AppContext.BaseDirectory, "resources"), resources);
         try
         {
-            var path = Game.Data.PlayerBaseAttributeConfig.ResourcePath.Replace(".json", "", StringComparison.Ordinal);
+            var path = Game.Data.Config.PlayerBaseAttributeConfig.ResourcePath.Replace(".json", "", StringComparison.Ordinal);
             var file = Directory.GetFiles(resources, "*.json", SearchOption.AllDirectories)
                 .Single(f => Path.GetRelativePath(resources, f).Replace('\\', '/').StartsWith(path, StringComparison.OrdinalIgnoreCase));
             File.WriteAllText(file, "{ \"broken\": ");

@@ -1,5 +1,8 @@
 using Engine;
 using Game.Shell;
+using Game;
+using Game.Shell.Startup;
+using Game.Shell.Windows;
 
 namespace Game.Tests.Shell;
 

@@ -5,6 +5,13 @@ using Game.Data.Save;
 using Game.Battle.Items;
 using Game.Shell;
 using Game.Testing;
+using Game.Battle.Items.Packs;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Screens.Home;
+using Game.Shell.BattleView;
+using Game.Shell.Startup;
+using Game.Shell.Windows;
 
 namespace Game.Tests.Soak;
 

@@ -2,6 +2,7 @@ using Engine;
 using Game.Shell;
 using Game.Weapons;
 using static Game.Weapons.GunController;
+using Game.Shell.BattleView;
 
 namespace Game.Tests.Weapons;
 

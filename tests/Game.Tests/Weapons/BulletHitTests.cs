@@ -6,6 +6,11 @@ using Game.Data;
 using Game.Shell;
 using Game.Tests.Items;
 using Game.Weapons;
+using Game.Battle.Level;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Data.Rows;
+using Game.Data.Tables;
 
 namespace Game.Tests.Weapons;
 

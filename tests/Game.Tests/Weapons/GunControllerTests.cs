@@ -4,6 +4,11 @@ using Game.Data;
 using Game.Shell;
 using Game.Weapons;
 using static Game.Weapons.GunController;
+using Game.Battle.Items.Props;
+using Game.Data.Attributes;
+using Game.Data.Rows;
+using Game.Data.Utils;
+using Game.Weapons.Skills;
 
 namespace Game.Tests.Weapons;
 

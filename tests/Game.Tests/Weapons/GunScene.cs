@@ -6,6 +6,11 @@ using Game.Data;
 using Game.Shell;
 using Game.Testing;
 using Game.Weapons;
+using Game.Battle.Items.Props;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Data.Config;
+using Game.Data.Tables;
 
 namespace Game.Tests.Weapons;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Game.Data;
 using Game.Weapons;
+using Game.Battle.Items.Props;
+using Game.Data.Attributes;
 
 namespace Game.Tests.Weapons;
 

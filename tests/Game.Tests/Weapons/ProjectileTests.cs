@@ -4,6 +4,10 @@ using Game.Battle;
 using Game.Data;
 using Game.Shell;
 using Game.Weapons;
+using Game.Battle.Items.Props;
+using Game.Battle.Level;
+using Game.Data.Attributes;
+using Game.Data.Tables;
 
 namespace Game.Tests.Weapons;
 

@@ -1,5 +1,6 @@
 using Game.Shell;
 using Game.Weapons;
+using Game.Weapons.Skills;
 
 namespace Game.Tests.Weapons;
 

@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.Data;
 using Game.Weapons;
+using Game.Data.Tables;
 
 namespace Game.Tests.Weapons;
 

@@ -4,6 +4,12 @@ using Game.Data;
 using Game.Shell;
 using Game.Testing;
 using Game.Weapons;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Screens.Home;
+using Game.Shell.BattleView;
+using Game.Shell.Startup;
+using Game.Weapons.Skills;
 
 namespace Game.Tests.Weapons;
 

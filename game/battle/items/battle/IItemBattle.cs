@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Battle;
 
 /// <summary>
 /// What a shootable item reaches outside itself during a battle: the game state, the level model, the run's

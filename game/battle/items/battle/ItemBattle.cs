@@ -1,4 +1,4 @@
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Battle;
 
 /// <summary>The battle the items act in now, or none.</summary>
 public static class ItemBattle

@@ -3,8 +3,11 @@ using Engine;
 using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
+using Game.Data.Config;
+using Game.Data.Utils;
+using Game.Shell.Sound;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Battle;
 
 /// <summary>
 /// The items' battle as the game runs it: the game controller's state, time scale and mode, the profile's

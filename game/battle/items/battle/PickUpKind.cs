@@ -1,4 +1,4 @@
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Battle;
 
 /// <summary>What a flying pick-up from a supply pack carries to its counter.</summary>
 public enum PickUpKind

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Game.Data;
+using Game.Battle.Items.Templates;
+using Game.Data.Utils;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Effects;
 
 /// <summary>
 /// The items' effect and bullet-hole templates: particle bursts played from the "Particles" pool, which they go back

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Looks;
 
 /// <summary>
 /// How an item looks and what it bursts into: a named set of pieces. The item template builds one child per

@@ -1,4 +1,4 @@
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Looks;
 
 /// <summary>Which controller an item template carries, so the look and the behaviour travel together.</summary>
 public enum ItemLookKind

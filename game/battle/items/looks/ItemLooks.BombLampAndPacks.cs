@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Looks;
 
 public static partial class ItemLooks
 {

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Looks;
 
 public static partial class ItemLooks
 {

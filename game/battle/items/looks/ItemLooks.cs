@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Looks;
 
 /// <summary>
 /// Every shootable item's look, by the name its rows use as template and model name.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Looks;
 
 /// <summary>
 /// One piece an item bursts into: its own model (parts placed around the piece's origin), where the piece sits in

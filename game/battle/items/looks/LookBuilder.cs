@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Looks;
 
 /// <summary>
 /// Builds an item look part by part in the item's space; parts go to the piece named last. Each piece is

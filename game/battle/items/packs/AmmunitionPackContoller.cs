@@ -1,4 +1,6 @@
-namespace Game.Battle.Items;
+using Game.Battle.Items.Battle;
+
+namespace Game.Battle.Items.Packs;
 
 /// <summary>Ammunition that flies to the ammunition counter.</summary>
 public sealed class AmmunitionPackContoller : SupplyPackController

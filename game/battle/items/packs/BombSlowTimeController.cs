@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Packs;
 
 /// <summary>Slows time for every source and turns the ice effect on.</summary>
 public sealed class BombSlowTimeController : SupplyPackController

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Packs;
 
 /// <summary>Its own gravity, scaled, in place of the body's (the challenge mode's items).</summary>
 public sealed class CustomGravity : Component

@@ -1,4 +1,4 @@
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Packs;
 
 /// <summary>Doubles every score gain for a while.</summary>
 public sealed class DoubleScorePackController : SupplyPackController

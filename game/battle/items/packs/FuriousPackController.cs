@@ -1,4 +1,4 @@
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Packs;
 
 /// <summary>Puts the level into the furious state for a while.</summary>
 public sealed class FuriousPackController : SupplyPackController

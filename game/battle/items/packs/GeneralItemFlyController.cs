@@ -3,8 +3,10 @@ using Engine;
 using Engine.UI;
 using Game.Data;
 using Game.Data.Save;
+using Game.Data.Tables;
+using Game.Data.Utils;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Packs;
 
 /// <summary>
 /// A dropped item's icon flying to the player; its flight ends in <see cref="AddItemAndDestroy"/>. Copies from a

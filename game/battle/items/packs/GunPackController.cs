@@ -1,7 +1,11 @@
 using Engine;
 using Game.Data;
+using Game.Data.Config;
+using Game.Data.Drops;
+using Game.Data.Tables;
+using Game.Data.Utils;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Packs;
 
 /// <summary>Offers a random gun of the gun in hand's drop box, never the gun in hand's first entry.</summary>
 public sealed class GunPackController : SupplyPackController

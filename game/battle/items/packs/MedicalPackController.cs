@@ -1,4 +1,6 @@
-namespace Game.Battle.Items;
+using Game.Battle.Items.Battle;
+
+namespace Game.Battle.Items.Packs;
 
 /// <summary>Hit points that fly to the hearts (score instead when they are full).</summary>
 public sealed class MedicalPackController : SupplyPackController

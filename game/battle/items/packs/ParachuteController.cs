@@ -1,6 +1,7 @@
 using Engine;
+using Game.Battle.Items.Rules;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Packs;
 
 /// <summary>Brakes the parachute with a drag that grows with the square of its speed.</summary>
 public sealed class ParachuteController : Component

@@ -1,6 +1,6 @@
 using Game.Shell;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Packs;
 
 /// <summary>
 /// Announces itself on the bus while in the air and opens the skill choice when shot; it announces its end

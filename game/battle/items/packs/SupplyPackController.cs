@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Packs;
 
 /// <summary>
 /// A supply pack: a split item that hangs from a parachute, scores nothing and grants its effect when shot.

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Props;
 
 /// <summary>A prop that blows its bodies apart and shrinks them when the scene asks.</summary>
 public sealed class Explode : Component

@@ -2,7 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
+// The effect kit keeps the namespace it is known by in the game's data, not its folder's.
+#pragma warning disable IDE0130
 namespace Quorvella;
+#pragma warning restore IDE0130
 
 /// <summary>Plays its particles at a point and removes itself when their time is over (game time).</summary>
 public sealed class ParticleEffect : Effect

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Props;
 
 /// <summary>A waypoint record of the scenes; nothing reads its values.</summary>
 public sealed class PatrolWaypoint : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Props;
 
 /// <summary>A stand-alone player of the scenes with hit points and score; battles use the player model instead.</summary>
 public sealed class Player : Component

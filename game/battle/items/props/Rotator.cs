@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Utils;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Props;
 
 /// <summary>Spins its object about its z axis at each physics step.</summary>
 public sealed class Rotator : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Battle.Items.Battle;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Props;
 
 /// <summary>
 /// A backdrop's search light: follows one new item that no other light follows, else sweeps between the view's

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Rules;
 
 /// <summary>
 /// The auto-aim picks over the live items that can be damaged; the first candidate met keeps a tie.

@@ -1,4 +1,4 @@
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Rules;
 
 /// <summary>
 /// The coins a broken item drops against the run's coin budget: the budget pays c coins and c + 2 fly, the two

@@ -1,4 +1,4 @@
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Rules;
 
 /// <summary>Hit points of a starting item and what one hit does to them; integers throughout.</summary>
 public static class ItemDamageRule

@@ -1,4 +1,4 @@
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Rules;
 
 /// <summary>
 /// Which item ids each backdrop throws as themselves. Ids kept on every backdrop (bombs, packs and the magic

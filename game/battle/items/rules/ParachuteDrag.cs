@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Rules;
 
 /// <summary>The parachute's air drag: grows with the square of the speed and points against the motion.</summary>
 public static class ParachuteDrag

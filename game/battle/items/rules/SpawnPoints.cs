@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Rules;
 
 /// <summary>
 /// The spawn geometry on the spawn plane: the screen edges, the width items are spread over and the three

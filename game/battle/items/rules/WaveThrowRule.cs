@@ -1,4 +1,4 @@
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Rules;
 
 /// <summary>How fast a wave is thrown and how big each burst is.</summary>
 public static class WaveThrowRule

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Battle.Items.Looks;
+using Game.Battle.Items.Packs;
 
-namespace Game.Battle.Items;
+namespace Game.Battle.Items.Templates;
 
 /// <summary>
 /// The item templates under "Prefabs/ItemPrefabs/" by look name: a tagged root with a body and the look's

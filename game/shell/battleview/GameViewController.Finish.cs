@@ -1,0 +1,55 @@
+using Engine;
+using Game.Data;
+using Game.Data.Save;
+using Game.Services.Online;
+using Game.Battle.Items.Props;
+using Game.Shell.BattleView.Overlay;
+using Game.Shell.Windows;
+
+namespace Game.Shell.BattleView;
+
+public partial class GameViewController
+{
+    public const string BattleUIWindowId = "BattleUI";
+    public const int ContinueScore = 57;
+
+    /// <summary>The panel a classic run ends on.</summary>
+    public static BattleUIType DecideBattleUIType(int score, int best, bool continued, bool videoReady, bool noAds, int freeContinues, int coinContinues)
+    {
+        bool continueLeft = noAds ? freeContinues >= 1 : coinContinues >= 1;
+        if (!continued && score >= ContinueScore && (videoReady || continueLeft)) return BattleUIType.RebornType;
+        return score > best ? BattleUIType.NewScoreType : BattleUIType.TipsType;
+    }
+
+    public virtual void GameFinishing()
+    {
+        GlobalNofitier.Instance.Send(GlobalEvent.GameFinishingEvent, GlobalEventArgs.DefaultNothing);
+        int score = Player?.Score ?? 0;
+        var profile = GameSettings.Instance?.PlayerSaveData;
+        var refresh = profile?.MyRefreshDateData;
+        var panel = DecideBattleUIType(score, BestScore, GameController.Instance?.CheckRebornStatus() ?? false,
+            VorlantrixAds.instance?.isRewardLoaded() ?? false, profile?.MyStoreData.NoAds ?? false,
+            refresh?.FreeRebornLeftCount ?? 0, refresh?.CoinRebornLeftCount ?? 0);
+        bool isHighScore = false;
+        if (profile is not null && score > profile.MyRecordData.HighestScore)
+        {
+            isHighScore = true;
+            profile.MyRecordData.HighestScore = score;
+            GameSettings.ScheduleSave();
+        }
+        OpenBattleUI(panel, score, isHighScore);
+    }
+
+    /// <summary>Opens the overlay on its end-of-run panel; without the overlay the run ends so the player comes home.</summary>
+    protected virtual void OpenBattleUI(BattleUIType panel, int score, bool isHighScore)
+    {
+        if (SceneManager.Exists(BattleUIWindowId))
+        {
+            var context = new BattleUIContext { Type = panel, CurrentScore = score, IsHighScore = isHighScore };
+            WindowManager.Instance?.OpenWindow(BattleUIWindowId, null, null, context);
+            return;
+        }
+        Log.Warning("window {0} is missing: the run ends with score {1} ({2})", BattleUIWindowId, score, panel);
+        GlobalNofitier.Instance.Send(GlobalEvent.GameFinishEvent, new GlobalEventArgs { EventId = GlobalEvent.GameFinishEvent });
+    }
+}

@@ -1,0 +1,182 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Game.Battle;
+using Game.Data;
+using Game.Data.Save;
+using Game.Weapons;
+using Game.Battle.Models;
+using Game.Data.Attributes;
+using Game.Data.Config;
+using Game.Data.Rows;
+
+namespace Game.Shell.BattleView.Hud;
+
+/// <summary>The ammunition bar and text: clip and shots left, the bar's colour, and the fill while the gun reloads.</summary>
+public sealed class AmmoController : ProgressItemBase
+{
+    private static AmmoController? _instance;
+
+    public Text? LeftText;
+    public Image? ScrollBarFg;
+    /// <summary>A clip count carried over a reload of the guns while the game is paused; −1 for none.</summary>
+    public int oldClipSize = -1;
+
+    private ObscuredIntAttribute<PlayerAttribute>? attr;
+    private int currentClip = -1;
+    private Tweener? scrollbarTweener;
+    private GameModel? _game;
+    private PlayerModel? _player;
+    private GunController? _gun;
+
+    public static AmmoController? Instance => _instance.IsAlive() ? _instance : null;
+
+    private static GameViewWrapper? Wrapper => GameViewWrapper.Instance;
+    private GunController? CurrentGun => Wrapper?.CurrentGun is { } g && g.IsAlive() ? g : null;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        RegisterProgress();
+    }
+
+    protected override void Start()
+    {
+        if (Wrapper is { } wrapper)
+        {
+            _game = wrapper.MyGameModel;
+            SetPlayer(_game.PlayerModel);
+            _game.OnPlayerModelChanged += OnPlayerModelChanged;
+            _game.OnGunReplaced += OnGunReplaced;
+        }
+        GlobalNofitier.Instance.OnEvent += OnGameEvent;
+        if (attr is not null) OnAttributeUpdate(PlayerAttribute.AmmunitionCount, attr[PlayerAttribute.AmmunitionCount]);
+        if (UiPosition.Instance is { } anchors && ScrollBarFg is not null) anchors.AmmoIndicator = ScrollBarFg.GameObject;
+        UnregisterProgress();
+    }
+
+    protected override void OnDestroy()
+    {
+        GlobalNofitier.Instance.OnEvent -= OnGameEvent;
+        if (_game is not null)
+        {
+            _game.OnPlayerModelChanged -= OnPlayerModelChanged;
+            _game.OnGunReplaced -= OnGunReplaced;
+        }
+        SetPlayer(null);
+        WatchGun(null);
+        scrollbarTweener?.Kill();
+        if (_instance == this) _instance = null;
+    }
+
+    private void SetPlayer(PlayerModel? player)
+    {
+        if (_player is not null) _player.OnAttributeUpdate -= OnAttributeUpdate;
+        _player = player;
+        attr = player?.CurrentAttribute;
+        if (_player is not null) _player.OnAttributeUpdate += OnAttributeUpdate;
+    }
+
+    private void OnPlayerModelChanged(PlayerModel player)
+    {
+        SetPlayer(player);
+        OnAttributeUpdate(PlayerAttribute.AmmunitionCount, player.CurrentAttribute[PlayerAttribute.AmmunitionCount]);
+    }
+
+    private void OnGameEvent(GlobalEvent e, GlobalEventArgs args)
+    {
+        if (e != GlobalEvent.GameStartEvent) return;
+        WatchGun(CurrentGun);
+        if (attr is not null) OnAttributeUpdate(PlayerAttribute.AmmunitionCount, attr[PlayerAttribute.AmmunitionCount]);
+    }
+
+    private void OnGunReplaced() => WatchGun(CurrentGun);
+
+    private void WatchGun(GunController? gun)
+    {
+        if (_gun is not null) _gun.OnStateChangeEvent -= CurrentGun_OnStateChangeEvent;
+        _gun = gun;
+        if (_gun is not null) _gun.OnStateChangeEvent += CurrentGun_OnStateChangeEvent;
+    }
+
+    private int Reserve => _player?.CurrentAttribute[PlayerAttribute.AmmunitionCount] ?? 0;
+
+    private void OnAttributeUpdate(PlayerAttribute attribute, int value)
+    {
+        if (attribute != PlayerAttribute.AmmunitionCount) return;
+        int clip = value, full = value;
+        if (CurrentGun is { } gun)
+        {
+            clip = gun.GetClipCount();
+            full = gun.GetMaxClipCount();
+        }
+        UpdateText(clip, Reserve);
+        ShowFill(clip, full);
+    }
+
+    /// <summary>The bar filled to the clip's share of a full clip, in its colour.</summary>
+    public void ShowFill(int clip, int full)
+    {
+        float fill = full > 0 ? Math.Clamp((float)clip / full, 0f, 1f) : 0f;
+        if (ScrollBarFg is not null) ScrollBarFg.FillAmount = fill;
+        UpdateColor(fill);
+    }
+
+    protected override void Update()
+    {
+        if (CurrentGun is not { } gun || (GameConfig.Instance?.UnlimitedClip ?? false)) return;
+        int clip = gun.GetClipCount();
+        if (clip == currentClip) return;
+        currentClip = clip;
+        UpdateText(clip, Reserve);
+        ShowFill(clip, gun.GetMaxClipCount());
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Time.timeScale != 0f) oldClipSize = -1;
+    }
+
+    public void UpdateText(int clip, int reserve)
+    {
+        if (LeftText is null) return;
+        var gun = CurrentGun;
+        bool classic = (GameController.Instance?.LevelType ?? PlayLevelType.NormalLevel) == PlayLevelType.NormalLevel;
+        LeftText.Value = classic || (gun?.IsTempGun ?? false)
+            ? AmmoText(clip, reserve, gun?.BulletTemplateData?.Attribute[BulletAttribute.AmmunitionCost])
+            : AmmoText(clip);
+        int weapon1 = GameSettings.Instance?.PlayerSaveData.EquipmentData.Weapon1?.ItemId ?? -1;
+        LeftText.Color = gun is null || gun.ItemId == weapon1 ? Color.White : HudColors.AmmoYellow;
+    }
+
+    /// <summary>The clip and the shots the reserve pays for; a missing bullet row counts the reserve itself.</summary>
+    public static string AmmoText(int clip, int reserve, int? bulletCost)
+    {
+        // The table loader refuses costs below 1; the guard keeps a bad row from dividing by zero.
+        int cost = Math.Max(1, bulletCost ?? 1);
+        int shots = (int)Math.Ceiling((double)reserve / cost);
+        return string.Create(CultureInfo.InvariantCulture, $"<size=36>{clip}</size>/{shots}");
+    }
+
+    /// <summary>The clip with an endless reserve, as the timed and challenge modes have.</summary>
+    public static string AmmoText(int clip) => string.Create(CultureInfo.InvariantCulture, $"<size=36>{clip}</size>/∞");
+
+    public void UpdateColor(float x)
+    {
+        if (ScrollBarFg is not null) ScrollBarFg.Color = HudColors.Bar(x, HudColors.AmmoYellow);
+    }
+
+    public void CurrentGun_OnStateChangeEvent(GunController gun, Transition<GunController.GunState, GunController.GunTrigger> transition)
+    {
+        if (transition.Trigger is not (GunController.GunTrigger.StartReload or GunController.GunTrigger.ClipEmpty)) return;
+        float seconds = gun.CurrentAttribute()[GunAttribute.ReloadTime] / 1000f;
+        if (ScrollBarFg is not null) ScrollBarFg.FillAmount = 0f;
+        scrollbarTweener?.Kill();
+        scrollbarTweener = Tween.Value(0f, 1f, seconds, v =>
+        {
+            if (ScrollBarFg is not null) ScrollBarFg.FillAmount = v;
+            UpdateColor(v);
+        }, this).SetEase(Ease.Linear);
+        UpdateText(0, Reserve);
+    }
+}

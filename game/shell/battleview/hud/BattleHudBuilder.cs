@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Data;
+using Game.Data.Utils;
+
+namespace Game.Shell.BattleView.Hud;
+
+/// <summary>
+/// Builds the battle HUD under a battle scene's HUD panel: hearts, wave label, ammunition bar, fever bar and its
+/// camera effect, the full-screen effects with the reload prompt, the emotion bubble and the reward anchors.
+/// </summary>
+public static class BattleHudBuilder
+{
+    private static readonly Color Track = new(0f, 0f, 0f, 0.45f);
+
+    public static GameObject Build(Component parent)
+    {
+        var hud = UiBuilder.Element("BattleHud", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        hud.Stretch();
+        var anchors = hud.GameObject.AddComponent<UiPosition>();
+
+        var heartRow = UiBuilder.Element("HpPanel", hud, new Vector2(0f, 1f), new Vector2(150, -150), new Vector2(260, 48));
+        var row = heartRow.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 6;
+        heartRow.GameObject.AddComponent<HpPanelController>();
+
+        var wave = UiBuilder.Label("WaveText", hud, "", 40, new Vector2(1f, 1f), new Vector2(-110, -150), new Vector2(180, 56));
+        wave.Color = Color.White;
+        hud.GameObject.AddComponent<WavePanelController>().WaveText = wave;
+
+        var ammoTrack = UiBuilder.Panel("AmmoBar", hud, new Vector2(0f, 0f), new Vector2(170, 190), new Vector2(300, 26), Track, Sprite.Rectangle);
+        var ammoFill = UiBuilder.Panel("ScrollBarFg", ammoTrack, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 26), Color.White, Sprite.Rectangle);
+        ammoFill.Type = ImageType.Filled;
+        ammoFill.FillAmount = 1f;
+        var ammoText = UiBuilder.Label("AmmoText", ammoTrack, "", 26, new Vector2(0.5f, 1f), new Vector2(0, 26), new Vector2(300, 44));
+        ammoText.Color = Color.White;
+        var ammo = hud.GameObject.AddComponent<AmmoController>();
+        ammo.ScrollBarFg = ammoFill;
+        ammo.LeftText = ammoText;
+        anchors.AmmoIndicator = ammoFill.GameObject;
+        anchors.HpIndicator = heartRow.GameObject;
+
+        var feverTrack = UiBuilder.Panel("FeverBar", hud, new Vector2(0.5f, 1f), new Vector2(0, -290), new Vector2(360, 18), Track, Sprite.Rectangle);
+        var feverFill = UiBuilder.Panel("FeverFill", feverTrack, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 18), Color.White, Sprite.Rectangle);
+        feverFill.Type = ImageType.Filled;
+        var combo = hud.GameObject.AddComponent<ComboController>();
+        combo.ScrollBar = feverFill;
+        combo.scrollImage = feverFill;
+
+        var glow = UiBuilder.FullScreen("FeverEffect", hud, new Color(1f, 0.55f, 0.1f, 0.12f));
+        glow.RaycastTarget = false;
+        hud.GameObject.AddComponent<CameraFeverViewController>().EffectObject = glow.GameObject;
+
+        var effects = hud.GameObject.AddComponent<FullScreenEffectController>();
+        effects.RedScreen = Overlay("RedScreen", hud, new Color(1f, 0f, 0f, 0f));
+        // A hurt flashes red at the edges only, so the items stay in sight.
+        effects.RedScreen.Sprite = Vignette.Value;
+        effects.FreezeScreen = Overlay("FreezeScreen", hud, new Color(0.6f, 0.85f, 1f, 0f));
+        effects.BombScreen = Overlay("BombScreen", hud, new Color(1f, 1f, 0.9f, 0f));
+        var prompt = UiBuilder.Label("ReloadingPrompt", hud, "BU_reload".Localize(), 44, new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(400, 64));
+        effects.ReloadingPrompt = prompt;
+
+        var bubble = UiBuilder.Panel("EmotionBubble", hud, new Vector2(0f, 0f), new Vector2(120, 320), new Vector2(110, 110), Color.White, Sprite.Circle);
+        bubble.RaycastTarget = false;
+        bubble.GameObject.AddComponent<AudioSource>();
+        var emotion = bubble.GameObject.AddComponent<EmotionController>();
+        emotion.GoodConfig = [new EmotionConfig { Emotion = Sprite.Circle }];
+        emotion.BadConfig = [new EmotionConfig { Emotion = Sprite.Triangle }];
+        emotion.NoBulletConfig = [new EmotionConfig { Emotion = Sprite.Rectangle }];
+        combo.EmotionController = emotion;
+        return hud.GameObject;
+    }
+
+    private static readonly Lazy<Sprite> Vignette = new(BuildVignette);
+
+    private static Sprite BuildVignette()
+    {
+        const int w = 72, h = 128;
+        var tex = new Texture2D(w, h);
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float dx = (x + 0.5f) / w * 2f - 1f, dy = (y + 0.5f) / h * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy) / MathF.Sqrt(2f);
+                tex.SetPixel(x, y, new Color(1f, 1f, 1f, MathUtil.SmoothStep(0f, 0.85f, MathUtil.InverseLerp(0.45f, 1f, d))));
+            }
+        }
+        tex.Apply();
+        return new Sprite("Vignette", tex);
+    }
+
+    private static Image Overlay(string name, Component parent, Color color)
+    {
+        var image = UiBuilder.FullScreen(name, parent, color);
+        image.RaycastTarget = false;
+        return image;
+    }
+}

@@ -1,0 +1,176 @@
+using Engine;
+using Engine.UI;
+using Game.Battle;
+using Game.Weapons;
+using Game.Battle.Level;
+using Game.Battle.Models;
+
+namespace Game.Shell.BattleView.Hud;
+
+/// <summary>
+/// Full-screen overlays of the battle: the red flash of a lost heart, the frost of slow time, the bomb flash with
+/// its camera shake and the blinking reload prompt; and the one-heart timer of the daily task.
+/// </summary>
+public sealed class FullScreenEffectController : Component
+{
+    private static FullScreenEffectController? _instance;
+
+    public Image? RedScreen;
+    public Image? FreezeScreen;
+    public Image? BombScreen;
+    public Text? ReloadingPrompt;
+    private int _currentHp;
+    private readonly Color _targetColor = new(1f, 0f, 0f, 1f);
+    private readonly GlobalEventArgs _oneHeartArgs = new() { EventId = GlobalEvent.DailyClassicOneBloodTimeEvent };
+    private GameViewController? _view;
+    private GameModel? _game;
+    private GunController? _gun;
+
+    public static FullScreenEffectController? Instance => _instance.IsAlive() ? _instance : null;
+
+    /// <summary>The one-heart timer is running.</summary>
+    public bool IsOneHeartTimerRunning => IsInvoking(UpdateHpCounter);
+
+    private static GameViewWrapper? Wrapper => GameViewWrapper.Instance;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void Start()
+    {
+        _view = GameController.Instance?.MyGameViewer;
+        if (_view is not null)
+        {
+            _view.OnMaxHpChanged += MyGameViewer_OnMaxHpChanged;
+            _view.OnHpChanged += OnHpChanged;
+            _view.OnTimeScaleStarted += OnFreezeBegin;
+            _view.OnTimeScaleStopped += OnFreezeEnd;
+            _view.OnBombHurted += OnBomb;
+        }
+        GlobalNofitier.Instance.OnEvent += OnGameEvent;
+        if (Wrapper is { } wrapper)
+        {
+            _game = wrapper.MyGameModel;
+            _game.OnGunReplaced += MyGameModel_OnGunReplaced;
+            _currentHp = _game.PlayerModel.MaxHp;
+        }
+        WatchGun(Wrapper?.CurrentGun);
+        ReloadingPrompt?.GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        CancelInvoke(UpdateHpCounter);
+        if (_view is not null && _view.IsAlive())
+        {
+            _view.OnMaxHpChanged -= MyGameViewer_OnMaxHpChanged;
+            _view.OnHpChanged -= OnHpChanged;
+            _view.OnTimeScaleStarted -= OnFreezeBegin;
+            _view.OnTimeScaleStopped -= OnFreezeEnd;
+            _view.OnBombHurted -= OnBomb;
+        }
+        GlobalNofitier.Instance.OnEvent -= OnGameEvent;
+        if (_game is not null) _game.OnGunReplaced -= MyGameModel_OnGunReplaced;
+        WatchGun(null);
+        if (_instance == this) _instance = null;
+    }
+
+    public void MyGameViewer_OnMaxHpChanged(int maxHp) => _currentHp = maxHp;
+
+    public void OnHpChanged(int current, int max)
+    {
+        if (current < _currentHp && RedScreen is not null)
+        {
+            Tween.Complete(RedScreen);
+            Tween.Fade(RedScreen, 1f, 0.3f).SetEase(Ease.InOutSine).SetUpdate(true)
+                .OnComplete(() => Tween.Fade(RedScreen, 0f, 0.3f).SetEase(Ease.InOutSine).SetUpdate(true));
+        }
+        // Follows a heal too, so the timer runs exactly while one heart is left and a later loss flashes again.
+        _currentHp = current;
+        if (_currentHp == 1)
+        {
+            if (!IsInvoking(UpdateHpCounter)) InvokeRepeating(UpdateHpCounter, 1f, 1f);
+        }
+        else
+        {
+            CancelInvoke(UpdateHpCounter);
+        }
+    }
+
+    public void UpdateHpCounter()
+    {
+        _oneHeartArgs.Arg0 = (int)(GameController.Instance?.LevelType ?? 0);
+        GlobalNofitier.Instance.Send(GlobalEvent.DailyClassicOneBloodTimeEvent, _oneHeartArgs);
+    }
+
+    public void OnFreezeBegin() => FadeFreeze(1f);
+
+    public void OnFreezeEnd() => FadeFreeze(0f);
+
+    private void FadeFreeze(float alpha)
+    {
+        if (FreezeScreen is null) return;
+        Tween.Complete(FreezeScreen);
+        Tween.Fade(FreezeScreen, alpha, 1f).SetEase(Ease.InOutSine).SetUpdate(true);
+    }
+
+    public void OnBomb()
+    {
+        Camera.Main?.GetComponentInParent<CameraRig>()?.Shake("BombShake");
+        LevelController.Instance?.OnBomb();
+        if (BombScreen is null) return;
+        Tween.Complete(BombScreen);
+        Tween.Fade(BombScreen, 0.7f, 0.1f).SetEase(Ease.OutExpo).SetUpdate(true)
+            .OnComplete(() => Tween.Fade(BombScreen, 0f, 0.7f).SetDelay(0.5f).SetEase(Ease.InExpo).SetUpdate(true));
+    }
+
+    public void CurrentGun_OnStateChangeEvent(GunController gun, Transition<GunController.GunState, GunController.GunTrigger> transition)
+    {
+        switch (transition.Trigger)
+        {
+            case GunController.GunTrigger.StartReload:
+            case GunController.GunTrigger.ClipEmpty:
+                StartReloadingPrompt();
+                break;
+            case GunController.GunTrigger.FinishReload:
+            case GunController.GunTrigger.Replace:
+                EndReloadingPrompt();
+                break;
+        }
+    }
+
+    public void StartReloadingPrompt()
+    {
+        if (ReloadingPrompt is null) return;
+        Tween.Kill(ReloadingPrompt);
+        ReloadingPrompt.GameObject.SetActive(true);
+        ReloadingPrompt.Color = new Color(1f, 1f, 1f, 0.5f);
+        Tween.Color(ReloadingPrompt, _targetColor, 0.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Restart).SetUpdate(true);
+    }
+
+    public void EndReloadingPrompt()
+    {
+        if (ReloadingPrompt is null) return;
+        Tween.Kill(ReloadingPrompt);
+        ReloadingPrompt.Color = ReloadingPrompt.Color with { A = 0.5f };
+        var prompt = ReloadingPrompt;
+        Tween.Fade(prompt, 0f, 0.3f).SetUpdate(true).OnComplete(() => prompt.GameObject.SetActive(false));
+    }
+
+    public void OnGameEvent(GlobalEvent e, GlobalEventArgs args)
+    {
+        if (e == GlobalEvent.GameStartEvent) WatchGun(Wrapper?.CurrentGun);
+    }
+
+    public void MyGameModel_OnGunReplaced()
+    {
+        EndReloadingPrompt();
+        WatchGun(Wrapper?.CurrentGun);
+    }
+
+    private void WatchGun(GunController? gun)
+    {
+        if (_gun is not null && _gun.IsAlive()) _gun.OnStateChangeEvent -= CurrentGun_OnStateChangeEvent;
+        _gun = gun is not null && gun.IsAlive() ? gun : null;
+        if (_gun is not null) _gun.OnStateChangeEvent += CurrentGun_OnStateChangeEvent;
+    }
+}
