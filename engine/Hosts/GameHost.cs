@@ -19,6 +19,7 @@ public abstract class GameHost : IDisposable
 {
     private static GameHost? _current;
     private readonly List<EngineSystem> _systems = new();
+    private readonly Dictionary<object, object?> _locals = new(ReferenceEqualityComparer.Instance);
     private bool _quitRequested;
     private bool _quitDone;
     private bool _disposed;
@@ -68,6 +69,14 @@ public abstract class GameHost : IDisposable
         Resources = new ResourceStore(options.ResourcesPath ?? Path.Combine(AppContext.BaseDirectory, "resources"), Builders);
         Prefs = new PrefsStore(PersistentDataPath);
         foreach (var a in options.Assemblies) Builders.Scan(a);
+    }
+
+    internal bool TryGetLocal(object slot, out object? value) => _locals.TryGetValue(slot, out value);
+
+    internal void SetLocal(object slot, object? value)
+    {
+        if (value is null) _locals.Remove(slot);
+        else _locals[slot] = value;
     }
 
     /// <summary>Makes this host the one the facades reach (tests that run two hosts switch between them).</summary>
@@ -201,6 +210,7 @@ public abstract class GameHost : IDisposable
         _disposed = true;
         GC.SuppressFinalize(this);
         foreach (var s in _systems) SafeSystem(s, static (x, _) => x.Shutdown(), 0f);
+        _locals.Clear();
         if (_current == this) _current = null;
     }
 }

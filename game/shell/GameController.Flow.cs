@@ -97,9 +97,9 @@ public sealed partial class GameController
     /// <summary>The battle window of a mode; any mode but classic and timed is the challenge.</summary>
     public static string BattleWindowOf(PlayLevelType mode) => mode switch
     {
-        PlayLevelType.NormalLevel => "BattleMode1",
-        PlayLevelType.TimeLevel => "BattleMode2",
-        _ => "BattleMode3",
+        PlayLevelType.NormalLevel => WindowIds.BattleMode1,
+        PlayLevelType.TimeLevel => WindowIds.BattleMode2,
+        _ => WindowIds.BattleMode3,
     };
 
     /// <summary>The leaderboard statistic prefix of a mode.</summary>

@@ -233,7 +233,7 @@ public class StartViewController : Component
 
     public void OnShare()
     {
-        WindowManager.Instance?.OpenWindow(WaitingViewController.WindowId);
+        WaitingViewController.Show();
         Analytics.Event("clk_share", "StartView");
         StartRoutine(Share());
     }
@@ -276,7 +276,7 @@ public class StartViewController : Component
             Log.Warning("Something went wrong. Please check your network again.");
             LastSharedPlace = null;
         }
-        WindowManager.Instance?.CloseWindow(WaitingViewController.WindowId, null);
+        WaitingViewController.Hide();
     }
 
     public void OnCancelRate()

@@ -5,9 +5,9 @@ using Game.Shell.Windows;
 namespace Game.Shell.Dialogs;
 
 /// <summary>The common dialog: title, text, up to three buttons and the back key.</summary>
-public sealed class CommonDialogViewController : Component
+public sealed class CommonDialogViewController : WindowController<CommonDialogContext>
 {
-    public const string WindowId = "CommonDialog";
+    public const string WindowId = WindowIds.CommonDialog;
 
     public Text? Content;
     public Text? Title;
@@ -15,28 +15,15 @@ public sealed class CommonDialogViewController : Component
     public Text? CancelText;
     public GameObject? CloseButton;
 
-    public CommonDialogContext? Context { get; private set; }
-
-    private WindowContextInitializer? _initializer;
-    private Action? _backAction;
-
-    protected override void Awake()
+    public CommonDialogViewController() : base(WindowId)
     {
-        _backAction = OnClose;
-        _initializer = WindowParts.FindInitializer(this);
-        if (_initializer is not null) _initializer.OnWindowInit += OnContext;
     }
 
-    protected override void OnDestroy()
-    {
-        if (_initializer is not null) _initializer.OnWindowInit -= OnContext;
-    }
+    /// <summary>Opens a dialog (several may be open at once); <paramref name="closed"/> runs when it closes.</summary>
+    public static bool Open(CommonDialogContext context, Action<Window>? opened = null, Action<Window, object?>? closed = null)
+        => WindowManager.Instance?.OpenWindow(WindowId, opened, closed, context) ?? false;
 
-    private void OnContext(object? context) => Context = context as CommonDialogContext;
-
-    protected override void OnEnable() => GameController.Instance?.RegisterBackButton(_backAction!);
-
-    protected override void OnDisable() => GameController.Instance?.UnRegisterBackButton(_backAction!);
+    protected override void OnBack() => OnClose();
 
     protected override void Start()
     {
@@ -95,6 +82,4 @@ public sealed class CommonDialogViewController : Component
         }
         Close();
     }
-
-    public void Close() => WindowParts.CloseOwnWindow(this, WindowId);
 }

@@ -47,10 +47,8 @@ public static class DialogScenes
     public static void BuildWaiting()
     {
         var canvas = UiBuilder.Canvas("WaitingCanvas", 300);
-        var initializer = canvas.GameObject.AddComponent<WindowContextInitializer>();
-        initializer.TargetWindowId = WaitingViewController.WindowId;
-        var waiting = canvas.GameObject.AddComponent<WaitingViewController>();
-        waiting.WindowInitializer = initializer;
+        canvas.GameObject.AddComponent<WindowContextInitializer>().TargetWindowId = WaitingViewController.WindowId;
+        canvas.GameObject.AddComponent<WaitingViewController>();
         // The dim takes every touch: nothing is pressed while the game waits.
         UiBuilder.FullScreen("Dim", canvas, new Color(0, 0, 0, 0.45f));
         UiBuilder.Label("Label", canvas, "...", 60, Centre, Vector2.Zero, new Vector2(300, 100));

@@ -6,16 +6,20 @@ using Game.Shell.Windows;
 namespace Game.Shell.Dialogs;
 
 /// <summary>The toast: a short text that shows after an optional delay and closes itself.</summary>
-public sealed class FloatingWindowController : Component
+public sealed class FloatingWindowController : WindowController<FloatingWindowContext>
 {
-    public const string WindowId = "FloatingWindow";
+    public const string WindowId = WindowIds.FloatingWindow;
 
     public Text? ContentText;
     public Image? BackgroundImage;
     public Animator? FloatingAnimator;
 
-    private WindowContextInitializer? _windowIniter;
-    private FloatingWindowContext? _context;
+    public FloatingWindowController() : base(WindowId)
+    {
+    }
+
+    // A toast does not take the back key.
+    protected override bool TakesBackKey => false;
 
     /// <summary>Shows a toast with <paramref name="content"/> for 2 s after <paramref name="delayStart"/> s.</summary>
     public static void SimpleFloatPrompt(string content, FloatingWindowType type, float delayStart = 0f)
@@ -31,25 +35,12 @@ public sealed class FloatingWindowController : Component
         WindowManager.Instance?.OpenWindow(WindowId, null, null, context);
     }
 
-    protected override void Awake()
-    {
-        _windowIniter = WindowParts.FindInitializer(this);
-        if (_windowIniter is not null) _windowIniter.OnWindowInit += OnContext;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_windowIniter is not null) _windowIniter.OnWindowInit -= OnContext;
-    }
-
-    private void OnContext(object? context) => _context = context as FloatingWindowContext;
-
     protected override void Start()
     {
-        if (ContentText is not null) ContentText.Value = _context?.Content ?? "";
+        if (ContentText is not null) ContentText.Value = Context?.Content ?? "";
         if (BackgroundImage is not null)
         {
-            switch (_context?.BackgroundType)
+            switch (Context?.BackgroundType)
             {
                 case FloatingWindowType.Red:
                     BackgroundImage.Color = Color.Red;
@@ -71,19 +62,19 @@ public sealed class FloatingWindowController : Component
     private IEnumerator ShowRoutine()
     {
         SetShown(false);
-        float delay = _context?.DelayStart ?? 0f;
+        float delay = Context?.DelayStart ?? 0f;
         if (delay > 0f) yield return new WaitRealSeconds(delay);
         FloatingAnimator?.SetFloat("Speed", 1f);
         SetShown(true);
-        yield return new WaitRealSeconds(_context?.WaitTimeOut ?? 2f);
+        yield return new WaitRealSeconds(Context?.WaitTimeOut ?? 2f);
         if (BackgroundImage is not null) BackgroundImage.Sprite = null;
-        WindowParts.CloseOwnWindow(this, _windowIniter?.TargetWindowId is { Length: > 0 } id ? id : WindowId);
+        Close();
     }
 
     private void SetShown(bool shown)
     {
         ContentText?.GameObject.SetActive(shown);
-        bool background = shown && _context?.BackgroundType != FloatingWindowType.Transparent;
+        bool background = shown && Context?.BackgroundType != FloatingWindowType.Transparent;
         BackgroundImage?.GameObject.SetActive(background);
     }
 }

@@ -4,30 +4,31 @@ using Game.Shell.Windows;
 namespace Game.Shell.Dialogs;
 
 /// <summary>The busy window: closed by whoever waited, or by itself after its time-out.</summary>
-public sealed class WaitingViewController : Component
+public sealed class WaitingViewController : WindowController<WaitingWindowContext>
 {
-    public const string WindowId = "Waiting";
+    public const string WindowId = WindowIds.Waiting;
 
     public float MaxTimeOut = 10f;
-    public WindowContextInitializer? WindowInitializer;
 
     private float _timeoutTime;
     private bool _isTimeOut;
 
-    protected override void Awake()
+    public WaitingViewController() : base(WindowId)
     {
-        WindowInitializer ??= WindowParts.FindInitializer(this);
-        if (WindowInitializer is not null) WindowInitializer.OnWindowInit += OnContext;
     }
 
-    protected override void OnDestroy()
-    {
-        if (WindowInitializer is not null) WindowInitializer.OnWindowInit -= OnContext;
-    }
+    // The wait is not the player's to dismiss.
+    protected override bool TakesBackKey => false;
 
-    private void OnContext(object? context)
+    /// <summary>Opens the busy window; whoever waits closes it with <see cref="Hide"/>, or it goes after its time-out.</summary>
+    public static void Show(WaitingWindowContext? context = null) => WindowManager.Instance?.OpenWindow(WindowId, null, null, context);
+
+    /// <summary>Closes the busy window.</summary>
+    public static void Hide() => WindowManager.Instance?.CloseWindow(WindowId, null);
+
+    protected override void OnContext(WaitingWindowContext? context)
     {
-        if (context is WaitingWindowContext c) MaxTimeOut = c.TimeoutS;
+        if (context is not null) MaxTimeOut = context.TimeoutS;
     }
 
     // Real time: a wait opened while the game is paused still ends.
@@ -41,6 +42,6 @@ public sealed class WaitingViewController : Component
     {
         if (_isTimeOut || Time.unscaledTime <= _timeoutTime) return;
         _isTimeOut = true;
-        WindowParts.CloseOwnWindow(this, WindowId);
+        Close();
     }
 }

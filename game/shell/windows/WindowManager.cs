@@ -10,15 +10,7 @@ namespace Game.Shell.Windows;
 /// </summary>
 public sealed class WindowManager : Component
 {
-    /// <summary>Windows that exist at most once (exact, case-sensitive ids).</summary>
-    public static readonly IReadOnlySet<string> SingleWindowIds = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "Achievement", "BattleMode1", "BattleMode2", "Shop", "Property", "Collection", "7DaysReward", "BattleUI",
-        "Setting", "SkillCollection", "RankWindow", "Weapon", "Waiting", "GunCollections",
-    };
-
-    private static WindowManager? _instance;
-    private static GameHost? _instanceHost;
+    private static readonly HostLocal<WindowManager> _instance = new();
 
     private readonly List<Window> _windows = new();
 
@@ -26,16 +18,15 @@ public sealed class WindowManager : Component
     public Transform? UIRoot;
 
     /// <summary>Windows that close each other, in this order.</summary>
-    public readonly List<string> ExclusiveWindowList = new()
-    {
-        "Weapon", "Shop", "Property", "Collection", "7DaysReward", "Setting", "Achievement", "RankWindow",
-        "NewWeapon", "SkillCollection", "DailyTask",
-    };
+    public IReadOnlyList<string> ExclusiveWindowList => WindowIds.Exclusive;
+
+    /// <summary>Windows that exist at most once.</summary>
+    public static IReadOnlySet<string> SingleWindowIds => WindowIds.Single;
 
     public event Action<Window>? WindowOpened;
     public event Action<Window>? WindowClosed;
 
-    public static WindowManager? Instance => _instance.IsAlive() && _instanceHost == GameHost.Current ? _instance : null;
+    public static WindowManager? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     /// <summary>The windows loading or open, in the order they were opened.</summary>
     public IReadOnlyList<Window> Windows => _windows;
@@ -47,20 +38,28 @@ public sealed class WindowManager : Component
             Log.Warning("WindowManager is created");
             return;
         }
-        _instance = this;
-        _instanceHost = GameHost.Current;
+        _instance.Value = this;
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => _instance.ClearIf(this);
 
-    public void OpenWindow(string windowId, Action<Window>? openAction = null, Action<Window, object?>? closeAction = null,
+    /// <summary>
+    /// Starts opening a window; the open callback reports that it opened. Returns false, calling neither callback,
+    /// when the window is single and already open or loading, or when no scene of that id exists (one warning):
+    /// a caller that hid something for the window shows it again.
+    /// </summary>
+    public bool OpenWindow(string windowId, Action<Window>? openAction = null, Action<Window, object?>? closeAction = null,
         object? rawContext = null, LoadSceneMode loadMode = LoadSceneMode.Additive)
     {
         Log.Info("Open window " + windowId);
-        if (IsSingleWindow(windowId) && GetWindowBy(windowId) is not null) return;
+        if (!SceneManager.Exists(windowId))
+        {
+            Log.Warning("window {0} is missing", windowId);
+            return false;
+        }
+        bool single = IsSingleWindow(windowId);
+        if (single) CloseExclusiveOthers(windowId);
+        if (single && GetWindowBy(windowId) is not null) return false;
         var window = new Window
         {
             WindowId = windowId,
@@ -73,19 +72,20 @@ public sealed class WindowManager : Component
         window.WindowStatus = WindowStatus.Loading;
         _windows.Add(window);
         StartRoutine(LoadRoutine(window));
+        return true;
     }
 
-    private bool IsSingleWindow(string? windowId)
+    /// <summary>Whether a window of this id exists at most once.</summary>
+    public static bool IsSingleWindow(string? windowId) => windowId is not null && WindowIds.Single.Contains(windowId);
+
+    // Asking for an exclusive single window closes the others of the list, in list order, even when it is open.
+    private void CloseExclusiveOthers(string windowId)
     {
-        if (windowId is null || !SingleWindowIds.Contains(windowId)) return false;
-        if (windowId != "BattleMode1" && windowId != "BattleMode2" && ExclusiveWindowList.Contains(windowId))
+        if (!WindowIds.Exclusive.Contains(windowId)) return;
+        foreach (var other in WindowIds.Exclusive)
         {
-            foreach (var other in ExclusiveWindowList)
-            {
-                if (other != windowId && GetWindowBy(other) is not null) CloseWindow(other, null);
-            }
+            if (other != windowId && GetWindowBy(other) is not null) CloseWindow(other, null);
         }
-        return true;
     }
 
     private IEnumerator LoadRoutine(Window window)
@@ -208,7 +208,7 @@ public sealed class WindowManager : Component
         try
         {
             var handler = FindClosingHandler(window);
-            if (window.WindowId == "Shop" || handler is null) Unload(window);
+            if (WindowIds.ClosedWithoutAnimation.Contains(window.WindowId) || handler is null) Unload(window);
             else handler.OnWindowClosed(() => Unload(window));
         }
         catch (Exception e)

@@ -176,7 +176,7 @@ public sealed partial class BattleUIController
 
     private void ShareStep()
     {
-        WindowManager.Instance?.OpenWindow(WaitingViewController.WindowId);
+        WaitingViewController.Show();
         Analytics.Event("clk_share", WindowId);
         var button = _shareFromNewScore ? ShareButton : NoGoldShareButton;
         var picture = _shareFromNewScore ? SharePicture : NoGoldSharePicture;
@@ -213,7 +213,7 @@ public sealed partial class BattleUIController
             LastSharedPlace = null;
             if (SharedPlaceText is not null) SharedPlaceText.Value = "Something went wrong. Please check your network again.";
         }
-        WindowManager.Instance?.CloseWindow(WaitingViewController.WindowId, null);
+        WaitingViewController.Hide();
     }
 
     public void OnExtraButton(GameObject? button)

@@ -1,10 +1,9 @@
 using Engine;
-using Game.Shell.Windows;
 
-namespace Game.Shell.Dialogs;
+namespace Game.Shell.Windows;
 
 /// <summary>How a window's own controllers close it: through the opening that loaded them.</summary>
-internal static class WindowParts
+public static class WindowParts
 {
     /// <summary>Closes the window that holds <paramref name="part"/>; the first of the id when it is not found.</summary>
     public static bool CloseOwnWindow(Component part, string windowId, object? returnValue = null)
