@@ -14,22 +14,19 @@ public sealed class AsyncFileManager : Component
     // The queue is also the lock; it outlives a destroyed dispatcher with its content.
     private static readonly Queue<Action> _executionQueue = new();
     private static volatile bool _queued;
-    private static AsyncFileManager? _instance;
-    private static GameHost? _instanceHost;
+    private static readonly HostLocal<AsyncFileManager> _instance = new();
 
     public static void Initialize()
     {
         if (Exists()) return;
         var go = new GameObject(ObjectName);
-        _instance = go.AddComponent<AsyncFileManager>();
-        _instanceHost = GameHost.Current;
+        _instance.Value = go.AddComponent<AsyncFileManager>();
         GameObject.DontDestroyOnLoad(go);
     }
 
-    public static AsyncFileManager? Instance() => Exists() ? _instance : null;
+    public static AsyncFileManager? Instance() => Exists() ? _instance.Value : null;
 
-    // A dispatcher of an earlier host (tests run many) does not count.
-    public static bool Exists() => _instance.IsAlive() && _instanceHost == GameHost.Current;
+    public static bool Exists() => _instance.Value.IsAlive();
 
     /// <summary>Queues a routine to be started on the main thread; safe from any thread.</summary>
     public static void Enqueue(IEnumerator routine)
@@ -72,6 +69,6 @@ public sealed class AsyncFileManager : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        _instance.ClearIf(this);
     }
 }

@@ -16,8 +16,7 @@ public sealed partial class GameController : Component
 {
     private const float ScheduleSaveInterval = 30f;
 
-    private static GameController? _instance;
-    private static GameHost? _instanceHost;
+    private static readonly HostLocal<GameController> _instance = new();
     private GameHost? _host;
 
     private GameState _state = GameState.Prepare;
@@ -35,7 +34,7 @@ public sealed partial class GameController : Component
 
     public event Action<GameState>? OnGameStateChanged;
 
-    public static GameController? Instance => _instance.IsAlive() && _instanceHost == GameHost.Current ? _instance : null;
+    public static GameController? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     public GameState State
     {
@@ -51,8 +50,8 @@ public sealed partial class GameController : Component
 
     protected override void Awake()
     {
-        _instance = this;
-        _instanceHost = _host = GameHost.Current;
+        _instance.Value = this;
+        _host = GameHost.Current;
         GameSettings.Load();
         MyUtils.ScreenRect = new ScreenRect(0, 0, Screen.Width, Screen.Height - 100);
         var cam = Camera.Main;
@@ -88,12 +87,12 @@ public sealed partial class GameController : Component
         GlobalNofitier.Instance.OnEvent -= OnGameEvent;
         UnsubscribeProfile();
         var host = GameHost.Current;
-        if (host is not null && host == _instanceHost)
+        if (host is not null && host == _host)
         {
             Application.PauseChanged -= OnApplicationPause;
             Application.Quitting -= OnApplicationQuit;
         }
-        if (_instance == this) _instance = null;
+        _instance.ClearIf(this);
     }
 
     protected override void Update()

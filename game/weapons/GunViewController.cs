@@ -20,7 +20,7 @@ public class GunViewController : Component
     public const string FeverEffectPath = "Prefabs/EffectPrefabs/FeverEffect";
     public const float FlashSeconds = 0.05f;
 
-    private static GunViewController? _instance;
+    private static readonly HostLocal<GunViewController> _instance = new();
 
     public Transform? MuzzleFlashPosition;
     public Transform? MuzzleFlash2Position;
@@ -43,7 +43,7 @@ public class GunViewController : Component
     private FeverModel? _feverModel;
 
     /// <summary>The view that woke last; the battle input tests the fire zone against its muzzle.</summary>
-    public static GunViewController? Instance => _instance.IsAlive() ? _instance : null;
+    public static GunViewController? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     public GameObject? Model => _gunItem;
 
@@ -75,7 +75,7 @@ public class GunViewController : Component
         }
     }
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => _instance.Value = this;
 
     protected override void Start()
     {
@@ -109,7 +109,7 @@ public class GunViewController : Component
     {
         if (_subscribedController is not null) _subscribedController.OnGameStateChanged -= OnGameStateChanged;
         if (_feverModel is not null) _feverModel.OnFeverStateChange -= OnFeverStateChange;
-        if (_instance == this) _instance = null;
+        _instance.ClearIf(this);
     }
 
     /// <summary>Where the muzzle sits on each gun model, by the gun's id.</summary>

@@ -15,23 +15,23 @@ public sealed class BackgroundSceneManager : Component
     public static readonly string[] SceneNames = ["Background1", "Background2", "Background4", "Background5", "Background6"];
     private const string WaitingWindow = "Waiting";
 
-    private static BackgroundSceneManager? _instance;
+    private static readonly HostLocal<BackgroundSceneManager> _instance = new();
     private readonly List<BackgroundSceneItem> _sceneList = new();
     private BackgroundSceneItem? _currentScene;
     private GameController? _controller;
 
     public event Action? OnBackgroundLoadedEvent;
 
-    public static BackgroundSceneManager? Instance => _instance.IsAlive() ? _instance : null;
+    public static BackgroundSceneManager? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     public string? CurrentSceneName => _currentScene?.SceneName;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => _instance.Value = this;
 
     protected override void OnDestroy()
     {
         if (_controller is not null) _controller.OnGameStateChanged -= OnGameStateChanged;
-        if (_instance == this) _instance = null;
+        _instance.ClearIf(this);
     }
 
     public void Init()

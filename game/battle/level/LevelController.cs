@@ -17,8 +17,7 @@ namespace Game.Battle.Level;
 /// </summary>
 public class LevelController : ProgressItemBase
 {
-    private static LevelController? _instance;
-    private static GameHost? _instanceHost;
+    private static readonly HostLocal<LevelController> _instance = new();
 
     public int MaxNewItemForEveryGame = 2;
     public PlayLevelType LevelType;
@@ -36,7 +35,7 @@ public class LevelController : ProgressItemBase
 
     public event Action<LevelController>? OnLevelDataChanged;
 
-    public static LevelController? Instance => _instance.IsAlive() && _instanceHost == GameHost.Current ? _instance : null;
+    public static LevelController? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     public NormalLevelModel CurrentLevel => _currentLevelModel;
     public LevelModel MyLevelModel => _levelModel;
@@ -57,8 +56,7 @@ public class LevelController : ProgressItemBase
         _generator = GeneratorForTests ?? new ItemGeneratorLink();
         _currentLevelModel = CreateLevelModel(LevelType, _generator);
         _currentLevelModel.OnDataChanged += InvokeLevelDataChangeEvent;
-        _instance = this;
-        _instanceHost = GameHost.Current;
+        _instance.Value = this;
         _itemBattle = new LevelItemBattle(this);
         _gameItemBattle = ItemBattle.Current;
         ItemBattle.Current = _itemBattle;
@@ -94,7 +92,7 @@ public class LevelController : ProgressItemBase
         if (_collection is not null) _collection.OnItemAdd -= OnItemCollected;
         _currentLevelModel.OnDestroy();
         if (ItemBattle.Current == _itemBattle) ItemBattle.Current = _gameItemBattle;
-        if (_instance == this) _instance = null;
+        _instance.ClearIf(this);
     }
 
     /// <summary>Challenge for every mode but the classic and the timed one.</summary>

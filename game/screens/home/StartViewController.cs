@@ -26,7 +26,7 @@ public class StartViewController : Component
     public const float SlideSeconds = 1f;
     public const float SkillSlideSeconds = 1.45f;
 
-    private static StartViewController? _instance;
+    private static readonly HostLocal<StartViewController> _instance = new();
     private readonly GlobalEventArgs _args = new();
     private readonly List<StartGameButton> _subscribed = new();
     private GameHost? _host;
@@ -40,11 +40,11 @@ public class StartViewController : Component
     public GameObject? rateButton;
     public ScreenShotCreator? ScreenShot;
 
-    public static StartViewController? Instance => _instance.IsAlive() ? _instance : null;
+    public static StartViewController? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     protected override void Awake()
     {
-        _instance = this;
+        _instance.Value = this;
         _host = GameHost.Current;
     }
 

@@ -17,7 +17,7 @@ public class TopBarController : Component
     public const string WindowId = "TopBar";
     public const string ShopWindowId = "Shop";
 
-    private static TopBarController? _instance;
+    private static readonly HostLocal<TopBarController> _instance = new();
     private Inventory? _inventory;
     private GameHost? _host;
 
@@ -26,13 +26,13 @@ public class TopBarController : Component
     public RectTransform? CoinImage;
     public GameObject? ShopShownButton;
 
-    public static TopBarController? Instance => _instance.IsAlive() ? _instance : null;
+    public static TopBarController? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     private static bool CanBuy => WebConfigManager.Instance?.Config.OtherConfig.CanBuy ?? false;
 
     protected override void Start()
     {
-        _instance = this;
+        _instance.Value = this;
         _host = GameHost.Current;
         _inventory = GameSettings.Instance?.PlayerSaveData.Inventory;
         ShowGold();
@@ -46,7 +46,7 @@ public class TopBarController : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        _instance.ClearIf(this);
         if (CoinController.CoinIndicator == CoinImage) CoinController.CoinIndicator = null;
         if (_inventory is not null) _inventory.OnDataChangeEvent -= OnDataChange;
         GlobalNofitier.Instance.OnEvent -= HandleGlobalEvent;

@@ -13,8 +13,7 @@ public sealed class BackendLogin : Component
     public const string PlayerNameKey = "PlayerName";
     public const string PlayerIdKey = "PlayerId";
 
-    private static BackendLogin? _instance;
-    private static GameHost? _instanceHost;
+    private static readonly HostLocal<BackendLogin> _instance = new();
 
     /// <summary>The display name, or null when none was ever set.</summary>
     public static string? UserName { get; private set; }
@@ -22,7 +21,7 @@ public sealed class BackendLogin : Component
     /// <summary>The backend player id of this session; empty while not logged in.</summary>
     public string PlayerId { get; private set; } = "";
 
-    public static BackendLogin? Instance => _instance.IsAlive() && _instanceHost == GameHost.Current ? _instance : null;
+    public static BackendLogin? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     public static bool IsLoggedIn => Instance is { PlayerId.Length: > 0 };
 
@@ -33,8 +32,7 @@ public sealed class BackendLogin : Component
             DestroyImmediate(GameObject);
             return;
         }
-        _instance = this;
-        _instanceHost = GameHost.Current;
+        _instance.Value = this;
     }
 
     protected override void Start()
@@ -44,7 +42,7 @@ public sealed class BackendLogin : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        _instance.ClearIf(this);
     }
 
     /// <summary>Asks for a display name when none is known.</summary>

@@ -11,8 +11,7 @@ public class VorlantrixAds : Component
 {
     public const string ObjectName = "VorlantrixAds";
 
-    private static VorlantrixAds? _instance;
-    private static GameHost? _instanceHost;
+    private static readonly HostLocal<VorlantrixAds> _instance = new();
     private Action? nextCallback;
     private Action<RewardVideoState, RewardSourceType>? _rewardAction;
     private RewardSourceType _rewardSourceType;
@@ -25,12 +24,8 @@ public class VorlantrixAds : Component
 
     public static VorlantrixAds? instance
     {
-        get => _instance.IsAlive() && _instanceHost == GameHost.Current ? _instance : null;
-        protected set
-        {
-            _instance = value;
-            _instanceHost = GameHost.Current;
-        }
+        get => _instance.Value.IsAlive() ? _instance.Value : null;
+        protected set => _instance.Value = value;
     }
 
     /// <summary>A rewarded video can be shown now.</summary>

@@ -10,22 +10,20 @@ public sealed class ConditionManager : Component
 {
     private const int RateDialogPlayCount = 6;
 
-    private static ConditionManager? _instance;
-    private static GameHost? _instanceHost;
+    private static readonly HostLocal<ConditionManager> _instance = new();
 
     private int _ratePlayCountLeft = RateDialogPlayCount;
 
-    public static ConditionManager? Instance => _instance.IsAlive() && _instanceHost == GameHost.Current ? _instance : null;
+    public static ConditionManager? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     protected override void Awake()
     {
-        _instance = this;
-        _instanceHost = GameHost.Current;
+        _instance.Value = this;
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        _instance.ClearIf(this);
     }
 
     public void UpdateCondition(ConditionItemType type, object value)

@@ -26,7 +26,7 @@ public sealed partial class GameViewWrapper : Component
     /// <summary>Above the battle HUD and the top bar, so pop-ups and flying rewards show over them.</summary>
     public const int RootCanvasSortOrder = 60;
 
-    private static GameViewWrapper? _instance;
+    private static readonly HostLocal<GameViewWrapper> _instance = new();
     private bool _hasMoveDown;
     private int _currentGunId = -1;
     private GunController? _currentGun;
@@ -46,7 +46,7 @@ public sealed partial class GameViewWrapper : Component
     /// <summary>Where the profile comes from; the settings' profile unless a test gives its own.</summary>
     internal Func<PlayerSaveData?> Profile = () => GameSettings.Instance?.PlayerSaveData;
 
-    public static GameViewWrapper? Instance => _instance.IsAlive() ? _instance : null;
+    public static GameViewWrapper? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     public GunController? CurrentGun => _currentGun.IsAlive() ? _currentGun : null;
     public int CurrentGunId => _currentGunId;
@@ -57,7 +57,7 @@ public sealed partial class GameViewWrapper : Component
 
     protected override void Awake()
     {
-        _instance = this;
+        _instance.Value = this;
         _host = GameHost.Current;
         if (RealShotPosition is null)
         {
@@ -87,7 +87,7 @@ public sealed partial class GameViewWrapper : Component
         GlobalNofitier.Instance.OnEvent -= Instance_OnEvent;
         MyGameModel.OnGunUpdate -= GunsUpdate;
         MyGameModel.OnGunSwitch -= SwitchGunUpdate;
-        if (_instance == this) _instance = null;
+        _instance.ClearIf(this);
     }
 
     public void RegisterViewController(GameViewController view)

@@ -19,8 +19,7 @@ public sealed class SoundManager : Component
 
     private const float FadeInStep = 0.005f;
 
-    private static SoundManager? _instance;
-    private static GameHost? _instanceHost;
+    private static readonly HostLocal<SoundManager> _instance = new();
 
     public AudioClip? EquipClip, musicBG, PurchaseSucceedClip, InsufficientClip, NormalClip, UpgradeClip;
     public AudioSource MusicAudioSource = null!;
@@ -38,7 +37,7 @@ public sealed class SoundManager : Component
     private Routine? MusicBgFaded;
     private readonly Dictionary<string, NamedSound> _namedSoundDictionary = new(StringComparer.Ordinal);
 
-    public static SoundManager? Instance => _instance.IsAlive() && _instanceHost == GameHost.Current ? _instance : null;
+    public static SoundManager? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     protected override void Awake()
     {
@@ -47,14 +46,13 @@ public sealed class SoundManager : Component
             Destroy(GameObject);
             return;
         }
-        _instance = this;
-        _instanceHost = GameHost.Current;
+        _instance.Value = this;
         foreach (var named in NamedSoundList) _namedSoundDictionary[named.Name] = named;
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        _instance.ClearIf(this);
     }
 
     /// <summary>Sets an exposed mixer parameter (the slow time's pitch, the settings' volumes).</summary>

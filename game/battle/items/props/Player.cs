@@ -5,13 +5,13 @@ namespace Game.Battle.Items.Props;
 /// <summary>A stand-alone player of the scenes with hit points and score; battles use the player model instead.</summary>
 public sealed class Player : Component
 {
-    private static Player? _instance;
+    private static readonly HostLocal<Player> _instance = new();
     private bool _isDead;
     public int Score;
     private int _currentHp;
     public int MaxHp = 100;
 
-    public static Player? Instance => _instance;
+    public static Player? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     public int CurrentHp
     {
@@ -25,11 +25,11 @@ public sealed class Player : Component
     public event Action<Player>? OnDieEvent;
     public event Action<Player, int>? OnScoreChangeEvent;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => _instance.Value = this;
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        _instance.ClearIf(this);
     }
 
     protected override void Start() => Reset();

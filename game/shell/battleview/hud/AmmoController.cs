@@ -15,7 +15,7 @@ namespace Game.Shell.BattleView.Hud;
 /// <summary>The ammunition bar and text: clip and shots left, the bar's colour, and the fill while the gun reloads.</summary>
 public sealed class AmmoController : ProgressItemBase
 {
-    private static AmmoController? _instance;
+    private static readonly HostLocal<AmmoController> _instance = new();
 
     public Text? LeftText;
     public Image? ScrollBarFg;
@@ -29,14 +29,14 @@ public sealed class AmmoController : ProgressItemBase
     private PlayerModel? _player;
     private GunController? _gun;
 
-    public static AmmoController? Instance => _instance.IsAlive() ? _instance : null;
+    public static AmmoController? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     private static GameViewWrapper? Wrapper => GameViewWrapper.Instance;
     private GunController? CurrentGun => Wrapper?.CurrentGun is { } g && g.IsAlive() ? g : null;
 
     protected override void Awake()
     {
-        _instance = this;
+        _instance.Value = this;
         RegisterProgress();
     }
 
@@ -66,7 +66,7 @@ public sealed class AmmoController : ProgressItemBase
         SetPlayer(null);
         WatchGun(null);
         scrollbarTweener?.Kill();
-        if (_instance == this) _instance = null;
+        _instance.ClearIf(this);
     }
 
     private void SetPlayer(PlayerModel? player)

@@ -16,7 +16,7 @@ public sealed class EmotionController : Component
         NoBullet = 2,
     }
 
-    private static EmotionController? _instance;
+    private static readonly HostLocal<EmotionController> _instance = new();
 
     public EmotionConfig[] GoodConfig = [];
     public EmotionConfig[] BadConfig = [];
@@ -27,7 +27,7 @@ public sealed class EmotionController : Component
     private bool _interruptable = true;
     private GameController? _controller;
 
-    public static EmotionController? Instance => _instance.IsAlive() ? _instance : null;
+    public static EmotionController? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     public float Duration => _duration;
     public bool Interruptable => _interruptable;
@@ -39,7 +39,7 @@ public sealed class EmotionController : Component
         _audioSource = GameObject.GetComponent<AudioSource>();
         _controller = GameController.Instance;
         if (_controller is not null) _controller.OnGameStateChanged += OnGameStateChanged;
-        _instance = this;
+        _instance.Value = this;
         GameObject.SetActive(false);
     }
 
@@ -48,7 +48,7 @@ public sealed class EmotionController : Component
     protected override void OnDestroy()
     {
         if (_controller is not null) _controller.OnGameStateChanged -= OnGameStateChanged;
-        if (_instance == this) _instance = null;
+        _instance.ClearIf(this);
     }
 
     private void OnGameStateChanged(GameState state)

@@ -13,7 +13,7 @@ namespace Game.Shell.BattleView.Hud;
 /// </summary>
 public sealed class FullScreenEffectController : Component
 {
-    private static FullScreenEffectController? _instance;
+    private static readonly HostLocal<FullScreenEffectController> _instance = new();
 
     public Image? RedScreen;
     public Image? FreezeScreen;
@@ -26,14 +26,14 @@ public sealed class FullScreenEffectController : Component
     private GameModel? _game;
     private GunController? _gun;
 
-    public static FullScreenEffectController? Instance => _instance.IsAlive() ? _instance : null;
+    public static FullScreenEffectController? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     /// <summary>The one-heart timer is running.</summary>
     public bool IsOneHeartTimerRunning => IsInvoking(UpdateHpCounter);
 
     private static GameViewWrapper? Wrapper => GameViewWrapper.Instance;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => _instance.Value = this;
 
     protected override void Start()
     {
@@ -71,7 +71,7 @@ public sealed class FullScreenEffectController : Component
         GlobalNofitier.Instance.OnEvent -= OnGameEvent;
         if (_game is not null) _game.OnGunReplaced -= MyGameModel_OnGunReplaced;
         WatchGun(null);
-        if (_instance == this) _instance = null;
+        _instance.ClearIf(this);
     }
 
     public void MyGameViewer_OnMaxHpChanged(int maxHp) => _currentHp = maxHp;

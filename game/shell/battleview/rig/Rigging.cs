@@ -13,7 +13,7 @@ public sealed class Rigging : Component
     public const int Aiming = 2;
     public static readonly Vector3 defaultTarget = new(7.28f, -1.46f, 0f);
 
-    private static Rigging? _instance;
+    private static readonly HostLocal<Rigging> _instance = new();
 
     public Transform? character;
     public Transform? target;
@@ -23,11 +23,11 @@ public sealed class Rigging : Component
     public AimConstraint? RightHand;
     public AimConstraint? LeftHand;
 
-    public static Rigging? Instance => _instance.IsAlive() ? _instance : null;
+    public static Rigging? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     protected override void Awake()
     {
-        _instance = this;
+        _instance.Value = this;
         Play("_walk");
         RightHand?.SetLimits(0f, 180f);
         LeftHand?.SetLimits(0f, 85f);
