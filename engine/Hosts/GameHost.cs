@@ -36,6 +36,9 @@ public abstract class GameHost : IDisposable
     public int ScreenWidth { get; protected set; }
     public int ScreenHeight { get; protected set; }
     public System.Random Random { get; set; }
+
+    /// <summary>The seed this host's random sources start from (<see cref="HostOptions.Seed"/>).</summary>
+    public int Seed { get; }
     public bool QuitRequested => _quitRequested;
 
     internal World World { get; }
@@ -59,7 +62,8 @@ public abstract class GameHost : IDisposable
         WallClock = options.WallClock ?? defaultClock;
         ScreenWidth = options.Width;
         ScreenHeight = options.Height;
-        Random = new System.Random(options.Seed);
+        Seed = options.Seed ?? (int)(WallClock.UtcNow.Ticks & 0x7fffffff);
+        Random = new System.Random(Seed);
         _current = this;
         if (options.LogToFile) global::Engine.Log.SetFile(Path.Combine(PersistentDataPath, "log.txt"));
         World = new World(this);
@@ -71,12 +75,30 @@ public abstract class GameHost : IDisposable
         foreach (var a in options.Assemblies) Builders.Scan(a);
     }
 
-    internal bool TryGetLocal(object slot, out object? value) => _locals.TryGetValue(slot, out value);
+    // Locked: a worker thread may reach a host-local value (the event bus) while the main thread makes another.
+    internal bool TryGetLocal(object slot, out object? value)
+    {
+        lock (_locals) return _locals.TryGetValue(slot, out value);
+    }
+
+    internal object? GetOrAddLocal(object slot, Func<GameHost, object?> make)
+    {
+        lock (_locals)
+        {
+            if (_locals.TryGetValue(slot, out var v)) return v;
+            var made = make(this);
+            if (made is not null) _locals[slot] = made;
+            return made;
+        }
+    }
 
     internal void SetLocal(object slot, object? value)
     {
-        if (value is null) _locals.Remove(slot);
-        else _locals[slot] = value;
+        lock (_locals)
+        {
+            if (value is null) _locals.Remove(slot);
+            else _locals[slot] = value;
+        }
     }
 
     /// <summary>Makes this host the one the facades reach (tests that run two hosts switch between them).</summary>
@@ -210,7 +232,7 @@ public abstract class GameHost : IDisposable
         _disposed = true;
         GC.SuppressFinalize(this);
         foreach (var s in _systems) SafeSystem(s, static (x, _) => x.Shutdown(), 0f);
-        _locals.Clear();
+        lock (_locals) _locals.Clear();
         if (_current == this) _current = null;
     }
 }

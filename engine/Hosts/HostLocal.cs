@@ -4,7 +4,7 @@ namespace Engine;
 /// A value kept per host: each <see cref="GameHost"/> sees its own, and a host's value is dropped when the host is
 /// disposed. Reading with no host running gives the default; writing with none is ignored.
 /// </summary>
-/// <remarks>Main thread only, like the host it belongs to.</remarks>
+/// <remarks>Safe from any thread; a value made on first read is made on the thread that reads it.</remarks>
 public sealed class HostLocal<T>
 {
     private readonly Func<GameHost, T>? _create;
@@ -32,10 +32,10 @@ public sealed class HostLocal<T>
     {
         if (host.TryGetLocal(this, out var v)) return (T?)v;
         if (_create is null) return default;
-        var made = _create(host);
-        host.SetLocal(this, made);
-        return made;
+        return (T?)host.GetOrAddLocal(this, Make);
     }
+
+    private object? Make(GameHost host) => _create!(host);
 
     /// <summary>Empties the slot on this host when it still holds <paramref name="expected"/>.</summary>
     public void ClearIf(T expected)

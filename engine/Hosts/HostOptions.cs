@@ -17,8 +17,11 @@ public sealed class HostOptions
     /// <summary>Assemblies whose scene and template builders are registered.</summary>
     public List<Assembly> Assemblies { get; } = new();
 
-    /// <summary>Seed of the engine's random range.</summary>
-    public int Seed { get; set; } = 20261226;
+    /// <summary>
+    /// Seed of the host's random sources; default: taken from the host's calendar clock at start (the desktop's
+    /// differs every start, a headless host's manual clock starts at a fixed time, so its runs replay).
+    /// </summary>
+    public int? Seed { get; set; }
 
     /// <summary>The calendar clock; default: the system clock (desktop) or a manual clock (headless).</summary>
     public IWallClock? WallClock { get; set; }

@@ -40,8 +40,6 @@ public sealed partial class GameController
 
     private void OnGameEvent(GlobalEvent e, GlobalEventArgs args)
     {
-        // The bus is process-wide: a controller left behind by an earlier host must not act on this one's time.
-        if (_host != GameHost.Current) return;
         switch (e)
         {
             case GlobalEvent.GameStartEvent:

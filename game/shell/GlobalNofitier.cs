@@ -1,25 +1,22 @@
+using Engine;
+
 namespace Game.Shell;
 
 /// <summary>
-/// The one process-wide event bus: handlers run synchronously on the sender's thread, in subscription order.
-/// A handler may send again; the nested dispatch finishes before the outer one goes on.
+/// The game's event bus, one per host: handlers run synchronously on the sender's thread, in subscription order.
+/// A handler may send again; the nested dispatch finishes before the outer one goes on. Code running with no host
+/// shares one bus of its own.
 /// </summary>
 public sealed class GlobalNofitier
 {
-    private static GlobalNofitier? _instance;
+    private static readonly HostLocal<GlobalNofitier> _hostBus = new(_ => new GlobalNofitier());
+    private static readonly GlobalNofitier _noHostBus = new();
 
     internal GlobalNofitier()
     {
     }
 
-    public static GlobalNofitier Instance
-    {
-        get
-        {
-            if (_instance is null) Interlocked.CompareExchange(ref _instance, new GlobalNofitier(), null);
-            return _instance;
-        }
-    }
+    public static GlobalNofitier Instance => _hostBus.Value ?? _noHostBus;
 
     // A multicast delegate is immutable: a dispatch keeps the list it started with while handlers come and go.
     private Action<GlobalEvent, GlobalEventArgs>? _onEvent;

@@ -5,8 +5,6 @@ namespace Game.Shell;
 /// <summary>A battle component that holds the battle's start until it is ready.</summary>
 public abstract class ProgressItemBase : Component
 {
-    internal GameHost? RegisteredHost;
-
     protected void RegisterProgress() => ProgressManager.Regist(this);
 
     protected void UnregisterProgress() => ProgressManager.Unregist(this);

@@ -5,15 +5,17 @@ namespace Game.Shell;
 /// <summary>The battle components not ready yet; the battle starts when the last one is.</summary>
 public static class ProgressManager
 {
-    private static readonly HashSet<ProgressItemBase> Items = new();
+    private static readonly HostLocal<HashSet<ProgressItemBase>> _items = new(_ => new HashSet<ProgressItemBase>());
+    private static readonly HashSet<ProgressItemBase> _noHostItems = new();
+
+    private static HashSet<ProgressItemBase> Items => _items.Value ?? _noHostItems;
 
     public static int Count => Items.Count;
 
     public static void Regist(ProgressItemBase item)
     {
-        // A battle whose host went away without tearing its scene down must not hold the next one.
-        Items.RemoveWhere(i => !i.IsAlive() || i.RegisteredHost != GameHost.Current);
-        item.RegisteredHost = GameHost.Current;
+        // A battle torn down without its parts saying so must not hold the next one.
+        Items.RemoveWhere(i => !i.IsAlive());
         Items.Add(item);
         Log.Debug("regist {0}", Items.Count);
     }

@@ -36,7 +36,7 @@ public class Bullet
     public bool CanDestroyBomb;
     public int ExtraDamagePercent;
 
-    protected static string? _bulletPrefab;
+    private protected static string? _bulletPrefab;
     protected readonly GlobalEventArgs _eventArgs = new();
     protected readonly HashSet<HittedController> _hittedObjectSet = new();
     private int _currentPenetration;

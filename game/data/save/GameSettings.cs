@@ -23,8 +23,8 @@ public sealed class GameSettings
     /// <summary>The golden guns, counted apart by the product list.</summary>
     public static readonly IReadOnlySet<int> GoldenGuns = new HashSet<int> { 1103, 1105, 1110, 1111, 1112, 1113, 1114 };
 
-    public static string? TransferDownloadUrl;
-    public static string? TransferUploadUrl;
+    public static string? TransferDownloadUrl { get; set; }
+    public static string? TransferUploadUrl { get; set; }
 
     private static GameSettings? _instance;
     private static bool _scheduleSave;

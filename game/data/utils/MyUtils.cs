@@ -17,8 +17,21 @@ public static partial class MyUtils
     /// <summary>Marks that put a label of a default language in the special face.</summary>
     public static readonly System.Buffers.SearchValues<char> SpecialFontMarks = System.Buffers.SearchValues.Create("/%:");
 
+    // The game's own draws, apart from the engine's, each host seeded from its options; code run with no host
+    // shares one fixed-seed generator.
+    private static readonly HostLocal<System.Random> _random = new(host => new System.Random(unchecked(host.Seed * 31 + 17)));
+    private static System.Random _noHostRandom = new(20261226);
+
     /// <summary>The shared generator of chance tests, picks, shuffles and drops; a test may replace it with a seeded one.</summary>
-    public static System.Random Random { get; set; } = new((int)(WallClock.UtcNow.Ticks & 0x7fffffff));
+    public static System.Random Random
+    {
+        get => GameHost.Current is null ? _noHostRandom : _random.Value!;
+        set
+        {
+            if (GameHost.Current is null) _noHostRandom = value;
+            else _random.Value = value;
+        }
+    }
 
     public const int NameMaxLength = 12;
     public const int BattleCameraSize = 13;

@@ -13,18 +13,14 @@ namespace Game.Screens.Home;
 /// </summary>
 public class HitButtonController : Component
 {
-    private static bool _canHitValue = true;
-    private static GameHost? _canHitHost;
-
     // One lock per game: a later host starts with it free.
+    private static readonly HostLocal<object> _hitLock = new();
+
     private static bool _canHit
     {
-        get => _canHitHost != GameHost.Current || _canHitValue;
-        set
-        {
-            _canHitValue = value;
-            _canHitHost = GameHost.Current;
-        }
+        get => _hitLock.Value is null;
+        // Any value marks the lock as taken.
+        set => _hitLock.Value = value ? null : _hitLock;
     }
 
     public HittedController? HitController;

@@ -29,7 +29,6 @@ public class StartViewController : Component
     private static readonly HostLocal<StartViewController> _instance = new();
     private readonly GlobalEventArgs _args = new();
     private readonly List<StartGameButton> _subscribed = new();
-    private GameHost? _host;
 
     public GameObject? SelfCanvas;
     public GameObject? BottomCanvas;
@@ -45,7 +44,6 @@ public class StartViewController : Component
     protected override void Awake()
     {
         _instance.Value = this;
-        _host = GameHost.Current;
     }
 
     protected override void Start()
@@ -131,7 +129,6 @@ public class StartViewController : Component
 
     public void HandleGlobalEvent(GlobalEvent e, GlobalEventArgs args)
     {
-        if (_host != GameHost.Current) return;
         if (e == GlobalEvent.UIBottomCanvasHideEvent) SelfCanvas?.SetActive(false);
         else if (e == GlobalEvent.UIBottomCanvasShowEvent) SelfCanvas?.SetActive(true);
     }

@@ -19,7 +19,6 @@ public class TopBarController : Component
 
     private static readonly HostLocal<TopBarController> _instance = new();
     private Inventory? _inventory;
-    private GameHost? _host;
 
     public GameObject? TopCanvas;
     public Text? CoinText;
@@ -33,7 +32,6 @@ public class TopBarController : Component
     protected override void Start()
     {
         _instance.Value = this;
-        _host = GameHost.Current;
         _inventory = GameSettings.Instance?.PlayerSaveData.Inventory;
         ShowGold();
         CoinController.CoinIndicator = CoinImage;
@@ -61,7 +59,6 @@ public class TopBarController : Component
 
     public void HandleGlobalEvent(GlobalEvent e, GlobalEventArgs args)
     {
-        if (_host != GameHost.Current) return;
         switch (e)
         {
             case GlobalEvent.GameStartEvent:

@@ -52,7 +52,6 @@ public partial class GameViewController : ProgressItemBase
     private Vector3 _leftX, _rightX;
     private bool _started;
     // The bus is process-wide: a view left behind by an earlier host must not act on this one.
-    private GameHost? _host;
 
     public event Action<int, int>? OnHpChanged;
     public event Action<int>? OnMaxHpChanged;
@@ -75,7 +74,6 @@ public partial class GameViewController : ProgressItemBase
 
     protected override void Awake()
     {
-        _host = GameHost.Current;
         Wrapper?.RegisterViewController(this);
         RegisterProgress();
     }
@@ -149,7 +147,7 @@ public partial class GameViewController : ProgressItemBase
     private void OnGlobalEvent(GlobalEvent e, GlobalEventArgs args)
     {
         // Without a battle camera (the rule tests' bare scenes) there is nothing to move into play.
-        if (!_started || _host != GameHost.Current || Camera.Main is null) return;
+        if (!_started || Camera.Main is null) return;
         switch (e)
         {
             case GlobalEvent.GameStartEvent:

@@ -30,7 +30,6 @@ public sealed partial class GameViewWrapper : Component
     private bool _hasMoveDown;
     private int _currentGunId = -1;
     private GunController? _currentGun;
-    private GameHost? _host;
 
     public readonly GameModel MyGameModel = new();
     public readonly List<GunController> GunList = new();
@@ -58,7 +57,6 @@ public sealed partial class GameViewWrapper : Component
     protected override void Awake()
     {
         _instance.Value = this;
-        _host = GameHost.Current;
         if (RealShotPosition is null)
         {
             RealShotPosition = new GameObject("RealShotPosition", Transform);
@@ -110,7 +108,6 @@ public sealed partial class GameViewWrapper : Component
 
     private void Instance_OnEvent(GlobalEvent e, GlobalEventArgs args)
     {
-        if (_host != GameHost.Current) return;
         MyGameModel.PlayerModel.OnGlobalEvent(e, args);
         if (e != GlobalEvent.GameStartEvent && e != GlobalEvent.GameFinishEvent) return;
         MyGameModel.Load();

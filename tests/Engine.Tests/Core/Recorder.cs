@@ -10,7 +10,7 @@ public sealed class Recorder
 
 public class Probe : Component
 {
-    public static Recorder? Log;
+    public static Recorder? Log { get; set; }
     public bool LogUpdates = true;
     public int Updates;
     public int FixedSteps;

@@ -142,11 +142,13 @@ public class WindowManagerTests
     public void MissingSceneLeavesTheListSilentlyAndUnknownCloseWarns()
     {
         using var f = new ShellFixture(withController: false);
-        bool opened = false;
-        f.Windows.OpenWindow("NoSuchWindow", _ => opened = true);
+        bool opened = false, closed = false;
+        Assert.False(f.Windows.OpenWindow("NoSuchWindow", _ => opened = true, (_, _) => closed = true));
         f.Host.RunFrames(30);
         Assert.False(opened);
+        Assert.False(closed);
         Assert.Empty(f.Windows.Windows);
+        Assert.Single(f.Logs, l => l == "window NoSuchWindow is missing");
 
         Assert.False(f.Windows.CloseWindow("NoSuchWindow", null));
         Assert.Contains("Can't close window with id 'NoSuchWindow', not found in open windows.", f.Logs);
@@ -169,5 +171,52 @@ public class WindowManagerTests
         Assert.False(readers[0].IsDestroyed);
         Assert.True(readers[1].IsDestroyed);
         Assert.NotNull(SceneManager.GetSceneByName("Twice"));
+    }
+
+    private sealed class Note
+    {
+        public string Text = "";
+    }
+
+    private sealed class NoteWindow : WindowController<Note>
+    {
+        public const string WindowId = "NoteWindow";
+        public string? AtStart;
+        public int Backs;
+
+        public NoteWindow() : base(WindowId)
+        {
+        }
+
+        protected override void Start() => AtStart = Context?.Text;
+
+        protected override void OnBack()
+        {
+            Backs++;
+            Close();
+        }
+    }
+
+    [Fact]
+    public void AWindowControllerTakesItsTypedContextBeforeStartAndTheBackKeyClosesItsOwnOpening()
+    {
+        using var f = new ShellFixture();
+        var windows = new List<NoteWindow>();
+        SceneManager.Register(NoteWindow.WindowId, _ => windows.Add(ShellFixture.AddWindowRoot(NoteWindow.WindowId).AddComponent<NoteWindow>()));
+        f.Windows.OpenWindow(NoteWindow.WindowId, null, null, new Note { Text = "first" });
+        f.Windows.OpenWindow(NoteWindow.WindowId, null, null, "not a note");
+        f.SettleWindows();
+
+        Assert.Equal("first", windows[0].AtStart);
+        Assert.Null(windows[1].AtStart);
+        Assert.Contains(f.Logs, l => l == "window NoteWindow was given a String, not a Note");
+
+        // The later window is on top of the back stack: the key closes it and leaves the first.
+        f.Controller!.HandleBackButton();
+        f.Host.RunFrames(30);
+        Assert.Equal(1, windows[1].Backs);
+        Assert.True(windows[1].IsDestroyed);
+        Assert.False(windows[0].IsDestroyed);
+        Assert.Single(f.Windows.Windows, w => w.WindowId == NoteWindow.WindowId);
     }
 }

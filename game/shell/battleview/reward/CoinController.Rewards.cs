@@ -16,8 +16,15 @@ public sealed partial class CoinController
     public const string GainNumberPath = "Prefabs/UIPrefabs/GainNumber";
     public static readonly Vector2 LabelOffset = new(0f, -20f);
 
-    private static readonly List<CoinController> Pending = new();
-    private static GameHost? _quitHookHost;
+    // Each host's pieces in flight; its quit grants what is still flying.
+    private static readonly HostLocal<List<CoinController>> _inFlight = new(host =>
+    {
+        host.Quitting += GrantAllPending;
+        return new List<CoinController>();
+    });
+    private static readonly List<CoinController> _noHostPending = new();
+
+    private static List<CoinController> Pending => _inFlight.Value ?? _noHostPending;
 
     /// <summary>The pool of flying pieces, labels and battle pop-ups.</summary>
     public static ObjectPool UiPrefabPool
@@ -35,13 +42,7 @@ public sealed partial class CoinController
     {
         var pool = Pool.Get(PoolName);
         pool.ReparentOnDespawn = false;
-        var host = GameHost.Current;
-        if (host is not null && _quitHookHost != host)
-        {
-            _quitHookHost = host;
-            Pending.Clear();
-            Application.Quitting += GrantAllPending;
-        }
+        _ = Pending;
     }
 
     public static (string Template, Color Label) Look(Type type) => type switch

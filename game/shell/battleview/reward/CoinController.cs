@@ -192,7 +192,7 @@ public sealed partial class CoinController : Component, IPoolable
     }
 
     /// <summary>The top bar's coin, the landing point of gold outside the battle HUD.</summary>
-    public static RectTransform? CoinIndicator;
+    public static RectTransform? CoinIndicator { get; set; }
 
     private static AudioClip[]? _coinSounds;
 
