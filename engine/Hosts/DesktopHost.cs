@@ -25,6 +25,9 @@ public sealed class DesktopHost : GameHost
         _title = title;
     }
 
+    // Every start of the game draws differently.
+    protected override int DefaultSeed(IWallClock clock) => (int)(clock.UtcNow.Ticks & 0x7fffffff);
+
     public override bool IsHeadless => false;
 
     /// <summary>True where a window can be opened (a display is set on Linux).</summary>

@@ -62,7 +62,7 @@ public abstract class GameHost : IDisposable
         WallClock = options.WallClock ?? defaultClock;
         ScreenWidth = options.Width;
         ScreenHeight = options.Height;
-        Seed = options.Seed ?? (int)(WallClock.UtcNow.Ticks & 0x7fffffff);
+        Seed = options.Seed ?? DefaultSeed(WallClock);
         Random = new System.Random(Seed);
         _current = this;
         if (options.LogToFile) global::Engine.Log.SetFile(Path.Combine(PersistentDataPath, "log.txt"));
@@ -100,6 +100,9 @@ public abstract class GameHost : IDisposable
             else _locals[slot] = value;
         }
     }
+
+    /// <summary>The seed when the options give none: fixed for a headless host, so its runs replay.</summary>
+    protected virtual int DefaultSeed(IWallClock clock) => HostOptions.HeadlessSeed;
 
     /// <summary>Makes this host the one the facades reach (tests that run two hosts switch between them).</summary>
     public void MakeCurrent() => _current = this;

@@ -17,10 +17,10 @@ public sealed class HostOptions
     /// <summary>Assemblies whose scene and template builders are registered.</summary>
     public List<Assembly> Assemblies { get; } = new();
 
-    /// <summary>
-    /// Seed of the host's random sources; default: taken from the host's calendar clock at start (the desktop's
-    /// differs every start, a headless host's manual clock starts at a fixed time, so its runs replay).
-    /// </summary>
+    /// <summary>The seed a headless host starts from when none is given.</summary>
+    public const int HeadlessSeed = 20261226;
+
+    /// <summary>Seed of the host's random sources; default: fixed headless, the clock at start on the desktop.</summary>
     public int? Seed { get; set; }
 
     /// <summary>The calendar clock; default: the system clock (desktop) or a manual clock (headless).</summary>

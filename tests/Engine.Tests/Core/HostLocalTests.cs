@@ -40,12 +40,10 @@ public class HostLocalTests
     }
 
     [Fact]
-    public void TheSeedComesFromTheOptionsOrTheHostsClock()
+    public void AHeadlessHostsSeedIsFixedUnlessTheOptionsGiveOne()
     {
         using (var seeded = new TestHost(o => o.Seed = 42)) Assert.Equal(42, seeded.Host.Seed);
-        int a, b;
-        using (var one = new TestHost()) a = one.Host.Seed;
-        using (var two = new TestHost()) b = two.Host.Seed;
-        Assert.Equal(a, b);
+        using var plain = new TestHost();
+        Assert.Equal(HostOptions.HeadlessSeed, plain.Host.Seed);
     }
 }
