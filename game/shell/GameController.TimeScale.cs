@@ -94,6 +94,6 @@ public sealed partial class GameController
     /// <summary>The pause overlay over the battle.</summary>
     public void ShowPauseUI()
     {
-        WindowManager.Instance?.OpenWindow(BattleUIController.WindowId, null, null, new BattleUIContext { Type = BattleUIType.PauseType });
+        BattleUIController.Open(new BattleUIContext { Type = BattleUIType.PauseType });
     }
 }

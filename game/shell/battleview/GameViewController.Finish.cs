@@ -10,7 +10,6 @@ namespace Game.Shell.BattleView;
 
 public partial class GameViewController
 {
-    public const string BattleUIWindowId = "BattleUI";
     public const int ContinueScore = 57;
 
     /// <summary>The panel a classic run ends on.</summary>
@@ -43,13 +42,8 @@ public partial class GameViewController
     /// <summary>Opens the overlay on its end-of-run panel; without the overlay the run ends so the player comes home.</summary>
     protected virtual void OpenBattleUI(BattleUIType panel, int score, bool isHighScore)
     {
-        if (SceneManager.Exists(BattleUIWindowId))
-        {
-            var context = new BattleUIContext { Type = panel, CurrentScore = score, IsHighScore = isHighScore };
-            WindowManager.Instance?.OpenWindow(BattleUIWindowId, null, null, context);
-            return;
-        }
-        Log.Warning("window {0} is missing: the run ends with score {1} ({2})", BattleUIWindowId, score, panel);
+        if (BattleUIController.Open(new BattleUIContext { Type = panel, CurrentScore = score, IsHighScore = isHighScore })) return;
+        Log.Warning("the overlay did not open: the run ends with score {0} ({1})", score, panel);
         GlobalNofitier.Instance.Send(GlobalEvent.GameFinishEvent, new GlobalEventArgs { EventId = GlobalEvent.GameFinishEvent });
     }
 }

@@ -67,7 +67,7 @@ public sealed partial class BattleUIController
     {
         isRebornCounting = false;
         BattleEndWithVideoCanvas?.SetActive(false);
-        ShowGameOver(context is { IsHighScore: true } ? BattleUIType.NewScoreType : BattleUIType.TipsType, false);
+        ShowGameOver(Context is { IsHighScore: true } ? BattleUIType.NewScoreType : BattleUIType.TipsType, false);
     }
 
     public void SpendCoinForReborn()

@@ -55,7 +55,7 @@ public sealed partial class BattleUIController
 
     private void UpdateScore()
     {
-        if (context is null || LevelType == PlayLevelType.SkeetLevel || Profile is not { } profile) return;
+        if (Context is not { } context || LevelType == PlayLevelType.SkeetLevel || Profile is not { } profile) return;
         profile.MyRecordData.ClassicAccumulateScore += context.CurrentScore;
     }
 
@@ -191,7 +191,7 @@ public sealed partial class BattleUIController
         var request = new ShareRequest
         {
             Title = Application.ProductName,
-            Subject = string.Format(CultureInfo.InvariantCulture, "Share_Content_Highscore".Localize(), context?.CurrentScore ?? 0, Data.Save.GameSettings.ShortUrl),
+            Subject = string.Format(CultureInfo.InvariantCulture, "Share_Content_Highscore".Localize(), Context?.CurrentScore ?? 0, Data.Save.GameSettings.ShortUrl),
             Text = Data.Save.GameSettings.ShortUrl,
             Picture = ScreenShot?.Picture,
             PictureFileName = "Image.png",

@@ -16,9 +16,9 @@ namespace Game.Shell.BattleView.Overlay;
 /// The battle overlay "BattleUI": pause, the continue offer, the game-over and new-best panels, and the ways back
 /// into the run or out of it.
 /// </summary>
-public sealed partial class BattleUIController : Component
+public sealed partial class BattleUIController : WindowController<BattleUIContext>
 {
-    public const string WindowId = "BattleUI";
+    public const string WindowId = WindowIds.BattleUI;
 
     // Lives for the process: a continue video asked for is shown by the next video check.
     private static bool needPlayVideo;
@@ -67,9 +67,7 @@ public sealed partial class BattleUIController : Component
     public int RebornCountDown = 6;
 
     private readonly AsyncActionManager asyncActionManager = new();
-    private WindowContextInitializer? _initializer;
     private VorlantrixAds? _ads;
-    private BattleUIContext? context;
     private int countdown;
     private Routine? _videoCountDown;
     private bool needExtraCoin;
@@ -81,7 +79,6 @@ public sealed partial class BattleUIController : Component
     private bool extraPlayingFlag;
     private bool rebornPlayingFlag;
 
-    public BattleUIContext? Context => context;
     public bool IsRebornCounting => isRebornCounting;
     public int Countdown => countdown;
 
@@ -91,10 +88,16 @@ public sealed partial class BattleUIController : Component
     private static Transform? GunHolder => View?.GunPosition is { } holder && holder.IsAlive() ? holder : null;
     private static PlayLevelType LevelType => GameController.Instance?.LevelType ?? PlayLevelType.NormalLevel;
 
+    public BattleUIController() : base(WindowId)
+    {
+    }
+
+    /// <summary>Opens the overlay on one of its panels; false when it cannot open (no overlay scene, or already open).</summary>
+    public static bool Open(BattleUIContext context) => WindowManager.Instance?.OpenWindow(WindowId, null, null, context) ?? false;
+
     protected override void Awake()
     {
-        _initializer = GameObject.GetComponent<WindowContextInitializer>() ?? GameObject.FindObjectOfType<WindowContextInitializer>();
-        if (_initializer is not null) _initializer.OnWindowInit += OnWindowInit;
+        base.Awake();
         _ads = VorlantrixAds.instance;
         if (_ads is not null) _ads.OnRewardChanged += OnRewardVideoChanged;
         removeAds = Profile?.MyStoreData.NoAds ?? false;
@@ -102,15 +105,9 @@ public sealed partial class BattleUIController : Component
             RebornFreeText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "GameFreeReborn".Localize(), Profile?.MyRefreshDateData.FreeRebornLeftCount ?? 0);
     }
 
-    protected override void OnEnable() => GameController.Instance?.RegisterBackButton(OnBack);
-
-    protected override void OnDisable() => GameController.Instance?.UnRegisterBackButton(OnBack);
-
-    private void OnWindowInit(object? raw) => context = raw as BattleUIContext;
-
     protected override void Start()
     {
-        if (context is not null)
+        if (Context is { } context)
         {
             HideAllCanvas();
             switch (context.Type)
@@ -141,7 +138,7 @@ public sealed partial class BattleUIController : Component
             gun.EndFire();
             gun.SetParam(true, false, false);
         }
-        if (_initializer is not null) _initializer.OnWindowInit -= OnWindowInit;
+        base.OnDestroy();
         if (_ads is not null) _ads.OnRewardChanged -= OnRewardVideoChanged;
     }
 
@@ -302,7 +299,7 @@ public sealed partial class BattleUIController : Component
         DestroyShowup();
     }
 
-    public void OnBack()
+    protected override void OnBack()
     {
         if (isRebornCounting)
         {
