@@ -82,7 +82,7 @@ public sealed partial class GameController
             OkActionCallback = ExitGame,
             // Cancel needs nothing of its own: the dialog closes itself (its own window, not the first by id).
         };
-        windows.OpenWindow("CommonDialog", _ => IsOpenningDialog = false, null, context);
+        CommonDialogViewController.Open(context, _ => IsOpenningDialog = false);
     }
 
     private static string LocalizedOr(string key, string? fallback) => key.HasLocalization() || fallback is null ? key.Localize() : fallback;

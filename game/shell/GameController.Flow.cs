@@ -58,7 +58,7 @@ public sealed partial class GameController
                 HitButtonController.SetCanHit(true);
                 ProgressManager.CleanUp();
                 CheckRateDialog();
-                if (args.Arg0 == 1) WindowManager.Instance?.OpenWindow("Weapon");
+                if (args.Arg0 == 1) WindowManager.Instance?.OpenWindow(WindowIds.Weapon);
                 OnGameFinish();
                 break;
             case GlobalEvent.GameFinishingEvent:
@@ -164,7 +164,7 @@ public sealed partial class GameController
         WindowManager.Instance?.CloseWindow(BattleWindowOf(LevelType), null);
         foreach (var go in ThrowedWeapons) Destroy(go);
         ThrowedWeapons.Clear();
-        WindowManager.Instance?.OpenWindow("Start");
+        StartViewController.Open();
         if (IsMusicOn) SoundManager.Instance?.PlayRandomSoundMode(false);
     }
 

@@ -39,7 +39,7 @@ public sealed partial class GameController
         profile.MyRefreshDateData.CheckRefresh(WallClock.Now);
         if (profile.LoginGiftData.CanReceiveToday(WallClock.Now))
         {
-            WindowManager.Instance?.OpenWindow("7DaysReward",
+            WindowManager.Instance?.OpenWindow(WindowIds.SevenDaysReward,
                 _ => GlobalNofitier.Instance.Send(GlobalEvent.UIBottomCanvasHideEvent, GlobalEventArgs.DefaultNothing),
                 (_, _) => GlobalNofitier.Instance.Send(GlobalEvent.UIBottomCanvasShowEvent, GlobalEventArgs.DefaultNothing));
         }
@@ -75,7 +75,7 @@ public sealed partial class GameController
     {
         var refresh = Profile?.MyRefreshDateData;
         if (refresh is null || ConditionManager.Instance?.CheckCondition(ConditionType.RateDialog) != true || refresh.RateLeftCount <= 0) return;
-        WindowManager.Instance?.OpenWindow(CommonDialogViewController.WindowId, null, null, new CommonDialogContext
+        CommonDialogViewController.Open(new CommonDialogContext
         {
             Title = "Rate_title".Localize(),
             Content = "Rate_content".Localize(),

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Screens.Home;
+using Game.Screens.Topbar;
 using Game.Battle;
 using Game.Data;
 using Game.Data.Save;
@@ -74,8 +76,8 @@ public sealed partial class GameController : Component
         var windows = WindowManager.Instance;
         if (windows is not null)
         {
-            windows.OpenWindow("TopBar");
-            windows.OpenWindow("Start");
+            TopBarController.Open();
+            StartViewController.Open();
         }
         StartWithProfile();
         _buffHelper.NoBuffAction = ResetTimeState;

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Shell.Dialogs;
 using Game.Data;
 using Game.Data.Save;
 using Game.Shell;
@@ -13,7 +14,6 @@ namespace Game.Battle.Backdrop;
 public sealed class BackgroundSceneManager : Component
 {
     public static readonly string[] SceneNames = ["Background1", "Background2", "Background4", "Background5", "Background6"];
-    private const string WaitingWindow = "Waiting";
 
     private static readonly HostLocal<BackgroundSceneManager> _instance = new();
     private readonly List<BackgroundSceneItem> _sceneList = new();
@@ -75,7 +75,7 @@ public sealed class BackgroundSceneManager : Component
                 op.Completed += o => OnLoaded(o.Scene, prev);
                 return;
             }
-            windows.OpenWindow(WaitingWindow);
+            WaitingViewController.Show();
             windows.OpenWindow(name, w => OnLoaded(w.Scene, prev));
             return;
         }
@@ -92,7 +92,7 @@ public sealed class BackgroundSceneManager : Component
     {
         if (scene is not null) SceneManager.SetActiveScene(scene);
         var windows = WindowManager.Instance;
-        windows?.CloseWindow(WaitingWindow, null);
+        WaitingViewController.Hide();
         if (prev.Length > 0 && prev != _currentScene?.SceneName)
         {
             if (windows is null || !windows.CloseWindow(prev, null))

@@ -111,7 +111,7 @@ public sealed class LevelItemBattle : IItemBattle
 
     public void OpenSkillSelect(Vector2 screenPoint)
     {
-        WindowManager.Instance?.OpenWindow("SkillSelectUI", null, null, screenPoint);
+        WindowManager.Instance?.OpenWindow(WindowIds.SkillSelect, null, null, screenPoint);
         GlobalNofitier.Instance.Send(GlobalEvent.GameSkillPackEvent, _skillPackGone);
     }
 

@@ -83,18 +83,15 @@ public class HitButtonController : Component
             _canHit = true;
             return;
         }
-        if (!SceneManager.Exists(OpenWindowName))
-        {
-            Log.Warning("window {0} is missing", OpenWindowName);
-            _canHit = true;
-            return;
-        }
         BottomCanvas?.SetActive(false);
         Analytics.Event("clk_button", OpenWindowName);
-        WindowManager.Instance?.OpenWindow(OpenWindowName, null, (_, _) =>
-        {
-            _canHit = true;
-            if (BottomCanvas.IsAlive()) BottomCanvas!.SetActive(true);
-        });
+        bool opened = WindowManager.Instance?.OpenWindow(OpenWindowName, null, (_, _) => GiveBack()) ?? false;
+        if (!opened) GiveBack();
+    }
+
+    private void GiveBack()
+    {
+        _canHit = true;
+        if (BottomCanvas.IsAlive()) BottomCanvas!.SetActive(true);
     }
 }

@@ -20,9 +20,9 @@ namespace Game.Screens.Home;
 /// The home screen between runs: the 2D buttons that open the other windows after the slide, the gun and character
 /// icons, and the mode targets whose hit starts a run.
 /// </summary>
-public class StartViewController : Component
+public class StartViewController : WindowController<NoContext>
 {
-    public const string WindowId = "Start";
+    public const string WindowId = WindowIds.Start;
     public const float SlideSeconds = 1f;
     public const float SkillSlideSeconds = 1.45f;
 
@@ -41,8 +41,19 @@ public class StartViewController : Component
 
     public static StartViewController? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
+    public StartViewController() : base(WindowId)
+    {
+    }
+
+    /// <summary>Opens the home screen.</summary>
+    public static bool Open() => WindowManager.Instance?.OpenWindow(WindowId) ?? false;
+
+    // The back key at home asks whether to leave the game (the game controller's own step).
+    protected override bool TakesBackKey => false;
+
     protected override void Awake()
     {
+        base.Awake();
         _instance.Value = this;
     }
 
@@ -77,6 +88,7 @@ public class StartViewController : Component
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         foreach (var button in _subscribed) button.DestroyEvent -= OnGameStart;
         _subscribed.Clear();
         GlobalNofitier.Instance.OnEvent -= HandleGlobalEvent;
@@ -120,7 +132,7 @@ public class StartViewController : Component
     {
         StartRoutine(ItemGenerator.LoadCache(() =>
         {
-            WindowManager.Instance?.CloseWindow(WindowId, null);
+            Close();
             _args.Arg0 = (int)mode;
             _args.EventId = GlobalEvent.GameLevelStartEvent;
             GlobalNofitier.Instance.Send(GlobalEvent.GameLevelStartEvent, _args);
@@ -141,37 +153,45 @@ public class StartViewController : Component
         SlidePlane.Play("SlidePlane");
     }
 
-    private void OpenAfterSlide(string windowId, float delay)
+    private void OpenAfterSlide(string windowId, float delay) => OpenAfterSlide(closed => OpenById(windowId, closed), delay);
+
+    /// <summary>
+    /// Plays the slide, hides the home screen and then opens a window through its own opener, handing it the
+    /// close callback that shows the home screen again; a window that does not open shows it again at once.
+    /// </summary>
+    private void OpenAfterSlide(Func<Action<Window, object?>, bool> open, float delay)
     {
         PlaySlide();
         SelfCanvas?.SetActive(false);
-        Invoke(() => Loading(windowId), delay);
+        Invoke(() => Loading(open), delay);
     }
 
-    private void Loading(string windowId)
+    private void Loading(string windowId) => Loading(closed => OpenById(windowId, closed));
+
+    private void Loading(Func<Action<Window, object?>, bool> open)
     {
         SelfCanvas?.SetActive(false);
-        if (!SceneManager.Exists(windowId))
-        {
-            Log.Warning("window {0} is missing", windowId);
-            SelfCanvas?.SetActive(true);
-            return;
-        }
-        WindowManager.Instance?.OpenWindow(windowId, null, (_, _) =>
-        {
-            if (SelfCanvas.IsAlive()) SelfCanvas!.SetActive(true);
-        });
+        if (!open(ShowAgain)) SelfCanvas?.SetActive(true);
     }
 
-    public void OnDailyTask() => OpenAfterSlide("DailyTask", SlideSeconds);
-    public void OnWeapon() => OpenAfterSlide("Weapon", SlideSeconds);
-    public void OnCharacter() => OpenAfterSlide("Character", SlideSeconds);
-    public void OnMapChange() => OpenAfterSlide("SceneMap", SlideSeconds);
-    public void OnAchievement() => OpenAfterSlide("Achievement", SlideSeconds);
-    public void OnCollection() => OpenAfterSlide("Collection", SlideSeconds);
-    public void OnRank() => OpenAfterSlide("RankWindow", SlideSeconds);
-    public void OnSetting() => OpenAfterSlide("Setting", SlideSeconds);
-    public void OnSkills() => OpenAfterSlide("SkillCollection", SkillSlideSeconds);
+    private void ShowAgain(Window window, object? returned)
+    {
+        if (SelfCanvas.IsAlive()) SelfCanvas!.SetActive(true);
+    }
+
+    // For the windows that have no opener of their own yet.
+    private static bool OpenById(string windowId, Action<Window, object?> closed) =>
+        WindowManager.Instance?.OpenWindow(windowId, null, closed) ?? false;
+
+    public void OnDailyTask() => OpenAfterSlide(WindowIds.DailyTask, SlideSeconds);
+    public void OnWeapon() => OpenAfterSlide(WindowIds.Weapon, SlideSeconds);
+    public void OnCharacter() => OpenAfterSlide(WindowIds.Character, SlideSeconds);
+    public void OnMapChange() => OpenAfterSlide(WindowIds.SceneMap, SlideSeconds);
+    public void OnAchievement() => OpenAfterSlide(WindowIds.Achievement, SlideSeconds);
+    public void OnCollection() => OpenAfterSlide(WindowIds.Collection, SlideSeconds);
+    public void OnRank() => OpenAfterSlide(WindowIds.Rank, SlideSeconds);
+    public void OnSetting() => OpenAfterSlide(WindowIds.Setting, SlideSeconds);
+    public void OnSkills() => OpenAfterSlide(WindowIds.SkillCollection, SkillSlideSeconds);
 
     public void OnDaysReward()
     {
@@ -187,7 +207,7 @@ public class StartViewController : Component
             SelfCanvas?.SetActive(true);
             return;
         }
-        Loading("7DaysReward");
+        Loading(WindowIds.SevenDaysReward);
     }
 
     public void OnRate()
@@ -209,10 +229,7 @@ public class StartViewController : Component
             OkActionCallback = OnRateFinish,
             CancelActionCallback = OnCancelRate,
         };
-        WindowManager.Instance?.OpenWindow(CommonDialogViewController.WindowId, null, (_, _) =>
-        {
-            if (SelfCanvas.IsAlive()) SelfCanvas!.SetActive(true);
-        }, context);
+        if (!CommonDialogViewController.Open(context, closed: ShowAgain)) SelfCanvas?.SetActive(true);
     }
 
     public void OnRateFinish()

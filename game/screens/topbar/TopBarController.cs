@@ -12,10 +12,9 @@ using Game.Shell.Windows;
 namespace Game.Screens.Topbar;
 
 /// <summary>The bar over every screen: the player's gold, the landing point of flying gold, and the shop button.</summary>
-public class TopBarController : Component
+public class TopBarController : WindowController<NoContext>
 {
-    public const string WindowId = "TopBar";
-    public const string ShopWindowId = "Shop";
+    public const string WindowId = WindowIds.TopBar;
 
     private static readonly HostLocal<TopBarController> _instance = new();
     private Inventory? _inventory;
@@ -26,6 +25,16 @@ public class TopBarController : Component
     public GameObject? ShopShownButton;
 
     public static TopBarController? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
+
+    public TopBarController() : base(WindowId)
+    {
+    }
+
+    /// <summary>Opens the bar.</summary>
+    public static bool Open() => WindowManager.Instance?.OpenWindow(WindowId) ?? false;
+
+    // The bar stays over every screen: the back key is never its own.
+    protected override bool TakesBackKey => false;
 
     private static bool CanBuy => WebConfigManager.Instance?.Config.OtherConfig.CanBuy ?? false;
 
@@ -44,6 +53,7 @@ public class TopBarController : Component
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         _instance.ClearIf(this);
         if (CoinController.CoinIndicator == CoinImage) CoinController.CoinIndicator = null;
         if (_inventory is not null) _inventory.OnDataChangeEvent -= OnDataChange;
@@ -89,12 +99,7 @@ public class TopBarController : Component
         Analytics.Event("clk_button", "Shop");
         var state = GameController.Instance?.State ?? GameState.Prepare;
         if (state is not (GameState.Prepare or GameState.Finish)) return;
-        if (!SceneManager.Exists(ShopWindowId))
-        {
-            Log.Warning("window {0} is missing", ShopWindowId);
-            return;
-        }
-        WindowManager.Instance?.OpenWindow(ShopWindowId,
+        WindowManager.Instance?.OpenWindow(WindowIds.Shop,
             _ => GlobalNofitier.Instance.Send(GlobalEvent.UIBottomCanvasHideEvent, GlobalEventArgs.DefaultNothing),
             (_, _) => GlobalNofitier.Instance.Send(GlobalEvent.UIBottomCanvasShowEvent, GlobalEventArgs.DefaultNothing));
     }

@@ -48,7 +48,7 @@ public sealed class BackendLogin : Component
     /// <summary>Asks for a display name when none is known.</summary>
     public static void EnsurePlayerName()
     {
-        if (string.IsNullOrEmpty(UserName)) WindowManager.Instance?.OpenWindow("ChangeNameWindow");
+        if (string.IsNullOrEmpty(UserName)) WindowManager.Instance?.OpenWindow(WindowIds.ChangeName);
     }
 
     /// <summary>Sends player statistics; the callback gets the outcome and, on failure, the backend's message.</summary>

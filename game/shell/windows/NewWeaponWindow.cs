@@ -5,7 +5,7 @@ namespace Game.Shell.Windows;
 /// <summary>The "NewWeapon" window, which shows newly unlocked weapons with the top bar hidden while it is open.</summary>
 public static class NewWeaponWindow
 {
-    public const string WindowId = "NewWeapon";
+    public const string WindowId = WindowIds.NewWeapon;
 
     /// <summary>Adds the weapons to the game controller's queue of new weapons, each once.</summary>
     public static void Queue(IEnumerable<int> ids)

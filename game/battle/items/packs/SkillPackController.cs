@@ -1,4 +1,5 @@
 using Game.Shell;
+using Game.Shell.Windows;
 
 namespace Game.Battle.Items.Packs;
 
@@ -8,7 +9,7 @@ namespace Game.Battle.Items.Packs;
 /// </summary>
 public sealed class SkillPackController : SupplyPackController
 {
-    public const string SkillSelectWindow = "SkillSelectUI";
+    public const string SkillSelectWindow = WindowIds.SkillSelect;
 
     // Made at the first start and kept for the pack's later lives.
     private GlobalEventArgs? _args;

@@ -286,7 +286,7 @@ public sealed partial class BattleUIController : WindowController<BattleUIContex
     private void LoadingRank()
     {
         SlidePlane?.GameObject.SetActive(false);
-        WindowManager.Instance?.OpenWindow("RankWindow", null, (_, _) => { });
+        WindowManager.Instance?.OpenWindow(WindowIds.Rank, null, (_, _) => { });
     }
 
     public void OnRestart()
