@@ -4,6 +4,7 @@ using Game.Shell;
 using Game.Battle.Items.Props;
 using Game.Battle.Models;
 using Game.Shell.Sound;
+using Game.Data.Config;
 
 namespace Game.Battle.Level;
 
@@ -29,9 +30,10 @@ public partial class NormalLevelModel
         _destroyComboModel.OnComboStopEvent += OnComboStop;
         _combosComboModel.OnComboCountChangeEvent += CombosComboModelOnComboCountChangeEvent;
         _combosComboModel.OnComboStopEvent += CombosComboModelOnComboStopEvent;
-        FeverModel.Init();
+        FeverModel.Init(FeverModel.ConfigFor(GameConfig.Instance, LevelType));
         FeverModel.OnFeverStateChange += OnFeverStateChange;
         FeverModel.OnFeverComboCountChange += OnFeverComboChange;
+        if (FeverModel is TimeModeFeverModel timeFever) timeFever.OnTimeComboFinish += OnTimeComboFinish;
         if (Player is { } player) player.FeverModel = FeverModel;
         _comboScores.Clear();
         _comboScores.Add(new CombosComboScore(3, 50, 8f));
@@ -87,6 +89,8 @@ public partial class NormalLevelModel
         _currentComboScoreIndex = 0;
         _lastCombosComboCount = 0;
     }
+
+    private static void OnTimeComboFinish(Vector3 centre, int count) => View?.OnCombo(centre, count, 0);
 
     public void OnFeverStateChange(FeverModel fever, FeverState state, FeverTrigger trigger)
     {

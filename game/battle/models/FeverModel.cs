@@ -28,6 +28,9 @@ public class FeverModel
     public int FeverCombo => _feverCombo;
     public float FeverPercent => _feverPercent;
     public float FeverTime => _feverTime;
+
+    /// <summary>How long a fever lasts in this run's mode, as the fever bar shows it draining.</summary>
+    public float FeverDuration => _feverConfig.FeverTimeS;
     public FeverConfig Config => _feverConfig;
 
     public virtual void Update() => Update(Time.deltaTime);
@@ -41,13 +44,11 @@ public class FeverModel
 
     protected void Fire(FeverTrigger trigger) => _machine?.Fire(trigger);
 
-    public virtual void Init()
-    {
-        var config = GameConfig.Instance;
-        var skeet = GameController.Instance?.LevelType == PlayLevelType.SkeetLevel;
-        Init(config is null ? new FeverConfig() : skeet ? config.SkeetModeFeverConfig : config.FeverConfig);
-    }
+    /// <summary>The fever settings of a mode: the challenge has its own, the others share the classic ones.</summary>
+    public static FeverConfig ConfigFor(GameConfig? config, PlayLevelType mode) =>
+        config is null ? new FeverConfig() : mode == PlayLevelType.SkeetLevel ? config.SkeetModeFeverConfig : config.FeverConfig;
 
+    /// <summary>Takes the run's fever settings, which it keeps for the run, and starts over.</summary>
     public void Init(FeverConfig config)
     {
         _feverConfig = config;

@@ -12,6 +12,9 @@ public sealed class TimeModeFeverModel : FeverModel
 {
     private const float ComboWindow = 0.5f;
 
+    /// <summary>A combo of two or more ended: where its items broke on average, and how many there were.</summary>
+    public event Action<Vector3, int>? OnTimeComboFinish;
+
     public override void Update(float dt)
     {
         if (_machine is null || _machine.State == FeverState.Initial) return;
@@ -61,7 +64,7 @@ public sealed class TimeModeFeverModel : FeverModel
         Log.Debug("time mode combo finish, combo={0}", _comboCount);
         var generator = LevelController.Instance?.Generator;
         if (_comboCount > 1 && generator is not null)
-            GameController.Instance?.MyGameViewer?.OnCombo(generator.LastDestroyItemPos / _comboCount, _comboCount, 0);
+            OnTimeComboFinish?.Invoke(generator.LastDestroyItemPos / _comboCount, _comboCount);
         if (generator is not null) generator.LastDestroyItemPos = Vector3.Zero;
         StopCombo();
     }

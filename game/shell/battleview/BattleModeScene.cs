@@ -34,7 +34,7 @@ public static class BattleModeScene
         var canvas = UiBuilder.Canvas("BattleCanvas", HudSortOrder);
         var hud = UiBuilder.Element("StartPanel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         hud.Stretch();
-        BattleHudBuilder.Build(hud);
+        var hudPieces = BattleHudBuilder.Build(hud);
 
         var scorePanel = UiBuilder.Panel("ScorePanel", hud, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(300f, 110f), PanelColour);
         var score = UiBuilder.Label("ScoreText", scorePanel, "0", 56f, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 64f));
@@ -94,6 +94,7 @@ public static class BattleModeScene
         view.RightWall = new GameObject("RightWall", root.Transform).Transform;
         view.TopWall = new GameObject("TopWall", root.Transform).Transform;
 
+        BattleHudBuilder.Connect(hudPieces, level, view, GameController.Instance);
         BattleTouchRouter.Add(root.Transform);
         return view;
     }

@@ -148,4 +148,22 @@ public class HudSceneTests
         Assert.Equal(0f, bar.Value, 3);
         Assert.False(bar.IsFever);
     }
+
+    [Fact]
+    public void TheFeverBarDrainsOverTheFeverTheModelRunsNotTheClassicOne()
+    {
+        using var f = new ShellFixture();
+        var bar = Add<ComboController>("Fever");
+        bar.ScrollBar = bar.GameObject.AddComponent<Image>();
+        f.Host.RunFrames(2);
+        var fever = new FeverModel();
+        fever.Init(new Game.Data.Config.FeverConfig { FeverTimeS = 8, FeverNeedComboCount = 4 });
+        Assert.Equal(8f, fever.FeverDuration);
+
+        bar.FeverModel_OnFeverStateChange(fever, FeverState.Fever, default);
+        f.Host.RunSeconds(4);
+        Assert.Equal(0.5f, bar.Value, 1);
+        f.Host.RunSeconds(4.1);
+        Assert.Equal(0f, bar.Value, 2);
+    }
 }

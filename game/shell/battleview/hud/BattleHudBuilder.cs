@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Battle.Level;
 using Game.Data;
 using Game.Data.Utils;
 
@@ -70,6 +71,24 @@ public static class BattleHudBuilder
         emotion.NoBulletConfig = [new EmotionConfig { Emotion = Sprite.Rectangle }];
         combo.EmotionController = emotion;
         return hud.GameObject;
+    }
+
+    /// <summary>
+    /// Hands the HUD's pieces what they show: the run's level driver, the battle view and the game controller, so
+    /// none of them looks these up for itself.
+    /// </summary>
+    public static void Connect(GameObject hud, LevelController level, GameViewController view, GameController? controller)
+    {
+        foreach (var combo in hud.GetComponentsInChildren<ComboController>(true)) combo.Level = level;
+        foreach (var wave in hud.GetComponentsInChildren<WavePanelController>(true)) wave.Level = level;
+        foreach (var fever in hud.GetComponentsInChildren<CameraFeverViewController>(true))
+        {
+            fever.Level = level;
+            fever.Controller = controller;
+        }
+        foreach (var emotion in hud.GetComponentsInChildren<EmotionController>(true)) emotion.Controller = controller;
+        foreach (var hearts in hud.GetComponentsInChildren<HpPanelController>(true)) hearts.View = view;
+        foreach (var effects in hud.GetComponentsInChildren<FullScreenEffectController>(true)) effects.View = view;
     }
 
     private static readonly Lazy<Sprite> Vignette = new(BuildVignette);

@@ -9,26 +9,28 @@ namespace Game.Shell.BattleView.Hud;
 public sealed class CameraFeverViewController : Component
 {
     public GameObject? EffectObject;
-    private GameController? _controller;
     private FeverModel? _fever;
+
+    /// <summary>The game controller and the run's level driver, given by the HUD's builder.</summary>
+    public GameController? Controller;
+    public LevelController? Level;
 
     protected override void Start()
     {
-        _controller = GameController.Instance;
-        if (_controller is not null) _controller.OnGameStateChanged += OnGameStateChanged;
+        if (Controller is not null) Controller.OnGameStateChanged += OnGameStateChanged;
         EffectObject?.SetActive(false);
-        Watch(LevelController.Instance?.FeverModel);
+        Watch(Level?.FeverModel);
     }
 
     protected override void OnDestroy()
     {
-        if (_controller is not null) _controller.OnGameStateChanged -= OnGameStateChanged;
-        if (LevelController.Instance is not null) Watch(null);
+        if (Controller is not null) Controller.OnGameStateChanged -= OnGameStateChanged;
+        Watch(null);
     }
 
     public void OnGameStateChanged(GameState state)
     {
-        if (state == GameState.Start) Watch(LevelController.Instance?.FeverModel);
+        if (state == GameState.Start) Watch(Level?.FeverModel);
     }
 
     private void Watch(FeverModel? fever)

@@ -20,6 +20,9 @@ public sealed class ComboController : ProgressItemBase
     private int _lastCombo;
     private FeverModel? _fever;
 
+    /// <summary>The run's level driver, given by the HUD's builder.</summary>
+    public LevelController? Level;
+
     public bool IsFever => _isFever;
 
     /// <summary>The bar's value, 0..1.</summary>
@@ -37,7 +40,7 @@ public sealed class ComboController : ProgressItemBase
 
     protected override void Start()
     {
-        _fever = LevelController.Instance?.FeverModel;
+        _fever = Level?.FeverModel;
         if (_fever is not null)
         {
             _fever.OnFeverStateChange += FeverModel_OnFeverStateChange;
@@ -49,7 +52,7 @@ public sealed class ComboController : ProgressItemBase
 
     protected override void OnDestroy()
     {
-        if (_fever is not null && LevelController.Instance is not null)
+        if (_fever is not null)
         {
             _fever.OnFeverStateChange -= FeverModel_OnFeverStateChange;
             _fever.OnFeverComboCountChange -= FeverModel_OnFeverComboCountChange;
@@ -73,8 +76,7 @@ public sealed class ComboController : ProgressItemBase
             Value = 0f;
             ClearTweeners();
             _feverStopTweener?.Kill();
-            float seconds = GameConfig.Instance?.FeverConfig.FeverTimeS ?? 10f;
-            _feverDownTweener = Tween.Value(1f, 0f, seconds, v => Value = v, this).SetEase(Ease.Linear);
+            _feverDownTweener = Tween.Value(1f, 0f, model.FeverDuration, v => Value = v, this).SetEase(Ease.Linear);
             EmotionController?.Play(EmotionController.EmotionType.Good, 3f, true);
             return;
         }

@@ -25,7 +25,9 @@ public sealed class EmotionController : Component
     private AudioSource? _audioSource;
     private float _duration;
     private bool _interruptable = true;
-    private GameController? _controller;
+
+    /// <summary>The game controller, given by the HUD's builder.</summary>
+    public GameController? Controller;
 
     public static EmotionController? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
@@ -37,8 +39,7 @@ public sealed class EmotionController : Component
     {
         _image = GameObject.GetComponent<Image>();
         _audioSource = GameObject.GetComponent<AudioSource>();
-        _controller = GameController.Instance;
-        if (_controller is not null) _controller.OnGameStateChanged += OnGameStateChanged;
+        if (Controller is not null) Controller.OnGameStateChanged += OnGameStateChanged;
         _instance.Value = this;
         GameObject.SetActive(false);
     }
@@ -47,7 +48,7 @@ public sealed class EmotionController : Component
 
     protected override void OnDestroy()
     {
-        if (_controller is not null) _controller.OnGameStateChanged -= OnGameStateChanged;
+        if (Controller is not null) Controller.OnGameStateChanged -= OnGameStateChanged;
         _instance.ClearIf(this);
     }
 

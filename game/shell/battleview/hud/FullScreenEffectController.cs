@@ -23,6 +23,9 @@ public sealed class FullScreenEffectController : Component
     private readonly Color _targetColor = new(1f, 0f, 0f, 1f);
     private readonly GlobalEventArgs _oneHeartArgs = new() { EventId = GlobalEvent.DailyClassicOneBloodTimeEvent };
     private GameViewController? _view;
+
+    /// <summary>The battle view whose hurts and slow time this shows, given by the HUD's builder.</summary>
+    public GameViewController? View;
     private GameModel? _game;
     private GunController? _gun;
 
@@ -37,7 +40,7 @@ public sealed class FullScreenEffectController : Component
 
     protected override void Start()
     {
-        _view = GameController.Instance?.MyGameViewer;
+        _view = View;
         if (_view is not null)
         {
             _view.OnMaxHpChanged += MyGameViewer_OnMaxHpChanged;

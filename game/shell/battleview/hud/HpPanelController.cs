@@ -15,6 +15,9 @@ public sealed class HpPanelController : ProgressItemBase
     public Image? emptyHeart;
     private GameViewController? _view;
 
+    /// <summary>The battle view whose hearts this shows, given by the HUD's builder.</summary>
+    public GameViewController? View;
+
     protected override void Awake()
     {
         RegisterProgress();
@@ -34,7 +37,7 @@ public sealed class HpPanelController : ProgressItemBase
     protected override void Start()
     {
         if (UiPosition.Instance is { } anchors) anchors.HpIndicator = GameObject;
-        _view = GameController.Instance?.MyGameViewer;
+        _view = View;
         if (_view is not null)
         {
             _view.OnMaxHpChanged += OnMaxHpChanged;

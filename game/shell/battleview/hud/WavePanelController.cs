@@ -13,11 +13,14 @@ public sealed class WavePanelController : ProgressItemBase
     public Text? WaveText;
     private LevelController? _level;
 
+    /// <summary>The run's level driver, given by the HUD's builder.</summary>
+    public LevelController? Level;
+
     protected override void Awake() => RegisterProgress();
 
     protected override void Start()
     {
-        _level = LevelController.Instance;
+        _level = Level;
         if (_level is not null)
         {
             _level.OnLevelDataChanged += OnLevelDataChanged;
