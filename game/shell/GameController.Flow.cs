@@ -8,6 +8,7 @@ using Game.Battle.Level;
 using Game.Battle.Models;
 using Game.Data.Config;
 using Game.Screens.Home;
+using Game.Shell.BattleView;
 using Game.Shell.Sound;
 using Game.Shell.Windows;
 
@@ -79,7 +80,7 @@ public sealed partial class GameController
                 break;
             case GlobalEvent.GameLevelStartEvent:
                 LevelType = (PlayLevelType)args.Arg0;
-                WindowManager.Instance?.OpenWindow(BattleWindowOf(LevelType));
+                BattleModeScene.Open(LevelType);
                 if (IsMusicOn) SoundManager.Instance?.PlayRandomSoundMode(true);
                 break;
             case GlobalEvent.GamePauseUIEvent:
@@ -91,14 +92,6 @@ public sealed partial class GameController
                 break;
         }
     }
-
-    /// <summary>The battle window of a mode; any mode but classic and timed is the challenge.</summary>
-    public static string BattleWindowOf(PlayLevelType mode) => mode switch
-    {
-        PlayLevelType.NormalLevel => WindowIds.BattleMode1,
-        PlayLevelType.TimeLevel => WindowIds.BattleMode2,
-        _ => WindowIds.BattleMode3,
-    };
 
     /// <summary>The leaderboard statistic prefix of a mode.</summary>
     public static string StatisticNameOf(PlayLevelType mode) => mode switch
@@ -161,7 +154,7 @@ public sealed partial class GameController
         GA.StartLevel(label);
         GA.FinishLevel(label);
         Time.timeScale = 1f;
-        WindowManager.Instance?.CloseWindow(BattleWindowOf(LevelType), null);
+        BattleModeScene.Close(LevelType);
         foreach (var go in ThrowedWeapons) Destroy(go);
         ThrowedWeapons.Clear();
         StartViewController.Open();

@@ -9,6 +9,7 @@ using Game.Battle.Level;
 using Game.Shell.BattleView.Hud;
 using Game.Shell.BattleView.Reward;
 using Game.Shell.Sound;
+using Game.Shell.Windows;
 using Game.Data.Utils;
 
 namespace Game.Shell.BattleView;
@@ -16,9 +17,23 @@ namespace Game.Shell.BattleView;
 /// <summary>The classic battle window: the level driver, the battle view with its HUD, and the touch pad.</summary>
 public static class BattleModeScene
 {
-    public const string Classic = "BattleMode1";
+    public const string Classic = WindowIds.BattleMode1;
     public const int HudSortOrder = 20;
     private static readonly Color PanelColour = new(0.08f, 0.1f, 0.16f, 0.55f);
+
+    /// <summary>The battle window of a mode.</summary>
+    public static string WindowOf(PlayLevelType mode) => mode switch
+    {
+        PlayLevelType.NormalLevel => WindowIds.BattleMode1,
+        PlayLevelType.TimeLevel => WindowIds.BattleMode2,
+        _ => WindowIds.BattleMode3,
+    };
+
+    /// <summary>Opens a mode's battle window; false when it cannot open.</summary>
+    public static bool Open(PlayLevelType mode) => WindowManager.Instance?.OpenWindow(WindowOf(mode)) ?? false;
+
+    /// <summary>Closes a mode's battle window.</summary>
+    public static bool Close(PlayLevelType mode) => WindowManager.Instance?.CloseWindow(WindowOf(mode), null) ?? false;
 
     [Scene(Classic)]
     public static void BuildClassic() => Build(PlayLevelType.NormalLevel);
