@@ -6,9 +6,17 @@ namespace Game;
 
 public static class Program
 {
-    public static void Main()
+    public static int Main()
     {
-        StartupJitProfile.Start(Application.DefaultPersistentDataPath());
+        var dataPath = Application.DefaultPersistentDataPath();
+        // Two copies on one profile would overwrite each other's saves.
+        using var folder = DataFolderLock.TryTake(dataPath);
+        if (folder is null)
+        {
+            Console.Error.WriteLine($"{Application.ProductName} is already running on this computer; close it before starting another.");
+            return 1;
+        }
+        StartupJitProfile.Start(dataPath);
         var options = new HostOptions();
         options.Assemblies.Add(typeof(Program).Assembly);
         using var host = new DesktopHost(options);
@@ -17,5 +25,6 @@ public static class Program
         host.Open();
         StartupScenes.Boot();
         host.Run();
+        return 0;
     }
 }

@@ -11,12 +11,19 @@ public enum LogLevel
 /// <summary>
 /// The levelled log: a switch, a minimum level, the console and a log file in the persistent data folder.
 /// Messages use numbered placeholders ("drop bag id not found, {0}"). Safe to call from any thread.
+/// Warnings and errors always reach the file, whatever the switch and the level say: a reason given while the log
+/// was switched off is still on record. The file is moved aside to "log.txt.1" when it grows past
+/// <see cref="MaxFileBytes"/>, so it keeps one earlier file and no more.
 /// </summary>
 public static class Log
 {
     private static readonly Lock Gate = new();
     private static StreamWriter? _file;
     private static string? _filePath;
+    private static long _fileBytes;
+
+    /// <summary>The size at which the log file is moved aside and a new one begun.</summary>
+    public static long MaxFileBytes { get; set; } = 4 * 1024 * 1024;
 
     public static bool Enabled { get; set; } = true;
     public static LogLevel MinLevel { get; set; } = LogLevel.Debug;
@@ -62,7 +69,8 @@ public static class Log
 
     public static void Write(LogLevel level, string format, params object?[] args)
     {
-        if (!IsOn(level)) return;
+        bool shown = IsOn(level);
+        if (!shown && (level < LogLevel.Warning || _file is null)) return;
         string text;
         try
         {
@@ -75,21 +83,67 @@ public static class Log
         var line = $"[{LevelName(level)}] {text}";
         lock (Gate)
         {
-            if (WriteToConsole)
+            if (shown && WriteToConsole)
             {
                 if (level >= LogLevel.Warning) Console.Error.WriteLine(line);
                 else Console.Out.WriteLine(line);
             }
-            try
-            {
-                _file?.WriteLine(line);
-            }
-            catch (IOException)
-            {
-                _file = null;
-            }
+            WriteFile(line);
         }
-        MessageLogged?.Invoke(level, text);
+        if (shown) MessageLogged?.Invoke(level, text);
+    }
+
+    // Under the gate.
+    private static void WriteFile(string line)
+    {
+        if (_file is null) return;
+        try
+        {
+            _file.WriteLine(line);
+            _fileBytes += line.Length + 1;
+            if (_fileBytes > MaxFileBytes) Rotate();
+        }
+        catch (IOException)
+        {
+            _file = null;
+        }
+    }
+
+    private static void Rotate()
+    {
+        _file?.Dispose();
+        _file = null;
+        if (_filePath is null) return;
+        try
+        {
+            File.Move(_filePath, _filePath + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Keep writing to the big file rather than lose the log.
+            Console.Error.WriteLine($"[Warning] log file could not be moved aside, {_filePath}: {e.Message}");
+            Open(_filePath, rotate: false);
+            _fileBytes = long.MinValue / 2;
+            return;
+        }
+        Open(_filePath, rotate: false);
+    }
+
+    private static void Open(string path, bool rotate = true)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _fileBytes = stream.Length;
+            _file = new StreamWriter(stream) { AutoFlush = true };
+            if (rotate && _fileBytes > MaxFileBytes) Rotate();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[Warning] log file could not be opened, {path}: {e.Message}");
+            _file = null;
+        }
     }
 
     private static string LevelName(LogLevel level) => level switch
@@ -110,16 +164,7 @@ public static class Log
             _file = null;
             _filePath = path;
             if (path is null) return;
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"[Warning] log file could not be opened, {path}: {e.Message}");
-                _file = null;
-            }
+            Open(path);
         }
     }
 }
