@@ -19,20 +19,24 @@ public sealed class WaveRandomConfig
     public int PackageDropBagId;
     public int MaxPackageProbabilityPercent;
 
-    public static WaveRandomConfig Parse(CsvRecordReader r) => new()
+    public static WaveRandomConfig Parse(CsvRecordReader r)
     {
-        Id = r.GetInt("Id"),
-        WaveInterval = r.GetFloat("WaveInterval"),
-        ItemIntervalMs = r.GetInt("ItemIntervalMs"),
-        MinNum = r.GetInt("MinNum"),
-        MaxNum = r.GetInt("MaxNum"),
-        MinBombNum = r.GetInt("MinBombNum"),
-        MaxBombNum = r.GetInt("MaxBombNum"),
-        EquivalentLevel = r.GetInt("EquivalentLevel"),
-        BombPercent = r.GetInt("BombPercent"),
-        BombDropBagId = r.GetInt("BombDropBagId"),
-        NewItemPercent = r.GetInt("NewItemPercent"),
-        PackageDropBagId = r.GetInt("PackageDropBagId"),
-        MaxPackageProbabilityPercent = r.GetInt("MaxPackageProbabilityPercent"),
-    };
+        var row = new WaveRandomConfig
+        {
+            Id = r.GetInt("Id"),
+            WaveInterval = r.GetFloatAbove("WaveInterval", 0f),
+            ItemIntervalMs = r.GetInt("ItemIntervalMs", 0),
+            MinNum = r.GetInt("MinNum", 0),
+            MinBombNum = r.GetInt("MinBombNum", 0),
+            EquivalentLevel = r.GetInt("EquivalentLevel"),
+            BombPercent = r.GetInt("BombPercent", 0, 100),
+            BombDropBagId = r.GetInt("BombDropBagId"),
+            NewItemPercent = r.GetInt("NewItemPercent", 0, 100),
+            PackageDropBagId = r.GetInt("PackageDropBagId"),
+            MaxPackageProbabilityPercent = r.GetInt("MaxPackageProbabilityPercent", 0, 100),
+        };
+        row.MaxNum = r.GetInt("MaxNum", row.MinNum);
+        row.MaxBombNum = r.GetInt("MaxBombNum", row.MinBombNum);
+        return row;
+    }
 }

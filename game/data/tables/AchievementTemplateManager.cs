@@ -13,7 +13,7 @@ public sealed class AchievementTemplateManager : CsvTemplateReader
         while (reader.Read())
         {
             var row = AchievementTemplate.Parse(reader);
-            DictData[row.AchieveId] = row;
+            if (!DictData.TryAdd(row.AchieveId, row)) throw reader.Error($"AchieveId {row.AchieveId} is given twice");
         }
     }
 }

@@ -39,6 +39,7 @@ public sealed class AttributeLevelDataManager : CsvTemplateReader
             var row = AttributeLevelTemplate.Parse(reader);
             if (!DataDictionary.TryGetValue(row.AttrName, out var list)) DataDictionary[row.AttrName] = list = new List<AttributeLevelTemplate?>();
             while (list.Count <= row.Level) list.Add(null);
+            if (list[row.Level] is not null) throw reader.Error($"{row.AttrName} level {row.Level} is given twice");
             list[row.Level] = row;
         }
         CalculateTotalAttribute();

@@ -13,7 +13,7 @@ public sealed class BulletDataManager : CsvTemplateReader
         while (reader.Read())
         {
             var row = BulletTemplateData.Parse(reader);
-            BulletTemplateDictionary[row.BulletId] = row;
+            if (!BulletTemplateDictionary.TryAdd(row.BulletId, row)) throw reader.Error($"BulletId {row.BulletId} is given twice");
         }
     }
 }

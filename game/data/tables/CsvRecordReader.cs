@@ -61,6 +61,20 @@ public sealed class CsvRecordReader : IDisposable
 
     public bool HasColumn(string name) => _columns.ContainsKey(name);
 
+    /// <summary>The records read so far.</summary>
+    public int RecordCount { get; private set; }
+
+    /// <summary>Stops a table that ended without a single row: the game needs each shipped table's rows.</summary>
+    public void RequireRows()
+    {
+        if (RecordCount == 0) throw new TableDataException($"{TableName}: the table has no rows");
+    }
+
+    /// <summary>A cell's text as quoted in an error: at most 80 characters.</summary>
+    public static string Quote(string text) => text.Length <= QuoteLength ? text : string.Concat(text.AsSpan(0, QuoteLength), "...");
+
+    private const int QuoteLength = 80;
+
     /// <summary>Moves to the next record; false at the end of the table.</summary>
     public bool Read()
     {
@@ -74,6 +88,7 @@ public sealed class CsvRecordReader : IDisposable
         }
         if (_hasRecord)
         {
+            RecordCount++;
             int kept = _sep.Current.LineNumberFrom - 1;
             Line = kept >= 0 && kept < _lineOfKept.Length ? _lineOfKept[kept] : kept + 1;
         }
@@ -117,6 +132,25 @@ public sealed class CsvRecordReader : IDisposable
             ? v
             : throw Bad(column, text, "a decimal number");
     }
+
+    /// <summary>An integer cell that must lie within [<paramref name="min"/>, <paramref name="max"/>].</summary>
+    public int GetInt(string column, int min, int max = int.MaxValue)
+    {
+        var v = GetInt(column);
+        return v >= min && v <= max ? v : throw OutOfRange(column, v.ToString(CultureInfo.InvariantCulture), min, max);
+    }
+
+    /// <summary>A decimal cell that must be above <paramref name="above"/>.</summary>
+    public float GetFloatAbove(string column, float above)
+    {
+        var v = GetFloat(column);
+        return v > above ? v : throw Bad(column, GetText(column), "above " + above.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private TableDataException OutOfRange(string column, string text, int min, int max) =>
+        Bad(column, text, max == int.MaxValue
+            ? "at least " + min.ToString(CultureInfo.InvariantCulture)
+            : "from " + min.ToString(CultureInfo.InvariantCulture) + " to " + max.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>An integer read as true when not 0.</summary>
     public bool GetFlag(string column) => GetInt(column) != 0;
@@ -168,12 +202,12 @@ public sealed class CsvRecordReader : IDisposable
         }
         catch (FormatException e)
         {
-            throw new TableDataException($"{TableName}: line {Line}, column \"{column}\": \"{text}\": {e.Message}", e);
+            throw new TableDataException($"{TableName}: line {Line}, column \"{column}\": \"{Quote(text)}\": {e.Message}", e);
         }
     }
 
     public TableDataException Bad(string column, string text, string expected) =>
-        new($"{TableName}: line {Line}, column \"{column}\": \"{text}\" is not {expected}");
+        new($"{TableName}: line {Line}, column \"{column}\": \"{Quote(text)}\" is not {expected}");
 
     public TableDataException Error(string message) => new($"{TableName}: line {Line}: {message}");
 

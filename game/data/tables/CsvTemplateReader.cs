@@ -11,6 +11,7 @@ public abstract class CsvTemplateReader
     {
         using var reader = Open(filePath);
         OnCsvRead(reader);
+        reader.RequireRows();
     }
 
     /// <summary>Reads a table from its text (tests and tools).</summary>

@@ -13,7 +13,7 @@ public sealed class EquipmentSlotTemplateDataManager : CsvTemplateReader
         while (reader.Read())
         {
             var row = EquipmentSlotTemplateData.Parse(reader);
-            DataDictionary[row.SlotId] = row;
+            if (!DataDictionary.TryAdd(row.SlotId, row)) throw reader.Error($"SlotId {row.SlotId} is given twice");
         }
     }
 }

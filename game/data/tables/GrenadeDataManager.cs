@@ -13,7 +13,7 @@ public sealed class GrenadeDataManager : CsvTemplateReader
         while (reader.Read())
         {
             var row = GrenadeTemplateData.Parse(reader);
-            DataDict[row.Id] = row;
+            if (!DataDict.TryAdd(row.Id, row)) throw reader.Error($"Id {row.Id} is given twice");
         }
     }
 }

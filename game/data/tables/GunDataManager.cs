@@ -41,7 +41,7 @@ public sealed class GunDataManager : CsvTemplateReader
         while (reader.Read())
         {
             var row = GunTemplateData.Parse(reader);
-            DataDictionary[row.Id] = row;
+            if (!DataDictionary.TryAdd(row.Id, row)) throw reader.Error($"Id {row.Id} is given twice");
         }
     }
 }

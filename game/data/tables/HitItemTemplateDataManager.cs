@@ -13,7 +13,7 @@ public sealed class HitItemTemplateDataManager : CsvTemplateReader
         while (reader.Read())
         {
             var row = HitItemTemplate.Parse(reader);
-            DataDictionary[row.Id] = row;
+            if (!DataDictionary.TryAdd(row.Id, row)) throw reader.Error($"Id {row.Id} is given twice");
         }
     }
 }

@@ -13,7 +13,7 @@ public sealed class ItemTemplateManager : CsvTemplateReader
         while (reader.Read())
         {
             var row = ItemInfoTemplate.Parse(reader);
-            ItemDictionary[row.ItemId] = row;
+            if (!ItemDictionary.TryAdd(row.ItemId, row)) throw reader.Error($"ItemId {row.ItemId} is given twice");
         }
     }
 }

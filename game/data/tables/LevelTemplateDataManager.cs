@@ -13,7 +13,7 @@ public sealed class LevelTemplateDataManager : CsvTemplateReader
         while (reader.Read())
         {
             var row = LevelTemplateData.Parse(reader);
-            DataDictionary[row.LevelId] = row;
+            if (!DataDictionary.TryAdd(row.LevelId, row)) throw reader.Error($"LevelId {row.LevelId} is given twice");
         }
     }
 }

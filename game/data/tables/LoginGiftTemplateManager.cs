@@ -28,7 +28,7 @@ public sealed class LoginGiftTemplateManager : CsvTemplateReader
             try
             {
                 var row = LoginGiftTemplate.Parse(reader);
-                _dataDictionary[row.Id] = row;
+                if (!_dataDictionary.TryAdd(row.Id, row)) throw reader.Error($"Id {row.Id} is given twice");
             }
             catch (TableDataException e)
             {

@@ -32,6 +32,7 @@ public sealed class PlayerSkillDataManager : CsvTemplateReader
     {
         using var reader = Open(filePath);
         while (reader.Read()) dataAddHandler(reader);
+        reader.RequireRows();
     }
 
     /// <summary>Reads a detail table from its text (tests and tools).</summary>
@@ -44,19 +45,19 @@ public sealed class PlayerSkillDataManager : CsvTemplateReader
     public void AddSpecial(CsvRecordReader reader)
     {
         var row = SpecialSkillTemplateData.Parse(reader);
-        _specialSkillDictionary[row.SkillId] = row;
+        if (!_specialSkillDictionary.TryAdd(row.SkillId, row)) throw reader.Error($"SkillId {row.SkillId} is given twice");
     }
 
     public void AddProperty(CsvRecordReader reader)
     {
         var row = PropertySkillTemplateData.Parse(reader);
-        _propertySkillDictionary[row.SkillId] = row;
+        if (!_propertySkillDictionary.TryAdd(row.SkillId, row)) throw reader.Error($"SkillId {row.SkillId} is given twice");
     }
 
     public void AddOnce(CsvRecordReader reader)
     {
         var row = OnceSkillTemplateData.Parse(reader);
-        _onceSkillDictionary[row.SkillId] = row;
+        if (!_onceSkillDictionary.TryAdd(row.SkillId, row)) throw reader.Error($"SkillId {row.SkillId} is given twice");
     }
 
     protected override void OnCsvRead(CsvRecordReader reader)
@@ -64,7 +65,7 @@ public sealed class PlayerSkillDataManager : CsvTemplateReader
         while (reader.Read())
         {
             var row = PlayerSkillTemplateData.Parse(reader);
-            DataDictionary[row.SkillId] = row;
+            if (!DataDictionary.TryAdd(row.SkillId, row)) throw reader.Error($"SkillId {row.SkillId} is given twice");
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed class ProductTemplateDataManager : CsvTemplateReader
         while (reader.Read())
         {
             var row = ProductTemplateData.Parse(reader);
-            IdDictionary[row.ItemId] = row;
+            if (!IdDictionary.TryAdd(row.ItemId, row)) throw reader.Error($"ItemId {row.ItemId} is given twice");
             if (!TypeListDictionary.TryGetValue(row.ItemType, out var list)) TypeListDictionary[row.ItemType] = list = new List<ProductTemplateData>();
             list.Add(row);
         }

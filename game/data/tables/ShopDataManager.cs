@@ -13,7 +13,7 @@ public sealed class ShopDataManager : CsvTemplateReader
         while (reader.Read())
         {
             var row = ShopTemplateData.Parse(reader);
-            DataDict[row.ProductId] = row;
+            if (!DataDict.TryAdd(row.ProductId, row)) throw reader.Error($"ProductId {row.ProductId} is given twice");
         }
     }
 }

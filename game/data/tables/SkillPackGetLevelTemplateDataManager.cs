@@ -37,7 +37,7 @@ public sealed class SkillPackGetLevelTemplateDataManager : CsvTemplateReader
         {
             var row = SkillPackGetLevelTemplateData.Parse(reader);
             if (!_dataDictionary.TryGetValue(row.LevelType, out var levels)) _dataDictionary[row.LevelType] = levels = new Dictionary<int, SkillPackGetLevelTemplateData>();
-            levels[row.Level] = row;
+            if (!levels.TryAdd(row.Level, row)) throw reader.Error($"Level {row.Level} is given twice");
         }
         LinkLevels();
     }

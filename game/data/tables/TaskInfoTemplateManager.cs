@@ -17,7 +17,7 @@ public sealed class TaskInfoTemplateManager : CsvTemplateReader
         while (reader.Read())
         {
             var row = TaskInfoTemplate.Parse(reader);
-            TemplateDictionary[row.TaskId] = row;
+            if (!TemplateDictionary.TryAdd(row.TaskId, row)) throw reader.Error($"TaskId {row.TaskId} is given twice");
             if (!_taskTypeListDictionary.TryGetValue(row.Type, out var list)) _taskTypeListDictionary[row.Type] = list = new List<TaskInfoTemplate>();
             list.Add(row);
         }

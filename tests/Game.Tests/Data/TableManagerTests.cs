@@ -13,11 +13,15 @@ public class TableManagerTests
     private const string BulletHeader = "Id,Type,BulletTrailName,Damage,AmmunitionCost\n";
 
     [Fact]
-    public void LaterRowsReplaceAndLookupsOfMissingIdsGiveNull()
+    public void ARepeatedIdStopsTheTableAtItsLineAndLookupsOfMissingIdsGiveNull()
     {
+        var repeated = new ItemTemplateManager();
+        var e = Assert.Throws<TableDataException>(() =>
+            repeated.ReadCsvText("Item.csv", ItemHeader + "101,2,First,m,d,i,1,0\n101,2,Second,m,d,i,1,0\n"));
+        Assert.Equal("Item.csv: line 3: ItemId 101 is given twice", e.Message);
         var items = new ItemTemplateManager();
-        items.ReadCsvText("Item.csv", ItemHeader + "101,2,First,m,d,i,1,0\n101,2,Second,m,d,i,1,0\n");
-        Assert.Equal("Second", items.Get(101)!.Name);
+        items.ReadCsvText("Item.csv", ItemHeader + "101,2,First,m,d,i,1,0\n");
+        Assert.Equal("First", items.Get(101)!.Name);
         Assert.Null(items.Get(102));
 
         var waves = new WaveDataManager();
@@ -26,6 +30,29 @@ public class TableManagerTests
         Assert.Equal([2, 1], waves.Get(1)!.Select(w => w.WaveId));
         Assert.Equal(WaveTemplateData.Timing.KillFinish, waves.Get(1)![0].StartTiming);
         Assert.Null(waves.Get(2));
+    }
+
+    [Fact]
+    public void ATableWithOnlyItsHeaderStopsAndABadCellIsQuotedShort()
+    {
+        using (var empty = new CsvRecordReader("Shop.csv", "ProductId,Price\n\n"))
+        {
+            while (empty.Read()) { }
+            Assert.Equal("Shop.csv: the table has no rows", Assert.Throws<TableDataException>(empty.RequireRows).Message);
+        }
+
+        var huge = new string('9', 100_000) + "x";
+        using var reader = new CsvRecordReader("Shop.csv", "ProductId,Price\n" + huge + ",1\n");
+        Assert.True(reader.Read());
+        var e = Assert.Throws<TableDataException>(() => reader.GetInt("ProductId"));
+        Assert.Equal("Shop.csv: line 2, column \"ProductId\": \"" + new string('9', 80) + "...\" is not an integer", e.Message);
+
+        const string header = "Id,WaveInterval,ItemIntervalMs,MinNum,MaxNum,MinBombNum,MaxBombNum,EquivalentLevel,BombPercent,BombDropBagId,NewItemPercent,PackageDropBagId,MaxPackageProbabilityPercent\n";
+        var waves = new TimeModeWaveTemplateDataManager();
+        var backwards = Assert.Throws<TableDataException>(() => waves.ReadCsvText("TimeModeWaveConfig.csv", header + "1,-1.5,300,1,2,0,1,3,10,20401,20,20101,30\n"));
+        Assert.Equal("TimeModeWaveConfig.csv: line 2, column \"WaveInterval\": \"-1.5\" is not above 0", backwards.Message);
+        var fewer = Assert.Throws<TableDataException>(() => new TimeModeWaveTemplateDataManager().ReadCsvText("TimeModeWaveConfig.csv", header + "1,1.5,300,3,2,0,1,3,10,20401,20,20101,30\n"));
+        Assert.Equal("TimeModeWaveConfig.csv: line 2, column \"MaxNum\": \"2\" is not at least 3", fewer.Message);
     }
 
     [Theory]
