@@ -77,12 +77,12 @@ public sealed class GameSettings
     /// Reads the player base attributes and the saved profile. Besides the files it reads only the resource texts,
     /// the tables and the clock, so it may run off the main thread once the tables are in place.
     /// </summary>
-    /// <exception cref="InvalidOperationException">the base attributes are missing or not valid (the message names the file).</exception>
+    /// <exception cref="TableDataException">the base attributes are missing or not valid (the message names the resource).</exception>
     public static SettingsRead Read(string password)
     {
         const string basePath = PlayerBaseAttributeConfig.ResourcePath;
         var baseText = FileHelper.SimpleLoad(basePath)
-            ?? throw new InvalidOperationException("the player base attributes are missing: " + basePath);
+            ?? throw new TableDataException("the player base attributes are missing: " + basePath);
         PlayerBaseAttributeConfig baseAttributes;
         try
         {
@@ -91,7 +91,7 @@ public sealed class GameSettings
         catch (JsonException e)
         {
             // The start-up screen shows this message: it names the file.
-            throw new InvalidOperationException("the player base attributes are not valid, " + basePath + ": " + e.Message, e);
+            throw new TableDataException("the player base attributes are not valid, " + basePath + ": " + e.Message, e);
         }
         return new SettingsRead(baseAttributes, PlayerSaveData.Load(SaveFileName, password));
     }

@@ -109,6 +109,12 @@ public sealed class SplashController : Component
         {
             GameSettings.Load(readAhead?.JoinSettings());
         }
+        catch (TableDataException e)
+        {
+            // A shipped resource is at fault, not the player's profile.
+            Fail(e.Message, e);
+            yield break;
+        }
         catch (Exception e)
         {
             Fail("the saved profile could not be loaded: " + e.Message, e);

@@ -145,7 +145,7 @@ public class StartupTests
             using var b = new Boot(o => o.ResourcesPath = resources, readAhead: readAhead);
             b.T.Host.RunSeconds(5);
             Assert.Equal(StartupScenes.Splash, SceneManager.GetActiveScene().Name);
-            Assert.StartsWith("the saved profile could not be loaded: the player base attributes are not valid", b.Splash.FailureReason);
+            Assert.StartsWith("the player base attributes are not valid, Configs/PlayerBaseAttribute: ", b.Splash.FailureReason);
             Assert.Equal(b.Splash.FailureReason, GameObject.Find("Message")!.GetComponent<Engine.UI.Text>()!.Value);
         }
         finally
