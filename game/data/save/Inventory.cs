@@ -30,7 +30,8 @@ public sealed class Inventory : BaseDataSave
             Log.Debug("[Inventory]unlock weapon, id={0}, num={1}", itemId, num);
             return true;
         }
-        _tempNumDictionary[itemId] = GetNum(itemId) + num;
+        // A count stops at the largest number rather than wrapping to a debt.
+        _tempNumDictionary[itemId] = (int)Math.Min((long)GetNum(itemId) + num, int.MaxValue);
         if (itemId == ItemId.Gold) GA.Bonus(num, ItemSource.GetBonusSource(source));
         InvokeDataChange();
         return true;
@@ -63,6 +64,10 @@ public sealed class Inventory : BaseDataSave
         // An empty saved map leaves the live counts as they are.
         if (_itemNumDictionary is not { Count: > 0 }) return;
         _tempNumDictionary.Clear();
-        foreach (var (id, n) in _itemNumDictionary) _tempNumDictionary[id] = n;
+        foreach (var (id, n) in _itemNumDictionary)
+        {
+            if (n < 0) Log.Warning("saved count of item {0} was {1}, read as 0", id, n);
+            _tempNumDictionary[id] = Math.Max(n, 0);
+        }
     }
 }

@@ -51,9 +51,14 @@ public sealed class PlayerSaveData
     {
         ObjectCreationHandling = ObjectCreationHandling.Auto,
         DateTimeZoneHandling = DateTimeZoneHandling.RoundtripKind,
-        // A part written as null keeps its fresh object.
         NullValueHandling = NullValueHandling.Ignore,
+        // A number where a flag belongs, or text where a number does, makes the file unreadable, not a guess.
+        Converters = { new StrictValueConverter() },
     };
+
+    // The names of the saved parts, each of which a readable profile holds as an object.
+    private static readonly string[] PartNames = typeof(PlayerSaveData).GetProperties()
+        .Where(p => p.IsDefined(typeof(JsonPropertyAttribute), false)).Select(p => p.Name).ToArray();
 
     public PlayerSaveData() => InitAllDataSavers();
 
@@ -128,7 +133,7 @@ public sealed class PlayerSaveData
         try
         {
             var text = FileHelper.ReadFileInPersistentOrDefault(fileName, true, password) ?? throw new JsonException("no text");
-            if (!text.TrimStart().StartsWith('{')) throw new JsonException("the text is not one object");
+            CheckShape(text);
             var profile = new PlayerSaveData();
             JsonConvert.PopulateObject(text, profile, ReadSettings);
             // The after-load steps belong to the read: a file whose entries break them (a null where an entry
@@ -142,6 +147,20 @@ public sealed class PlayerSaveData
         {
             error = fileName + ": " + e.Message;
             return null;
+        }
+    }
+
+    /// <summary>Throws unless the text is one JSON object, nothing after it, holding every saved part as an object.</summary>
+    private static void CheckShape(string text)
+    {
+        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
+        if (!reader.Read() || reader.TokenType != JsonToken.StartObject) throw new JsonException("the text is not one object");
+        var root = Newtonsoft.Json.Linq.JObject.Load(reader);
+        if (reader.Read()) throw new JsonException("there is more text after the profile");
+        foreach (var name in PartNames)
+        {
+            if (root[name] is not Newtonsoft.Json.Linq.JObject)
+                throw new JsonException($"the saved part {name} is {(root[name] is null ? "missing" : "not an object")}");
         }
     }
 

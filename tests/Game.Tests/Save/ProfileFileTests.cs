@@ -174,6 +174,81 @@ public class ProfileFileTests
         Assert.Equal(0, PlayerSaveData.Load(Xm).MyRecordData.HighestScore);
     }
 
+    // Each turns the good profile's text into one that deciphers but is not a whole profile.
+    public static TheoryData<string, string> NotAProfile => new()
+    {
+        { "empty object", "{}" },
+        { "a part written as null", "PART_NULL" },
+        { "a part written as a number", "PART_NUMBER" },
+        { "text after the object", "TRAILING" },
+        { "a number where a flag belongs", "FLAG_NUMBER" },
+        { "empty text where a count belongs", "COUNT_TEXT" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotAProfile))]
+    public void ATextThatIsNotAWholeProfileIsUnreadableAndTheBackupStays(string why, string damage)
+    {
+        using var bed = new SaveTestBed();
+        var p = new PlayerSaveData();
+        p.MyRecordData.HighestScore = 77;
+        p.Save(Xm, false);
+        p.MyRecordData.HighestScore = 99;
+        p.Save(Xm, false);
+        var json = JObject.Parse(p.ToJson());
+        string text = damage switch
+        {
+            "PART_NULL" => Set(json, "MyRecordData", JValue.CreateNull()),
+            "PART_NUMBER" => Set(json, "Inventory", new JValue(5)),
+            "TRAILING" => json.ToString(Formatting.None) + " {\"more\": 1}",
+            "FLAG_NUMBER" => SetIn(json, "MyRecordData", "IsMusicOn", new JValue(1)),
+            "COUNT_TEXT" => SetIn(json, "MyRecordData", "HighestScore", new JValue("")),
+            _ => damage,
+        };
+        FileHelper.WriteFile(bed.FilePath("scratch"), text, true);
+        File.Copy(bed.FilePath("scratch"), bed.FilePath(Xm), true);
+
+        var loaded = PlayerSaveData.Load(Xm);
+
+        Assert.True(bed.HasLogStarting("save file could not be read, _xm: "), why);
+        Assert.Equal(77, loaded.MyRecordData.HighestScore);
+        Assert.True(File.Exists(bed.FilePath(Xm + "_unreadable")));
+        Assert.True(loaded.Save(Xm, false));
+        Assert.Equal(77, PlayerSaveData.Load(Xm).MyRecordData.HighestScore);
+    }
+
+    private static string Set(JObject json, string part, JToken value)
+    {
+        json[part] = value;
+        return json.ToString(Formatting.None);
+    }
+
+    private static string SetIn(JObject json, string part, string field, JToken value)
+    {
+        ((JObject)json[part]!)[field] = value;
+        return json.ToString(Formatting.None);
+    }
+
+    [Fact]
+    public void CountsStopAtTheLargestNumberAndASavedDebtIsReadAsNothing()
+    {
+        using var bed = new SaveTestBed();
+        var p = new PlayerSaveData();
+        foreach (var part in p.AllDataSaves) part.AfterLoaded();
+        p.Inventory.Add(ItemId.Gold, int.MaxValue, "pay");
+        p.Inventory.Add(ItemId.Gold, 1, "pay");
+        Assert.Equal(int.MaxValue, p.Inventory.GetNum(ItemId.Gold));
+
+        var json = JObject.Parse(p.ToJson());
+        ((JObject)json["Inventory"]!["_itemNumDictionary"]!)[ItemId.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture)] = -50;
+        FileHelper.WriteFile(bed.FilePath("scratch"), json.ToString(Formatting.None), true);
+        File.Copy(bed.FilePath("scratch"), bed.FilePath(Xm), true);
+
+        var loaded = PlayerSaveData.Load(Xm);
+        Assert.Equal(0, loaded.Inventory.GetNum(ItemId.Gold));
+        Assert.True(bed.HasLog("saved count of item " + ItemId.Gold + " was -50, read as 0"));
+    }
+
     [Fact]
     public void UnreadableFilesAreKeptAsideAndNeverOverwrittenByDefaults()
     {
