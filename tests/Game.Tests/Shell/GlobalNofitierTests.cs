@@ -71,4 +71,18 @@ public class GlobalNofitierTests
         Assert.Throws<InvalidOperationException>(() => bus.Send(GlobalEvent.GameFinishEvent, GlobalEventArgs.DefaultNothing));
         Assert.False(after);
     }
+
+    [Fact]
+    public void AReceiverOfItsOwnHearsOnlyWhatIsSentToIt()
+    {
+        var own = new EventReceiver();
+        var other = new EventReceiver();
+        var heard = new List<GlobalEvent>();
+        own.OnEvent += (e, _) => heard.Add(e);
+
+        other.Send(GlobalEvent.GameStartEvent, GlobalEventArgs.DefaultNothing);
+        own.Send(GlobalEvent.GameReadyEvent, GlobalEventArgs.DefaultNothing);
+
+        Assert.Equal([GlobalEvent.GameReadyEvent], heard);
+    }
 }
