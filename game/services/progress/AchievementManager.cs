@@ -45,8 +45,9 @@ public sealed class AchievementManager : TaskManager
     }
 
     /// <summary>
-    /// Sets the counter of the first achievement counting <paramref name="eventId"/> for item <paramref name="subId"/>
-    /// from outside; its target is lowered to what exists. Raises nothing: the task moves on at its next event.
+    /// Sets the counters of the achievements counting <paramref name="eventId"/> for item <paramref name="subId"/>
+    /// from outside (every such row, so each weapon-count step starts from the weapons owned); their targets are
+    /// lowered to what exists. Raises nothing: a task moves on at its next event.
     /// </summary>
     public void UpdateTask(int eventId, int subId, int currentCount, int MaxCount)
     {
@@ -68,7 +69,6 @@ public sealed class AchievementManager : TaskManager
             condition.MaxValue = Math.Min(MaxCount, condition.MaxValue);
             condition.Counter = currentCount;
             condition.CheckIsFinish();
-            return;
         }
     }
 

@@ -17,7 +17,8 @@ public sealed class AdsMainScreenVideoCondition : BaseCondition
         _condition[ConditionItemType.PlayCountType] = OnPlayCount;
         _condition[ConditionItemType.TimeOutType] = OnTimeOut;
         ResetCondition();
-        _lastTimeOut = WallClock.Now;
+        // Already passed, so the video is offered from the start.
+        _lastTimeOut = DateTime.MinValue;
     }
 
     public override void ResetCondition()

@@ -203,8 +203,8 @@ public class TaskManager : BaseDataSave
     }
 
     /// <summary>
-    /// The daily check: the day's stamp refreshes through this manager, the bus is followed, too few tasks are
-    /// drawn afresh and a new calendar day draws a new set.
+    /// The daily check: the day's stamp refreshes through this manager, the bus is followed, a day without tasks is
+    /// drawn and a new calendar day draws a new set.
     /// </summary>
     public virtual void CheckRefresh()
     {
@@ -216,7 +216,9 @@ public class TaskManager : BaseDataSave
         }
         stamp.RefreshAction = ForceRefresh;
         SubscribeBus();
-        if (_taskDictionary.Count < DailyTaskNum) ForceRefresh();
+        // Only a day without tasks is drawn at load: a day of fewer tasks (few rows were eligible) keeps them, or a
+        // reload would clear their progress and offer a paid prize again.
+        if (_taskDictionary.Count == 0) ForceRefresh();
         refresh.CheckRefreshDate(RefreshDateType.DailyTaskDateType);
     }
 
