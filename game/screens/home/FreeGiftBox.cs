@@ -39,8 +39,12 @@ public static class FreeGiftBox
 
         var gift = box.AddComponent<FreeGiftHitButtonController>();
         gift.GiftEffect = glow;
-        gift.CountDownText = UiBuilder.Label("FreeGiftCountDown", labels, "", 26f, new Vector2(0.5f, 0.5f), labelOffset, new Vector2(160f, 36f));
+        // On a dark plate, so the time reads over the sky, the trees and the grass alike.
+        var plate = UiBuilder.Panel("FreeGiftCountDownPlate", labels, new Vector2(0.5f, 0.5f), labelOffset, new Vector2(150f, 36f), new Color(0.05f, 0.07f, 0.12f, 0.7f));
+        plate.RaycastTarget = false;
+        gift.CountDownText = UiBuilder.Label("FreeGiftCountDown", plate, "", 26f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 36f));
         gift.CountDownText.Color = RewardTemplates.Gold;
+        gift.CountDownPlate = plate.GameObject;
         return box;
     }
 

@@ -18,6 +18,8 @@ public class FreeGiftHitButtonController : HitButtonController
     public const int ClaimedGiftItemId = 5;
 
     public Text? CountDownText;
+    /// <summary>The plate behind the countdown, shown while there is a time to show.</summary>
+    public GameObject? CountDownPlate;
     public Animator? MyAnimator;
     public TweenAnimation? MyTweenAnimation;
     public GameObject? GiftEffect;
@@ -125,6 +127,7 @@ public class FreeGiftHitButtonController : HitButtonController
     {
         if (text.Length == 0) _shownSeconds = -1;
         if (CountDownText is not null) CountDownText.Value = text;
+        CountDownPlate?.SetActive(text.Length > 0);
     }
 
     protected override void Update()

@@ -49,7 +49,8 @@ public static class StartScene
         ads.CoinText = UiBuilder.Label("AdsCoinText", bottom, "", 26f, new Vector2(0.5f, 0.5f), new Vector2(207f, 345f), new Vector2(140f, 36f));
         ads.CoinText.Color = RewardTemplates.Gold;
         controller.AdsTV = tv;
-        controller.FreeGift = FreeGiftBox.Build(bottom, new Vector3(-2.1f, 4.5f, 0f), new Vector2(-207f, 345f));
+        // Below the arcade target, where the gun's shots reach it past the mode targets.
+        controller.FreeGift = FreeGiftBox.Build(bottom, new Vector3(-2.3f, 0.9f, 0f), new Vector2(-226f, -65f));
 
         Buttons(canvas, controller);
         controller.SlidePlane = SlidePanel(canvas);

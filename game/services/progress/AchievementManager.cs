@@ -73,10 +73,7 @@ public sealed class AchievementManager : TaskManager
     }
 
     /// <summary>Paid tasks announce their state again; nothing is recorded for them.</summary>
-    public override void CheckAfterLoad()
-    {
-        foreach (var task in TaskDictionary.Values.Where(t => t.State == TaskState.TaskFinish).ToList()) OnTaskStateChange(task);
-    }
+    public override void CheckAfterLoad() => AnnounceFinished();
 
     protected override void OnTaskStateChange(Task task)
     {

@@ -21,10 +21,7 @@ public sealed class FreeGiftManager : TaskManager
     }
 
     /// <summary>A gift paid before the save moves along the chain now.</summary>
-    public override void CheckAfterLoad()
-    {
-        foreach (var task in TaskDictionary.Values.Where(t => t.State == TaskState.TaskFinish).ToList()) OnTaskStateChange(task);
-    }
+    public override void CheckAfterLoad() => AnnounceFinished();
 
     protected override void OnTaskStateChange(Task task)
     {

@@ -227,6 +227,12 @@ public class TaskManager : BaseDataSave
 
     public virtual void CheckAfterLoad() => CheckDate();
 
+    /// <summary>Every paid task goes through the state handler once more.</summary>
+    protected void AnnounceFinished()
+    {
+        foreach (var task in _taskDictionary.Values.Where(t => t.State == TaskState.TaskFinish).ToList()) OnTaskStateChange(task);
+    }
+
     protected virtual void OnTaskCounterChange(Task task)
     {
         if (!_loading) InvokeDataChange();
