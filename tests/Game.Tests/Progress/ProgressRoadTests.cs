@@ -193,6 +193,7 @@ public sealed class ProgressRoadTests : IDisposable
         Host.RunFrames(2);
         Assert.Equal(Localization.Get("Achieve_action") + " " + Localization.Get("AchieveName13"), toast.ContentText!.Value);
         Assert.True(toast.ContentText.Enabled && toast.BackgroundImage!.Enabled);
+        Assert.Equal("Achieve_13", toast.IconImage!.Sprite!.Name);
         Assert.True(BadgeOn("AchievementButton").NewMark!.ActiveInHierarchy);
         Host.RunSeconds(3);
         Assert.Null(WindowManager.Instance!.GetWindowBy(AchieveFloatingWindowController.WindowId));
