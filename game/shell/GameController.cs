@@ -107,7 +107,7 @@ public sealed partial class GameController : Component
         }
         if (_state == GameState.Running) _buffHelper.UpdateBuffList(Time.unscaledDeltaTime);
         // The free gift counts down on the device clock whatever is open.
-        GameSettings.Instance?.PlayerSaveData.FreeGiftManager.Update(Time.unscaledDeltaTime);
+        Profile?.FreeGiftManager.Update(Time.unscaledDeltaTime);
         try
         {
             _asyncActionManager.ExecuteAsyncAction();

@@ -126,3 +126,31 @@ public class AchievementTests
         Assert.Equal(toasts, Toasts(windows));
     }
 }
+
+[Collection("Host")]
+public class AchievementToastTests
+{
+    [Fact]
+    public void AToastShownWhileTheGameIsPausedStaysUntilGameTimeRunsAgain()
+    {
+        using var bed = new SaveTestBed();
+        var windows = new GameObject("WindowManager").AddComponent<WindowManager>();
+        var host = bed.Game.Host;
+        Time.timeScale = 0f;
+        try
+        {
+            AchieveFloatingWindowController.SimpleFloatPrompt("Achievement unlocked: Breaker", "Achieve_1");
+            bed.Game.StepUntil(() => windows.GetWindowBy(AchieveFloatingWindowController.WindowId)?.WindowStatus == WindowStatus.Loaded, 120, "the toast");
+            host.RunSeconds(5);
+            var toast = GameObject.FindObjectOfType<AchieveFloatingWindowController>()!;
+            Assert.True(toast.ContentText!.Enabled);
+            Assert.Equal("Achievement unlocked: Breaker", toast.ContentText.Value);
+        }
+        finally
+        {
+            Time.timeScale = 1f;
+        }
+        host.RunSeconds(3);
+        Assert.Null(windows.GetWindowBy(AchieveFloatingWindowController.WindowId));
+    }
+}
