@@ -265,7 +265,13 @@ public class TaskManager : BaseDataSave
                     continue;
                 }
                 var task = AddTask(row, true);
-                if (task is not null && savedTask is not null && _taskDictionary.ContainsKey(id)) task.Copy(savedTask);
+                if (task is null || savedTask is null || !_taskDictionary.ContainsKey(id)) continue;
+                if (!Enum.IsDefined(savedTask.State))
+                {
+                    Log.Warning("saved task {0} has an unknown state {1}, it starts over", id, (int)savedTask.State);
+                    continue;
+                }
+                task.Copy(savedTask);
             }
             CheckRefresh();
             CheckAfterLoad();

@@ -85,11 +85,15 @@ public class DailyTaskTests
         using var bed = new SaveTestBed();
         Use(bed, TaskType.DailyTask, Row(9001, TaskConditionType.DailyComboCountTask, "five"), Row(9002, TaskConditionType.DailyComboCountTask, "0:5="));
         var p = new PlayerSaveData();
-        Newtonsoft.Json.JsonConvert.PopulateObject("{\"_taskDictionary\":{\"424242\":{\"State\":1}}}", p.MyDailyTaskManager);
+        Newtonsoft.Json.JsonConvert.PopulateObject("{\"_taskDictionary\":{\"424242\":{\"State\":1},\"9002\":{\"State\":7}}}", p.MyDailyTaskManager);
         foreach (var part in p.AllDataSaves) part.AfterLoaded();
 
         Assert.Equal([9002], p.MyDailyTaskManager.TaskDictionary.Keys);
+        Assert.Equal(TaskState.TaskRunning, p.MyDailyTaskManager.TaskDictionary[9002].State);
+        Assert.Contains(bed.Logged, l => l.Level == LogLevel.Warning && l.Text.Contains("unknown state 7", StringComparison.Ordinal));
         Assert.Contains(bed.Logged, l => l.Level == LogLevel.Warning && l.Text.Contains("424242", StringComparison.Ordinal));
+        p.MyDailyTaskManager.ForceRefresh();
+        Assert.Equal([9002], p.MyDailyTaskManager.TaskDictionary.Keys);
         Assert.Contains(bed.Logged, l => l.Level == LogLevel.Warning && l.Text.Contains("task 9001", StringComparison.Ordinal));
 
         Use(bed, TaskType.DailyTask);
