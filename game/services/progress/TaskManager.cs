@@ -252,9 +252,10 @@ public class TaskManager : BaseDataSave
     public override void AfterLoaded()
     {
         _loading = true;
+        bool joined;
+        var saved = _taskDictionary;
         try
         {
-            var saved = _taskDictionary;
             _taskDictionary = new Dictionary<int, Task>();
             foreach (var (id, savedTask) in saved)
             {
@@ -275,10 +276,14 @@ public class TaskManager : BaseDataSave
             }
             CheckRefresh();
             CheckAfterLoad();
+            // Tasks that joined at load (a new day's draw, a gift chain started, a new achievement row) are saved, so
+            // a restart finds the same tasks and due times.
+            joined = _taskDictionary.Keys.Any(id => !saved.ContainsKey(id));
         }
         finally
         {
             _loading = false;
         }
+        if (joined) InvokeDataChange();
     }
 }

@@ -26,7 +26,12 @@ public class DailyTaskTests
     public void AFreshProfileDrawsFourEligibleTasksAndARepeatedDateCheckDrawsNone()
     {
         using var bed = new SaveTestBed();
-        var p = Loaded();
+        var p = new PlayerSaveData();
+        int changes = 0;
+        p.MyDailyTaskManager.OnDataChangeEvent += _ => changes++;
+        foreach (var part in p.AllDataSaves) part.AfterLoaded();
+        // The draw is saved, so a restart finds the same tasks.
+        Assert.Equal(1, changes);
         var daily = p.MyDailyTaskManager;
         Assert.Equal(4, daily.TaskDictionary.Count);
         Assert.All(daily.TaskDictionary.Values, t => Assert.Equal(TaskType.DailyTask, t.TemplateData!.Type));
