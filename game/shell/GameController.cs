@@ -107,6 +107,8 @@ public sealed partial class GameController : Component
             CheckScheduleSave();
         }
         if (_state == GameState.Running) _buffHelper.UpdateBuffList(Time.unscaledDeltaTime);
+        // The free gift counts down on the device clock whatever is open.
+        Profile?.FreeGiftManager.Update(Time.unscaledDeltaTime);
         try
         {
             _asyncActionManager.ExecuteAsyncAction();

@@ -36,23 +36,29 @@ public sealed class ProductData : BaseDataSave
         return true;
     }
 
+    /// <summary>
+    /// Unlocks a product. A weapon really unlocked (not owned before) is announced once to the weapon-count
+    /// achievements, so each weapon counts once however often it is given.
+    /// </summary>
     public void UnlockItem(int itemId, bool needAnimation)
     {
+        bool unlocked;
         if (StoredItems.TryGetValue(itemId, out var entry))
         {
+            unlocked = !entry.IsUnlock;
             entry.IsUnlock = true;
             RecalculateCounts();
             InvokeDataChange();
         }
         else
         {
-            SetStored(itemId);
+            unlocked = SetStored(itemId);
         }
         var row = TemplateDataManager.ProductTemplateDataManager.Get(itemId);
         if (row is null || !WeaponTypes.Contains(row.ItemType)) return;
         if (needAnimation) RequireProfile().MyHintManager.AddNewWeapon(itemId);
         Log.Info("unlock " + itemId);
-        SendWeaponCount(itemId);
+        if (unlocked) SendWeaponCount(itemId);
     }
 
     private static readonly GlobalEventArgs WeaponCountArgs = new();

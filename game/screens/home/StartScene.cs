@@ -5,6 +5,7 @@ using Game.Battle.Items;
 using Game.Data;
 using Game.Data.Save;
 using Game.Services.Online;
+using Game.Services.Progress;
 using Game.Shell;
 using Game.Data.Rows;
 using Game.Shell.BattleView;
@@ -48,6 +49,8 @@ public static class StartScene
         ads.CoinText = UiBuilder.Label("AdsCoinText", bottom, "", 26f, new Vector2(0.5f, 0.5f), new Vector2(207f, 345f), new Vector2(140f, 36f));
         ads.CoinText.Color = RewardTemplates.Gold;
         controller.AdsTV = tv;
+        // Below the arcade target, where the gun's shots reach it past the mode targets.
+        controller.FreeGift = FreeGiftBox.Build(bottom, new Vector3(-2.3f, 0.9f, 0f), new Vector2(-226f, -65f));
 
         Buttons(canvas, controller);
         controller.SlidePlane = SlidePanel(canvas);
@@ -60,7 +63,7 @@ public static class StartScene
     }
 
     /// <summary>A shootable target: a root item object with a body that stays put and a box to be hit.</summary>
-    private static GameObject Target(string name, Vector3 at, Vector3 size, Color colour, PrimitiveShape shape)
+    internal static GameObject Target(string name, Vector3 at, Vector3 size, Color colour, PrimitiveShape shape)
     {
         var go = new GameObject(name) { Tag = "Item", Layer = LayerMask.NameToLayer("Item") };
         go.Transform.Position = at;
@@ -114,6 +117,15 @@ public static class StartScene
         return button;
     }
 
+    // The badges of the buttons whose windows hold something new or claimable.
+    private static readonly Dictionary<string, NewCheckerType> Badges = new()
+    {
+        ["SkillsButton"] = NewCheckerType.Skill,
+        ["DailyTaskButton"] = NewCheckerType.DailyTask,
+        ["AchievementButton"] = NewCheckerType.Acheivement,
+        ["DaysRewardButton"] = NewCheckerType.Reward,
+    };
+
     private static void Buttons(Canvas canvas, StartViewController c)
     {
         (string Name, string Label, Action Action)[] left =
@@ -132,6 +144,9 @@ public static class StartScene
             l.GetComponentInChildren<Text>()!.FontSize = 24f;
             var r = UiBuilder.Button(right[i].Name, canvas, right[i].Label, new Vector2(1f, 0f), new Vector2(-75f, 110f + i * 74f), new Vector2(130f, 64f), ButtonColour, right[i].Action);
             r.GetComponentInChildren<Text>()!.FontSize = 24f;
+            if (Badges.TryGetValue(left[i].Name, out var leftBadge)) NewMarkBadge.Add(l, leftBadge);
+            if (Badges.TryGetValue(right[i].Name, out var rightBadge)) NewMarkBadge.Add(r, rightBadge);
+            if (left[i].Name == "WeaponButton") NewMarkBadge.AddNewWeaponHint(l);
         }
         var rate = UiBuilder.Button("RateButton", canvas, "Rate", new Vector2(0f, 1f), new Vector2(75f, -200f), new Vector2(130f, 64f), new Color(0.85f, 0.55f, 0.15f), c.OnRate);
         rate.GetComponentInChildren<Text>()!.FontSize = 24f;

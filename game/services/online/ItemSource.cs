@@ -1,3 +1,5 @@
+using Game.Data.Rows;
+
 namespace Game.Services.Online;
 
 /// <summary>Maps the source texts of item grants to the analytics sources.</summary>
@@ -12,5 +14,13 @@ public static class ItemSource
         "play_game" => GA.BonusSource.PlayGame,
         "free_gift" => GA.BonusSource.FreeGift,
         _ => GA.BonusSource.Other,
+    };
+
+    /// <summary>The source text of a task's prize, by the task's kind.</summary>
+    public static string GetTaskTypeSource(TaskType type) => type switch
+    {
+        TaskType.DailyTask => "daily_task",
+        TaskType.FreeTask => "free_gift",
+        _ => "other",
     };
 }

@@ -10,7 +10,7 @@ namespace Game.Services.Progress;
 public sealed class AchieveFloatingWindowController : WindowController<AchieveFloatingWindowContext>
 {
     public const string WindowId = WindowIds.AchieveFloatingWindow;
-    public const string IconPath = "Prefabs/UIPrefabs/Achievement/";
+    public const string IconPath = Game.Shell.Icons.AchievementIcon.Folder;
 
     public Text? ContentText;
     public Image? IconImage;

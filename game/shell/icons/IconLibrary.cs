@@ -57,7 +57,20 @@ public static class IconLibrary
     private static object? LoadByPath(Type type, string path)
     {
         if (type == typeof(Sprite) && path.StartsWith(Folder, StringComparison.Ordinal) && Find(path[Folder.Length..]) is { } sprite) return sprite;
+        if (type == typeof(Sprite) && path.StartsWith(AchievementIcon.Folder, StringComparison.Ordinal) && path.Length > AchievementIcon.Folder.Length)
+            return FindMedal(path[AchievementIcon.Folder.Length..]);
         return _next?.Invoke(type, path);
+    }
+
+    private static readonly Dictionary<string, Sprite> Medals = new(StringComparer.Ordinal);
+
+    /// <summary>An achievement's medal by its icon name, painted on its first request and kept.</summary>
+    public static Sprite FindMedal(string name)
+    {
+        if (Medals.TryGetValue(name, out var sprite)) return sprite;
+        var texture = AchievementIcon.Paint(name, Size);
+        texture.Apply();
+        return Medals[name] = new Sprite(name, texture);
     }
 
     private static Texture2D? Paint(string name)

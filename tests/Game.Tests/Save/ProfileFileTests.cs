@@ -1,3 +1,4 @@
+using Game.Shell;
 using Engine;
 using Game.Data;
 using Game.Data.Save;
@@ -330,15 +331,18 @@ public class ProfileFileTests
     [Fact]
     public void TaskCountersAndStatesMarkTheProfileChanged()
     {
+        using var bed = new SaveTestBed();
         var p = new PlayerSaveData();
-        Newtonsoft.Json.JsonConvert.PopulateObject("{\"_taskDictionary\":{\"3001\":{\"_condition\":{\"Counter\":2,\"MaxValue\":5},\"State\":0}}}", p.MyDailyTaskManager);
+        // A full day of four daily tasks, so the load keeps them instead of drawing anew.
+        Newtonsoft.Json.JsonConvert.PopulateObject("{\"_taskDictionary\":{\"1\":{\"_condition\":{\"Counter\":2,\"MaxValue\":5},\"State\":0},"
+            + "\"3\":{},\"4\":{},\"5\":{}}}", p.MyDailyTaskManager);
         p.MyDailyTaskManager.AfterLoaded();
         Assert.False(p.NeedSave);
 
-        var task = p.MyDailyTaskManager.TaskDictionary[3001];
+        var task = p.MyDailyTaskManager.TaskDictionary[1];
         Assert.Equal(2, task.Condition!.Counter);
-        task.Condition.Counter = 3;
-        task.RaiseCounterChanged();
+        task.OnEventHappen(GlobalEvent.DailyModeDestroyItemEvent, new GlobalEventArgs { Arg0 = 0 });
+        Assert.Equal(3, task.Condition.Counter);
         Assert.True(p.NeedSave);
         Assert.DoesNotContain("DueTime", p.ToJson(), StringComparison.Ordinal);
     }
