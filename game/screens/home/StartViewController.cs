@@ -13,6 +13,12 @@ using Game.Data.Utils;
 using Game.Shell.BattleView.Reward;
 using Game.Shell.Dialogs;
 using Game.Shell.Windows;
+using Game.Screens.Achievement;
+using Game.Screens.Collection;
+using Game.Screens.DailyReward;
+using Game.Screens.DailyTask;
+using Game.Screens.Rank;
+using Game.Screens.Skills;
 
 namespace Game.Screens.Home;
 
@@ -166,15 +172,39 @@ public class StartViewController : Component
         });
     }
 
-    public void OnDailyTask() => OpenAfterSlide("DailyTask", SlideSeconds);
+    public void OnDailyTask() => OpenAfterSlide(DailyTaskController.Open, SlideSeconds);
     public void OnWeapon() => OpenAfterSlide("Weapon", SlideSeconds);
     public void OnCharacter() => OpenAfterSlide("Character", SlideSeconds);
     public void OnMapChange() => OpenAfterSlide("SceneMap", SlideSeconds);
-    public void OnAchievement() => OpenAfterSlide("Achievement", SlideSeconds);
-    public void OnCollection() => OpenAfterSlide("Collection", SlideSeconds);
-    public void OnRank() => OpenAfterSlide("RankWindow", SlideSeconds);
+    public void OnAchievement() => OpenAfterSlide(AchievementController.Open, SlideSeconds);
+    public void OnCollection() => OpenAfterSlide(CollectionViewController.Open, SlideSeconds);
+    public void OnRank() => OpenAfterSlide(closed => LeaderBoardWindowController.Open(null, null, closed), SlideSeconds);
     public void OnSetting() => OpenAfterSlide("Setting", SlideSeconds);
-    public void OnSkills() => OpenAfterSlide("SkillCollection", SkillSlideSeconds);
+    public void OnSkills() => OpenAfterSlide(SkillCollectionViewController.Open, SkillSlideSeconds);
+
+    private void OpenAfterSlide(Func<Action<Window>?, Action<Window, object?>?, bool> open, float delay)
+        => OpenAfterSlide(closed => open(null, closed), delay);
+
+    private void OpenAfterSlide(Func<Action<Window, object?>, bool> open, float delay)
+    {
+        PlaySlide();
+        SelfCanvas?.SetActive(false);
+        Invoke(() => OpenWindow(open), delay);
+    }
+
+    /// <summary>Opens a window with the home canvas hidden; it shows again when the window closes or is refused.</summary>
+    private void OpenWindow(Func<Action<Window, object?>, bool> open)
+    {
+        SelfCanvas?.SetActive(false);
+        if (!open((_, _) => ShowCanvas())) ShowCanvas();
+    }
+
+    private void OpenWindow(Func<Action<Window>?, Action<Window, object?>?, bool> open) => OpenWindow(closed => open(null, closed));
+
+    private void ShowCanvas()
+    {
+        if (SelfCanvas.IsAlive()) SelfCanvas!.SetActive(true);
+    }
 
     public void OnDaysReward()
     {
@@ -190,7 +220,7 @@ public class StartViewController : Component
             SelfCanvas?.SetActive(true);
             return;
         }
-        Loading("7DaysReward");
+        OpenWindow(DaysRewardController.Open);
     }
 
     public void OnRate()
