@@ -53,7 +53,7 @@ public static class AchievementScene
         var left = new Vector2(0f, 0.5f);
         entry.ItemBackIcon = UiBuilder.Panel("ItemBackIcon", rect, left, new Vector2(55, 0), new Vector2(80, 80), new Color(1f, 1f, 1f, 0.2f), Sprite.Circle);
         entry.ItemBackIcon.RaycastTarget = false;
-        entry.ItemIcon = UiBuilder.Panel("ItemIcon", rect, left, new Vector2(55, 0), new Vector2(64, 64), new Color(1f, 0.85f, 0.3f, 1f), Sprite.Circle);
+        entry.ItemIcon = UiBuilder.Panel("ItemIcon", rect, left, new Vector2(55, 0), new Vector2(64, 64), Color.White, Sprite.Circle);
         entry.ItemIcon.RaycastTarget = false;
         entry.NameText = UiBuilder.Label("Name", rect, "", 32, left, new Vector2(265, 0), new Vector2(330, 60));
         entry.NameText.Align = TextAlign.Left;

@@ -100,10 +100,11 @@ public static class SkillCollectionScene
         entry.ToggleButton = toggle;
         entry.BackgroundImage = background;
         entry.LockBackground = Sprite.Rectangle;
-        entry.Icon = UiBuilder.Panel("Icon", rect, WindowLayout.Centre, Vector2.Zero, new Vector2(100, 100), Color.White);
+        entry.Icon = UiBuilder.Panel("Icon", rect, WindowLayout.Centre, new Vector2(0, 18), new Vector2(76, 76), Color.White);
         entry.Icon.Sprite = null;
         entry.Icon.RaycastTarget = false;
-        entry.Caption = UiBuilder.Label("Caption", rect, "", 24, WindowLayout.Centre, Vector2.Zero, new Vector2(124, 120));
+        entry.Icon.PreserveAspect = true;
+        entry.Caption = UiBuilder.Label("Caption", rect, "", 20, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(126, 44));
         var locked = UiBuilder.Panel("LockImage", rect, new Vector2(1f, 0f), new Vector2(-24, 24), new Vector2(36, 36), Color.White,
             ResourceCache.Load<Sprite>(IconLibrary.Folder + IconLibrary.LockImage) ?? Sprite.Circle);
         locked.RaycastTarget = false;

@@ -16,7 +16,7 @@ public sealed class SkillItemViewController : Component
     public GameObject? LockImage;
     public Image? BackgroundImage;
     public Sprite? LockBackground;
-    /// <summary>The skill's title, for a skill whose picture is missing.</summary>
+    /// <summary>The skill's title under its picture.</summary>
     public Text? Caption;
 
     public PlayerSkillTemplateData? SkillData { get; private set; }
@@ -54,11 +54,7 @@ public sealed class SkillItemViewController : Component
             var sprite = ResourceCache.Load<Sprite>(Detail.Icon);
             if (sprite is null) Log.Error("load icon fail, skill={0}, icon={1}", row.SkillSubId, Detail.Icon);
             else if (Icon is not null) Icon.Sprite = sprite;
-            if (Caption is not null)
-            {
-                Caption.Value = Detail.Title.Localize();
-                Caption.GameObject.SetActive(sprite is null);
-            }
+            if (Caption is not null) Caption.Value = Detail.Title.Localize();
         }
         if (Icon is not null && Icon.Sprite is null) Icon.Enabled = false;
         NewTip?.SetActive(Profile?.IsNew(row.SkillId) ?? false);

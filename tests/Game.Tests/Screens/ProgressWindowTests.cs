@@ -231,6 +231,26 @@ public sealed class ProgressWindowTests
         Assert.Equal(0.999f, window.ProgressBar!.FillAmount, 3);
     }
 
+    [Fact]
+    public void ASecretAchievementStaysMaskedUntilRecorded()
+    {
+        using var f = new ShellFixture();
+        var secret = TemplateDataManager.MyAchievementTemplateManager.DictData.Values.First(r => r.ReportType == Game.Data.Rows.AchievementReportType.SecrectReport);
+        var window = Open<AchievementController>(f, () => AchievementController.Open());
+        var entry = window.Entries.First(e => e.Context!.AchievementId == secret.AchieveId);
+        Assert.Equal(("???", "???"), (entry.Context!.Name, entry.Context.Content));
+        Assert.Equal(Color.Black, entry.ItemIcon!.Color);
+        window.Close();
+        f.SettleWindows();
+        f.Host.RunSeconds(1);
+
+        f.Profile.MyRecordData.AddAchievement(secret.AchieveId);
+        window = Open<AchievementController>(f, () => AchievementController.Open());
+        entry = window.Entries.First(e => e.Context!.AchievementId == secret.AchieveId);
+        Assert.NotEqual("???", entry.Context!.Name);
+        Assert.True(entry.NewLabel!.activeSelf);
+    }
+
     private static Task DailyTask(ShellFixture f, int counter, int max, TaskState state)
     {
         var json = $"{{\"_taskDictionary\":{{\"1\":{{\"_condition\":{{\"Counter\":{counter},\"MaxValue\":{max}}},\"State\":{(int)state}}}}}}}";
