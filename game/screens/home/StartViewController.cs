@@ -78,6 +78,13 @@ public class StartViewController : Component
             config.AimMethod = GameConfig.AimMethodType.RayCastOnAutoPlane;
             config.SphereCastRadius = 0.1f;
         }
+        if (Profile is { } profile)
+        {
+            // The skill collection and its skill-pack bar read these flags.
+            profile.ProductData.RecalculateCounts();
+            profile.MySkillData.CheckUnlockConditions();
+            TemplateDataManager.SkillPackGetLevelDataManager.CheckUnlockConditions();
+        }
         UpdateIcon();
         StartRoutine(ClearCacheNextFrame());
         rateButton?.SetActive((Profile?.MyRefreshDateData.RateLeftCount ?? 0) > 0);

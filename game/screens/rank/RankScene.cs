@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Shell;
+using Game.Shell.BattleView.Overlay;
 
 namespace Game.Screens.Rank;
 
@@ -13,7 +14,8 @@ public static class RankScene
     [Scene(LeaderBoardWindowController.WindowId)]
     public static void Build()
     {
-        var w = WindowLayout.Canvas<LeaderBoardWindowController>(LeaderBoardWindowController.WindowId);
+        // Opened also over the battle overlay's result panel, so it sorts above that.
+        var w = WindowLayout.Canvas<LeaderBoardWindowController>(LeaderBoardWindowController.WindowId, BattleUIScene.SortOrder + 5);
         WindowLayout.Frame(w, "Ranks", w.Back);
         var top = WindowLayout.Top;
         var tabs = UiBuilder.Element("Tabs", w, top, new Vector2(0, -160), new Vector2(600, 70)).GameObject.AddComponent<ToggleGroup>();

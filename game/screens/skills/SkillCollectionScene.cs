@@ -33,6 +33,9 @@ public static class SkillCollectionScene
         w.ContentPanelColor.RaycastTarget = false;
         w.ContentGroup = GridIn(w, "DefaultScroll", out var defaultScroll);
         w.ContentSpecialGroup = GridIn(w, "SpecialScroll", out var specialScroll);
+        var none = UiBuilder.Label("NoSpecialSkill", specialScroll.GetComponent<RectTransform>()!, "No skill is tied to the gun in hand.", 30, WindowLayout.Centre, Vector2.Zero, new Vector2(520, 100));
+        none.Color = SkillCollectionViewController.DefaultColor;
+        w.NoSpecialSkill = none.GameObject;
         w.DefaultScroll = defaultScroll;
         w.SpecialScroll = specialScroll;
         specialScroll.SetActive(false);
@@ -51,7 +54,8 @@ public static class SkillCollectionScene
         w.Description.Color = WindowLayout.Muted;
 
         var unlock = UiBuilder.Element("UnlockPanel", details, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(580, 130));
-        UiBuilder.Label("UnlockHint", unlock, "Unlocked by owning:", 26, top, new Vector2(0, -18), new Vector2(560, 36)).Color = WindowLayout.Muted;
+        w.UnlockHint = UiBuilder.Label("UnlockHint", unlock, "", 26, top, new Vector2(0, -18), new Vector2(560, 36));
+        w.UnlockHint.Color = WindowLayout.Muted;
         var icons = UiBuilder.Element("UnlockConditionIconListPanel", unlock, new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(560, 80));
         var row = icons.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 16f;
@@ -86,7 +90,10 @@ public static class SkillCollectionScene
 
     private static SkillItemViewController BuildEntry(Transform parent)
     {
-        var rect = new GameObject("SkillItem", parent).AddComponent<RectTransform>();
+        var go = new GameObject("SkillItem", parent);
+        // Built inactive: the entry wakes with its background in place, which it keeps as the unlocked look.
+        go.SetActive(false);
+        var rect = go.AddComponent<RectTransform>();
         rect.SizeDelta = Cell;
         var background = rect.GameObject.AddComponent<Image>();
         background.Sprite = Sprite.Rounded;
@@ -105,13 +112,14 @@ public static class SkillCollectionScene
         entry.Icon.RaycastTarget = false;
         entry.Icon.PreserveAspect = true;
         entry.Caption = UiBuilder.Label("Caption", rect, "", 20, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(126, 44));
-        var locked = UiBuilder.Panel("LockImage", rect, new Vector2(1f, 0f), new Vector2(-24, 24), new Vector2(36, 36), Color.White,
+        var locked = UiBuilder.Panel("LockImage", rect, new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(32, 32), Color.White,
             ResourceCache.Load<Sprite>(IconLibrary.Folder + IconLibrary.LockImage) ?? Sprite.Circle);
         locked.RaycastTarget = false;
         entry.LockImage = locked.GameObject;
-        var tip = UiBuilder.Label("NewTip", rect, "NEW", 22, new Vector2(1f, 1f), new Vector2(-32, -16), new Vector2(60, 28));
+        var tip = UiBuilder.Label("NewTip", rect, "NEW", 22, new Vector2(0f, 1f), new Vector2(32, -16), new Vector2(60, 28));
         tip.Color = new Color(1f, 0.35f, 0.3f, 1f);
         entry.NewTip = tip.GameObject;
+        go.SetActive(true);
         return entry;
     }
 }

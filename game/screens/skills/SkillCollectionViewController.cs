@@ -40,6 +40,10 @@ public sealed class SkillCollectionViewController : WindowController<NoContext>
     public GameObject? UnlockPanel;
     public Transform? UnlockConditionIconListPanel;
     public Text? SkillCountText;
+    /// <summary>Says what unlocks the selected locked skill.</summary>
+    public Text? UnlockHint;
+    /// <summary>Shown in the special tab when no skill is tied to the gun in hand.</summary>
+    public GameObject? NoSpecialSkill;
     public Button? UpgradeButton;
     public Text? Level;
     public Image? LevelScrollbar;
@@ -85,6 +89,7 @@ public sealed class SkillCollectionViewController : WindowController<NoContext>
             if (Skills?.IsUnlock(row.SkillId) == true) unlocked++;
             entry.ToggleButton?.SetIsOnWithoutNotify(false);
         }
+        NoSpecialSkill?.SetActive(_special.Count == 0);
         FitList(ContentGroup);
         FitList(ContentSpecialGroup);
         if (_entries.Count > 0)
@@ -126,9 +131,13 @@ public sealed class SkillCollectionViewController : WindowController<NoContext>
         }
     }
 
-    /// <summary>The Item-table ids of a skill's unlock value ("="-separated); others are skipped.</summary>
+    /// <summary>
+    /// The Item-table ids of a skill's unlock value ("="-separated); others are skipped. Only a skill unlocked by a
+    /// gun or an item names items: the numbers of the other conditions are counts.
+    /// </summary>
     public static IEnumerable<int> UnlockItems(PlayerSkillTemplateData row)
     {
+        if (row.UnlockCondition is not (UnlockType.UnlockByGun or UnlockType.UnlockByItem)) yield break;
         foreach (var piece in (row.UnlockValue ?? "").Split('='))
         {
             if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && TemplateDataManager.ItemTemplateManager.Get(id) is not null)
@@ -183,7 +192,20 @@ public sealed class SkillCollectionViewController : WindowController<NoContext>
             picture.RaycastTarget = false;
         }
         UnlockConditionIconListPanel.GetComponent<LayoutGroup>()?.Arrange();
+        if (UnlockHint is not null) UnlockHint.Value = UnlockText(entry.SkillData);
     }
+
+    /// <summary>What unlocks a locked skill, in words; the pictures of its guns or items follow it.</summary>
+    public static string UnlockText(PlayerSkillTemplateData row) => row.UnlockCondition switch
+    {
+        UnlockType.UnlockByGun => "Unlocked by owning one of:",
+        UnlockType.UnlockByItem => "Unlocked by collecting one of:",
+        UnlockType.UnlockByGunCount => string.Format(CultureInfo.InvariantCulture, "Unlocked by owning {0} guns", FirstNumber(row.UnlockValue)),
+        _ => "Locked",
+    };
+
+    private static int FirstNumber(string? value)
+        => int.TryParse((value ?? "").Split('=')[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
 
     public void OnItemEnabled(bool enabled)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Data.Attributes;
@@ -51,10 +50,11 @@ public static class ProgressIcons
         IconPainter.FillRect(tex, 39 * s, 44 * s, 18 * s, 30 * s, Color.White);
     }
 
+    // A lightning bolt of two convex halves.
     private static void Bolt(Texture2D tex, float s)
     {
-        Vector2[] bolt = [BadgeIcons.P(54, 16, s), BadgeIcons.P(28, 52, s), BadgeIcons.P(46, 52, s), BadgeIcons.P(40, 80, s), BadgeIcons.P(68, 42, s), BadgeIcons.P(50, 42, s)];
-        IconPainter.FillPolygon(tex, bolt, Color.White);
+        IconPainter.FillPolygon(tex, [BadgeIcons.P(56, 14, s), BadgeIcons.P(26, 54, s), BadgeIcons.P(50, 54, s), BadgeIcons.P(62, 42, s)], Color.White);
+        IconPainter.FillPolygon(tex, [BadgeIcons.P(46, 42, s), BadgeIcons.P(70, 42, s), BadgeIcons.P(40, 82, s), BadgeIcons.P(34, 54, s)], Color.White);
     }
 
     // The same colour for a name on every start (string hashes change between runs).

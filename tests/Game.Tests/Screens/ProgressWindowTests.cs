@@ -141,6 +141,14 @@ public sealed class ProgressWindowTests
         Assert.True(window.UnlockPanel!.activeSelf);
         Assert.Equal(SkillCollectionViewController.UnlockItems(locked.SkillData!).Count(), window.UnlockConditionIconListPanel!.ChildCount);
 
+        Assert.Equal(locked.SkillData!.UnlockCondition == UnlockType.UnlockByGun ? "Unlocked by owning one of:" : "Unlocked by collecting one of:", window.UnlockHint!.Value);
+
+        // A gun count is a number, not an item: no pictures, the count in words.
+        var byCount = window.Entries.First(e => e.SkillData!.UnlockCondition == UnlockType.UnlockByGunCount);
+        byCount.ToggleButton!.IsOn = true;
+        Assert.Equal(0, window.UnlockConditionIconListPanel.ChildCount);
+        Assert.Equal("Unlocked by owning " + byCount.SkillData!.UnlockValue.Split('=')[0] + " guns", window.UnlockHint.Value);
+
         window.OnSpecialTab();
         Assert.True(window.IsSpecialTab);
         Assert.True(window.SpecialScroll!.activeSelf);
