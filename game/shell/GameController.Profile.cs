@@ -6,6 +6,7 @@ using Game.Services.Progress;
 using Game.Shell.Dialogs;
 using Game.Shell.Windows;
 using Game.Data.Utils;
+using Game.Screens.DailyReward;
 
 namespace Game.Shell;
 
@@ -39,7 +40,7 @@ public sealed partial class GameController
         profile.MyRefreshDateData.CheckRefresh(WallClock.Now);
         if (profile.LoginGiftData.CanReceiveToday(WallClock.Now))
         {
-            WindowManager.Instance?.OpenWindow(WindowIds.SevenDaysReward,
+            DaysRewardController.Open(
                 _ => GlobalNofitier.Instance.Send(GlobalEvent.UIBottomCanvasHideEvent, GlobalEventArgs.DefaultNothing),
                 (_, _) => GlobalNofitier.Instance.Send(GlobalEvent.UIBottomCanvasShowEvent, GlobalEventArgs.DefaultNothing));
         }

@@ -40,7 +40,10 @@ public sealed class ItemCollectionData : BaseDataSave
 
     public void CheckItem(int itemId)
     {
-        if (CollectionDatas is not null && CollectionDatas.TryGetValue(itemId, out var info)) info.IsChecked = true;
+        // The seen mark is saved like the rest of the collection.
+        if (CollectionDatas is null || !CollectionDatas.TryGetValue(itemId, out var info) || info.IsChecked) return;
+        info.IsChecked = true;
+        InvokeDataChange();
     }
 
     public bool IsOwned(int itemId) => CollectionDatas?.ContainsKey(itemId) ?? false;

@@ -13,6 +13,12 @@ using Game.Data.Utils;
 using Game.Shell.BattleView.Reward;
 using Game.Shell.Dialogs;
 using Game.Shell.Windows;
+using Game.Screens.Achievement;
+using Game.Screens.Collection;
+using Game.Screens.DailyReward;
+using Game.Screens.DailyTask;
+using Game.Screens.Rank;
+using Game.Screens.Skills;
 
 namespace Game.Screens.Home;
 
@@ -80,6 +86,13 @@ public class StartViewController : WindowController<NoContext>
         {
             config.AimMethod = GameConfig.AimMethodType.RayCastOnAutoPlane;
             config.SphereCastRadius = 0.1f;
+        }
+        if (Profile is { } profile)
+        {
+            // The skill collection and its skill-pack bar read these flags.
+            profile.ProductData.RecalculateCounts();
+            profile.MySkillData.CheckUnlockConditions();
+            TemplateDataManager.SkillPackGetLevelDataManager.CheckUnlockConditions();
         }
         UpdateIcon();
         StartRoutine(ClearCacheNextFrame());
@@ -183,15 +196,19 @@ public class StartViewController : WindowController<NoContext>
     private static bool OpenById(string windowId, Action<Window, object?> closed) =>
         WindowManager.Instance?.OpenWindow(windowId, null, closed) ?? false;
 
-    public void OnDailyTask() => OpenAfterSlide(WindowIds.DailyTask, SlideSeconds);
+    // A window's own opener, given its open and close callbacks.
+    private void OpenAfterSlide(Func<Action<Window>?, Action<Window, object?>?, bool> open, float delay)
+        => OpenAfterSlide(closed => open(null, closed), delay);
+
+    public void OnDailyTask() => OpenAfterSlide(DailyTaskController.Open, SlideSeconds);
     public void OnWeapon() => OpenAfterSlide(WindowIds.Weapon, SlideSeconds);
     public void OnCharacter() => OpenAfterSlide(WindowIds.Character, SlideSeconds);
     public void OnMapChange() => OpenAfterSlide(WindowIds.SceneMap, SlideSeconds);
-    public void OnAchievement() => OpenAfterSlide(WindowIds.Achievement, SlideSeconds);
-    public void OnCollection() => OpenAfterSlide(WindowIds.Collection, SlideSeconds);
-    public void OnRank() => OpenAfterSlide(WindowIds.Rank, SlideSeconds);
+    public void OnAchievement() => OpenAfterSlide(AchievementController.Open, SlideSeconds);
+    public void OnCollection() => OpenAfterSlide(CollectionViewController.Open, SlideSeconds);
+    public void OnRank() => OpenAfterSlide(closed => LeaderBoardWindowController.Open(null, null, closed), SlideSeconds);
     public void OnSetting() => OpenAfterSlide(WindowIds.Setting, SlideSeconds);
-    public void OnSkills() => OpenAfterSlide(WindowIds.SkillCollection, SkillSlideSeconds);
+    public void OnSkills() => OpenAfterSlide(SkillCollectionViewController.Open, SkillSlideSeconds);
 
     public void OnDaysReward()
     {
@@ -207,7 +224,7 @@ public class StartViewController : WindowController<NoContext>
             SelfCanvas?.SetActive(true);
             return;
         }
-        Loading(WindowIds.SevenDaysReward);
+        Loading(closed => DaysRewardController.Open(null, closed));
     }
 
     public void OnRate()

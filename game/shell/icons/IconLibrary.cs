@@ -54,11 +54,25 @@ public static class IconLibrary
         return sprite;
     }
 
+    /// <summary>A skill, attribute or achievement picture by its full path, painted on its first request.</summary>
+    private static Sprite? FindProgress(string path)
+    {
+        if (Made.TryGetValue(path, out var sprite)) return sprite;
+        var texture = ProgressIcons.Paint(path, Size);
+        if (texture is null) return null;
+        texture.Apply();
+        // The sprite takes the picture's own name, which names the attribute a skill stands for.
+        sprite = new Sprite(path[(path.LastIndexOf('/') + 1)..], texture);
+        Made[path] = sprite;
+        return sprite;
+    }
+
     private static object? LoadByPath(Type type, string path)
     {
         if (type == typeof(Sprite) && path.StartsWith(Folder, StringComparison.Ordinal) && Find(path[Folder.Length..]) is { } sprite) return sprite;
         if (type == typeof(Sprite) && path.StartsWith(AchievementIcon.Folder, StringComparison.Ordinal) && path.Length > AchievementIcon.Folder.Length)
             return FindMedal(path[AchievementIcon.Folder.Length..]);
+        if (type == typeof(Sprite) && FindProgress(path) is { } progress) return progress;
         return _next?.Invoke(type, path);
     }
 

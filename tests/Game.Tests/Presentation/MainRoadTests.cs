@@ -31,6 +31,9 @@ public sealed class MainRoadTests : IDisposable
 
     private HeadlessHost Host => _t.Host;
 
+    // Each test starts from a new profile: a profile kept from an earlier test would have a login gift due.
+    public MainRoadTests() => Game.Data.Save.GameSettings.Unload();
+
     public void Dispose()
     {
         _t.Dispose();

@@ -21,6 +21,9 @@ public sealed class TempGunReturnTests : IDisposable
 
     private HeadlessHost Host => _t.Host;
 
+    // Each test starts from a new profile: a profile kept from an earlier test would have a login gift due.
+    public TempGunReturnTests() => Game.Data.Save.GameSettings.Unload();
+
     public void Dispose()
     {
         _t.Dispose();

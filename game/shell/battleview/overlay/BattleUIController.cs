@@ -10,6 +10,8 @@ using Game.Shell.BattleView.Hud;
 using Game.Shell.Windows;
 using Game.Data.Utils;
 
+using Game.Screens.Rank;
+
 namespace Game.Shell.BattleView.Overlay;
 
 /// <summary>
@@ -286,7 +288,7 @@ public sealed partial class BattleUIController : WindowController<BattleUIContex
     private void LoadingRank()
     {
         SlidePlane?.GameObject.SetActive(false);
-        WindowManager.Instance?.OpenWindow(WindowIds.Rank, null, (_, _) => { });
+        LeaderBoardWindowController.Open();
     }
 
     public void OnRestart()

@@ -22,10 +22,13 @@ internal static class BattleUIScene
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 ButtonSize = new(360, 84);
 
+    /// <summary>The overlay's canvas order; a window opened from it sorts above.</summary>
+    public const int SortOrder = 50;
+
     [Scene(BattleUIController.WindowId)]
     public static void Build()
     {
-        var canvas = UiBuilder.Canvas("BattleUICanvas", 50);
+        var canvas = UiBuilder.Canvas("BattleUICanvas", SortOrder);
         canvas.GameObject.AddComponent<WindowContextInitializer>().TargetWindowId = BattleUIController.WindowId;
         var ui = canvas.GameObject.AddComponent<BattleUIController>();
 
