@@ -107,7 +107,7 @@ public sealed class GameViewMode2Controller : GameViewController
     {
         foreach (var particles in furiousEffects)
         {
-            if (!particles.IsAlive()) continue;
+            if (particles.IsDestroyed) continue;
             if (on) particles.Play();
             else particles.Stop();
         }
