@@ -156,7 +156,7 @@ public static partial class BattleModeScene
     private static GameObject BuildFinishResultItem()
     {
         var go = new GameObject("FinishResultItem");
-        go.AddComponent<RectTransform>().SizeDelta = new Vector2(180f, 70f);
+        go.AddComponent<RectTransform>().SizeDelta = new Vector2(200f, 70f);
         var icon = new GameObject("Icon", go.Transform);
         var iconRect = icon.AddComponent<RectTransform>();
         iconRect.AnchorMin = iconRect.AnchorMax = new Vector2(0f, 0.5f);
@@ -168,11 +168,11 @@ public static partial class BattleModeScene
         iconImage.RaycastTarget = false;
         var number = new GameObject("Number", go.Transform);
         var numberRect = number.AddComponent<RectTransform>();
-        numberRect.AnchorMin = new Vector2(0.33f, 0f);
+        numberRect.AnchorMin = new Vector2(0.3f, 0f);
         numberRect.AnchorMax = Vector2.One;
         numberRect.SizeDelta = Vector2.Zero;
         var text = number.AddComponent<Text>();
-        text.FontSize = 34f;
+        text.FontSize = 30f;
         text.Font = FontFace.SansBold;
         text.Color = Color.White;
         text.VerticalAlign = TextVerticalAlign.Middle;

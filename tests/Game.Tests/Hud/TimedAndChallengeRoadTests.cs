@@ -139,6 +139,9 @@ public sealed class TimedAndChallengeRoadTests : IDisposable
         var model = Assert.IsType<SkeetLevelModel>(LevelController.Instance!.CurrentLevel);
         var strip = GameObject.FindObjectOfType<SkeetComboController>()!;
         var view = Assert.IsType<GameViewMode3Controller>(GameController.Instance!.MyGameViewer);
+        // The stage's prompt toast.
+        _t.StepUntil(() => GameObject.FindObjectOfType<Game.Shell.Dialogs.FloatingWindowController>()?.ContentText?.Value is { Length: > 0 }, 60, "stage prompt");
+        Assert.Contains("Stage 1 start!", GameObject.FindObjectOfType<Game.Shell.Dialogs.FloatingWindowController>()!.ContentText!.Value);
 
         // Stage 1: every target hit as it flies; a skill pack collected on the way.
         int items = model.CurrentWaveData!.ItemCount;
