@@ -74,7 +74,8 @@ public sealed class SkeetLevelModel : NormalLevelModel
             if (info is null) Log.Warning("ItemGenerateInfo not found in gameobject:{0}", go.Name);
             else _itemGenerateInfos[go.Name] = info;
         }
-        _awardScorePos = new Vector3(Screen.Width / 2, 2 * Screen.Height / 3, 0f);
+        // Two thirds up the screen; screen points run top-down.
+        _awardScorePos = new Vector3(Screen.Width / 2, Screen.Height - 2 * Screen.Height / 3, 0f);
     }
 
     public override void OnDestroy() => _generator.ItemGeneratePosVelDelegate = _oldDelegate;

@@ -50,9 +50,15 @@ public sealed class GameViewMode3Controller : GameViewController
 
     protected override Vector3 StandbyGunPlace() => GunPosition?.Position ?? base.StandbyGunPlace();
 
+    // The configuration outlives the battle: what the challenge changes is put back for the other modes.
+    private float _otherSphereCastRadius = -1f;
+    private bool _otherAutoAimInDistance;
+
     protected override void SetAimMethod()
     {
         if (GameConfig.Instance is not { } config) return;
+        _otherSphereCastRadius = config.SphereCastRadius;
+        _otherAutoAimInDistance = config.AutoAimInDistance;
         config.AimMethod = GameConfig.AimMethodType.RayCastOnPlane;
         config.SphereCastRadius = 1f;
     }
@@ -73,7 +79,15 @@ public sealed class GameViewMode3Controller : GameViewController
     {
         base.OnDestroy();
         if (_level is not null) _level.OnLevelFinishEvent -= OnLevelFinished;
-        if (GameConfig.Instance is { } config) config.AimMethod = GameConfig.AimMethodType.RayCastOnPlane;
+        if (GameConfig.Instance is { } config)
+        {
+            config.AimMethod = GameConfig.AimMethodType.RayCastOnPlane;
+            if (_otherSphereCastRadius >= 0f)
+            {
+                config.SphereCastRadius = _otherSphereCastRadius;
+                config.AutoAimInDistance = _otherAutoAimInDistance;
+            }
+        }
         if (FinishPanelController is null) return;
         FinishPanelController.OnResultShown -= OnResultShown;
         FinishPanelController.OnResultShownFinish -= OnResultShownFinish;

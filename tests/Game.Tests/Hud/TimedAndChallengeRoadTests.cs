@@ -135,7 +135,17 @@ public sealed class TimedAndChallengeRoadTests : IDisposable
     {
         Boot();
         Profile.Inventory.Add(ItemId.Gold, 500, "test");
+        _t.StepUntil(() => Loaded("Start") && Game.Data.Config.GameConfig.Instance is not null, 900, "home screen");
+        var config = Game.Data.Config.GameConfig.Instance!;
+        float radius = config.SphereCastRadius;
+        bool autoAimInDistance = config.AutoAimInDistance;
         Start(v => v.StartGameMode3Button, BattleModeScene.Challenge);
+        Assert.Equal(1f, config.SphereCastRadius);
+        Assert.False(config.AutoAimAngle);
+        Assert.False(config.AutoAimInDistance);
+        var launched = new List<(RigidbodyConstraints Constraints, float Scale, float Z)>();
+        ItemGenerator.Instance!.OnItemGenerated += item =>
+            launched.Add((item.GetComponent<Rigidbody>()!.Constraints, item.Transform.LocalScale.X, item.Transform.Position.Z));
         var model = Assert.IsType<SkeetLevelModel>(LevelController.Instance!.CurrentLevel);
         var strip = GameObject.FindObjectOfType<SkeetComboController>()!;
         var view = Assert.IsType<GameViewMode3Controller>(GameController.Instance!.MyGameViewer);
@@ -157,6 +167,9 @@ public sealed class TimedAndChallengeRoadTests : IDisposable
             return model.HitCount == items;
         }, 60 * 90, "stage 1 all hit");
         Assert.Equal(Math.Min(items, SkeetComboController.SlotCount), strip.CurrentStatusPos);
+        // Clay targets: small, from the scene's launch points, pinned to the screen plane.
+        Assert.Equal(items, launched.Count);
+        Assert.All(launched, item => Assert.Equal((RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation, 0.4f, 0f), item));
         _t.StepUntil(() => model.CurrentLevel == 2, 60 * 10, "stage 2 starts after the result");
         // The skill pick follows the passed stage (its window is not built yet: the manager refuses it).
         Assert.False(Player.HasSkillPack);
@@ -190,6 +203,8 @@ public sealed class TimedAndChallengeRoadTests : IDisposable
         _t.StepUntil(() => Shows("HomeButton"), 240, "end panel");
         _t.Click("HomeButton");
         _t.StepUntil(() => Loaded("Start") && !Loaded(BattleModeScene.Challenge), 300, "home again");
+        Assert.Equal(radius, config.SphereCastRadius);
+        Assert.Equal(autoAimInDistance, config.AutoAimInDistance);
         Assert.True(GameSettings.Save());
         var reloaded = PlayerSaveData.Load(GameSettings.SaveFileName);
         Assert.Equal(scoreAfterStage1, reloaded.MyRecordData.HighestSkeetScore);
