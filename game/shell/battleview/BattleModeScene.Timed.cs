@@ -21,13 +21,14 @@ public static partial class BattleModeScene
         ice.GameObject.SetActive(false);
         view.IceEffect = ice.GameObject;
 
-        var banner = UiBuilder.Panel("DoubleEffect", hud, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 120f), new Color(0.1f, 0.12f, 0.2f, 0.7f), Sprite.Rounded);
+        // Top left, where the other modes show the hearts: out of the way of the items.
+        var banner = UiBuilder.Panel("DoubleEffect", hud, new Vector2(0f, 1f), new Vector2(82f, -300f), new Vector2(144f, 90f), new Color(0.1f, 0.12f, 0.2f, 0.7f), Sprite.Rounded);
         banner.RaycastTarget = false;
         banner.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
-        var title = UiBuilder.Label("DoubleTitle", banner, "x2", 48f, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(280f, 60f));
+        var title = UiBuilder.Label("DoubleTitle", banner, "x2", 38f, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(140f, 46f));
         title.Font = FontFace.SansBold;
         title.Color = RewardTemplates.Gold;
-        var extra = UiBuilder.Label("DoubleScoreText", banner, "0", 34f, new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(280f, 44f));
+        var extra = UiBuilder.Label("DoubleScoreText", banner, "0", 28f, new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(140f, 38f));
         extra.Color = Color.White;
         view.DoubleEffect = BannerAnimator(banner.GameObject);
         view.DoubleScoreText = extra;
