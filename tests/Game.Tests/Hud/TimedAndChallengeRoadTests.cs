@@ -178,6 +178,11 @@ public sealed class TimedAndChallengeRoadTests : IDisposable
         Assert.Equal(1f, view.passRate);
         Assert.Equal(0, strip.CurrentStatusPos);
         Assert.Equal(1.1f, model.SpeedFactor, 3);
+        // An award other than gold and score goes to the inventory.
+        int gems = Profile.Inventory.GetNum(ItemId.Gem);
+        view.awardList = [new SimpleItemNum(ItemId.Gem, 2)];
+        view.OnResultShown();
+        Assert.Equal(gems + 2, Profile.Inventory.GetNum(ItemId.Gem));
         int scoreAfterStage1 = Player.Score;
         Assert.True(scoreAfterStage1 >= 57, "score " + scoreAfterStage1);
 
