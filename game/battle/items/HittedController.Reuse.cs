@@ -18,6 +18,8 @@ public partial class HittedController
     private bool _freshCanExplosive;
     private bool _freshInvincible;
     private bool _freshGravity = true;
+    // The challenge pins its clay targets to the screen plane; a copy reused in another mode moves freely again.
+    private RigidbodyConstraints _freshConstraints;
 
     /// <summary>Whether the item wears the tag of an item met for the first time.</summary>
     protected bool HasNewTag => _newTag is not null && !_newTag.IsDestroyed;
@@ -38,6 +40,7 @@ public partial class HittedController
         _freshCanExplosive = CanExplosive;
         _freshInvincible = Invincible;
         _freshGravity = GetComponent<Rigidbody>()?.UseGravity ?? true;
+        _freshConstraints = GetComponent<Rigidbody>()?.Constraints ?? RigidbodyConstraints.None;
     }
 
     /// <summary>Removes the object after <paramref name="delay"/> seconds: back to its pool, or destroyed.</summary>
@@ -114,7 +117,11 @@ public partial class HittedController
             _originalScale = Vector3.One;
         }
         if (_challengeTrigger is not null) _challengeTrigger.Enabled = false;
-        if (Body is { } body) body.UseGravity = _freshGravity;
+        if (Body is { } body)
+        {
+            body.UseGravity = _freshGravity;
+            body.Constraints = _freshConstraints;
+        }
         GameObject.Layer = _freshLayer;
         Transform.LocalScale = _freshScale;
     }

@@ -3,12 +3,16 @@ using Engine;
 
 namespace Game.Battle.Items;
 
-/// <summary>A launch point of the challenge scene: speeds and the random turn of its forward direction.</summary>
+/// <summary>
+/// A challenge launch point, an object tagged "ItemGeneratePoint" named by one character: items leave it along its
+/// forward direction, turned by a random angle between the two limits, at its speed grown by the stage factor.
+/// </summary>
 public sealed class ItemGenerateInfo : Component
 {
-    public float Speed = 30f;
-    public float MaxSpeed = 60f;
+    public const string PointTag = "ItemGeneratePoint";
+
+    public float Speed = 10f;
+    public float MaxSpeed = 14f;
     public Vector3 RandomDirectionRotation1;
     public Vector3 RandomDirectionRotation2;
-    public GameObject? TestFlyObject;
 }

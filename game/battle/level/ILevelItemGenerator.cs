@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Game.Battle.Items;
 using Game.Data;
 using Game.Data.Rows;
@@ -12,6 +13,9 @@ public interface ILevelItemGenerator
     Vector3 LastDestroyItemPos { get; set; }
 
     /// <summary>Removes every live item; reports the item count and then the end of the wave being thrown.</summary>
+    /// <summary>Places and launches each thrown item; a mode with its own launch points puts its own here.</summary>
+    Action<Rigidbody, int>? ItemGeneratePosVelDelegate { get; set; }
+
     void ClearUp();
 
     void Enable();

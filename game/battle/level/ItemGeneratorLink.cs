@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Game.Battle.Items;
 using Game.Data;
 using Game.Data.Rows;
@@ -20,6 +21,15 @@ public sealed class ItemGeneratorLink : ILevelItemGenerator
         set
         {
             if (Generator is { } g) g.LastDestroyItemPos = value;
+        }
+    }
+
+    public Action<Rigidbody, int>? ItemGeneratePosVelDelegate
+    {
+        get => Generator?.ItemGeneratePosVelDelegate;
+        set
+        {
+            if (Generator is { } g) g.ItemGeneratePosVelDelegate = value;
         }
     }
 

@@ -99,8 +99,8 @@ public class LevelController : ProgressItemBase
     public static NormalLevelModel CreateLevelModel(PlayLevelType type, ILevelItemGenerator generator) => type switch
     {
         PlayLevelType.NormalLevel => new NormalLevelModel(generator),
-        // The timed and challenge models build on the classic one; until they exist the classic rules stand in.
-        _ => new NormalLevelModel(generator),
+        PlayLevelType.TimeLevel => new TimeLevelModel(generator),
+        _ => new SkeetLevelModel(generator),
     };
 
     protected virtual void OnGameStateChanged(GameState state)

@@ -26,7 +26,7 @@ public partial class NormalLevelModel
         _timeToGenerateNextWave = seconds / (FeverModel.GetLevelSpeedUpPercent() + 100f) * 100f;
     }
 
-    public void GenerateNextWave()
+    public virtual void GenerateNextWave()
     {
         if (!_waitWavesToGenerate.TryDequeue(out var wave)) return;
         CurrentWave = wave.Data.WaveId;
@@ -77,7 +77,7 @@ public partial class NormalLevelModel
         CheckGenerateFinish();
     }
 
-    public void CheckGenerateFinish()
+    public virtual void CheckGenerateFinish()
     {
         if (_leftItemCount > 0 || _generatingWaves.Count > 0 || !_currentWaveStarted) return;
         Log.Debug("current wave item cleared, id={0}", _currentWave);

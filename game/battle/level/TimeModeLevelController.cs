@@ -69,6 +69,8 @@ public class TimeModeLevelController : LevelController
                 Log.Info("time mode start, left time={0}s", LeftTime);
                 _isArmed = true;
                 _currentLevelModel.StartGame();
+                // The clock shows its full time while the camera moves into play.
+                InvokeLevelDataChangeEvent();
                 break;
             case GameState.Reborn:
                 _currentLevelModel.Reborn();

@@ -14,10 +14,15 @@ using Game.Data.Utils;
 
 namespace Game.Shell.BattleView;
 
-/// <summary>The classic battle window: the level driver, the battle view with its HUD, and the touch pad.</summary>
-public static class BattleModeScene
+/// <summary>
+/// The battle windows of the three modes: the level driver of the mode, its battle view with the HUD, and the touch
+/// pad; the timed one adds its clock and effects, the challenge its launch points, hit strip and result panel.
+/// </summary>
+public static partial class BattleModeScene
 {
     public const string Classic = WindowIds.BattleMode1;
+    public const string Timed = WindowIds.BattleMode2;
+    public const string Challenge = WindowIds.BattleMode3;
     public const int HudSortOrder = 20;
     private static readonly Color PanelColour = new(0.08f, 0.1f, 0.16f, 0.55f);
 
@@ -38,18 +43,38 @@ public static class BattleModeScene
     [Scene(Classic)]
     public static void BuildClassic() => Build(PlayLevelType.NormalLevel);
 
+    [Scene(Timed)]
+    public static void BuildTimed() => Build(PlayLevelType.TimeLevel);
+
+    [Scene(Challenge)]
+    public static void BuildChallenge() => Build(PlayLevelType.SkeetLevel);
+
     public static GameViewController Build(PlayLevelType mode)
     {
         var root = new GameObject("Battle");
         new GameObject("ItemGenerator", root.Transform).AddComponent<ItemGenerator>();
-        var level = new GameObject("LevelController", root.Transform).AddComponent<LevelController>();
+        var driverObject = new GameObject("LevelController", root.Transform);
+        LevelController level;
+        if (mode == PlayLevelType.TimeLevel)
+        {
+            // The combos-combo loop the timed driver plays while the player keeps combos going.
+            var loop = driverObject.AddComponent<AudioSource>();
+            loop.Clip = SoundLibrary.CombosComboLoop;
+            loop.Loop = true;
+            level = driverObject.AddComponent<TimeModeLevelController>();
+        }
+        else
+        {
+            level = driverObject.AddComponent<LevelController>();
+        }
         level.LevelType = mode;
         level.FeverClips = SoundLibrary.FeverClips;
+        if (mode == PlayLevelType.SkeetLevel) AddLaunchPoints(root.Transform);
 
         var canvas = UiBuilder.Canvas("BattleCanvas", HudSortOrder);
         var hud = UiBuilder.Element("StartPanel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         hud.Stretch();
-        var hudPieces = BattleHudBuilder.Build(hud);
+        var hudPieces = BattleHudBuilder.Build(hud, mode);
 
         var scorePanel = UiBuilder.Panel("ScorePanel", hud, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(300f, 110f), PanelColour);
         var score = UiBuilder.Label("ScoreText", scorePanel, "0", 56f, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 64f));
@@ -88,7 +113,12 @@ public static class BattleModeScene
         panel.SwitchGunModeButton = modeButton;
 
         var viewObject = new GameObject("GameViewController", root.Transform);
-        var view = viewObject.AddComponent<GameViewController>();
+        GameViewController view = mode switch
+        {
+            PlayLevelType.NormalLevel => viewObject.AddComponent<GameViewController>(),
+            PlayLevelType.TimeLevel => AddTimedView(viewObject, hud),
+            _ => AddChallengeView(viewObject, hud),
+        };
         view.StartPanel = hud.GameObject;
         view.ScoreText = score;
         view.TopScoreText = best;

@@ -20,20 +20,27 @@ public partial class GameViewController
         return score > best ? BattleUIType.NewScoreType : BattleUIType.TipsType;
     }
 
+    /// <summary>Whether a run of this mode may end on the continue offer (the timed mode never does).</summary>
+    protected virtual bool OffersContinue => true;
+
     public virtual void GameFinishing()
     {
         GlobalNofitier.Instance.Send(GlobalEvent.GameFinishingEvent, GlobalEventArgs.DefaultNothing);
         int score = Player?.Score ?? 0;
+        int best = BestScore;
         var profile = GameSettings.Instance?.PlayerSaveData;
         var refresh = profile?.MyRefreshDateData;
-        var panel = DecideBattleUIType(score, BestScore, GameController.Instance?.CheckRebornStatus() ?? false,
-            VorlantrixAds.instance?.isRewardLoaded() ?? false, profile?.MyStoreData.NoAds ?? false,
-            refresh?.FreeRebornLeftCount ?? 0, refresh?.CoinRebornLeftCount ?? 0);
+        var panel = OffersContinue
+            ? DecideBattleUIType(score, best, GameController.Instance?.CheckRebornStatus() ?? false,
+                VorlantrixAds.instance?.isRewardLoaded() ?? false, profile?.MyStoreData.NoAds ?? false,
+                refresh?.FreeRebornLeftCount ?? 0, refresh?.CoinRebornLeftCount ?? 0)
+            : score > best ? BattleUIType.NewScoreType : BattleUIType.TipsType;
         bool isHighScore = false;
-        if (profile is not null && score > profile.MyRecordData.HighestScore)
+        // Stored before the overlay opens, whichever panel it shows.
+        if (profile is not null && score > best)
         {
             isHighScore = true;
-            profile.MyRecordData.HighestScore = score;
+            ModeBestScore = score;
             GameSettings.ScheduleSave();
         }
         OpenBattleUI(panel, score, isHighScore);

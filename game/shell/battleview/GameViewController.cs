@@ -68,8 +68,25 @@ public partial class GameViewController : ProgressItemBase
 
     protected static GameViewWrapper? Wrapper => GameController.Instance?.ViewWrapper ?? GameViewWrapper.Instance;
     protected PlayerModel? Player => (MyGameModel ?? Wrapper?.MyGameModel)?.PlayerModel;
-    private static PlayerSaveData? Profile => GameSettings.Instance?.PlayerSaveData;
-    private static int BestScore => Profile?.MyRecordData.HighestScore ?? 0;
+    protected static PlayerSaveData? Profile => GameSettings.Instance?.PlayerSaveData;
+    private int BestScore => ModeBestScore;
+
+    /// <summary>The best score of this view's mode, as the profile keeps it.</summary>
+    protected virtual int ModeBestScore
+    {
+        get => Profile?.MyRecordData.HighestScore ?? 0;
+        set
+        {
+            if (Profile is { } profile) profile.MyRecordData.HighestScore = value;
+        }
+    }
+
+    /// <summary>Whether the player's death ends the run and the hearts follow the hit points (the classic mode).</summary>
+    protected virtual bool HitPointsEndTheRun => true;
+
+    /// <summary>How far the score label punches on a score, and the scale the new-best label settles back to.</summary>
+    protected virtual float ScorePunch => 0.5f;
+    protected virtual float BestScoreRestScale => 0.8f;
     protected static PlayLevelType LevelType => GameController.Instance?.LevelType ?? PlayLevelType.NormalLevel;
 
     protected override void Awake()
@@ -84,19 +101,21 @@ public partial class GameViewController : ProgressItemBase
         SubscribePlayer(Player);
         RegisterHandlers();
         InitPrefab();
-        StandbyGunPosition = new Vector3(0f, -1.2f, 0f);
+        StandbyGunPosition = StandbyGunPlace();
         HideBattleUI();
         (MyGameModel ?? Wrapper?.MyGameModel)?.ResetForGameStart(false);
-        GlowController = Camera.Main?.GetComponent<GlowEffect>();
+        if (TakesGlow) GlowController = Camera.Main?.GetComponent<GlowEffect>();
         if (LevelController.Instance?.FeverModel is { } fever)
         {
             _subscribedFever = fever;
             fever.OnFeverStateChange += FeverModel_OnFeverStateChange;
         }
         if (UiPosition.Instance is { } anchors && NextGunImage is not null) anchors.RandomGunIndicator = NextGunImage.GameObject;
-        if (GameConfig.Instance is { } config) config.AimMethod = GameConfig.AimMethodType.RayCastOnPlane;
+        SetAimMethod();
         _ownGunId = Profile?.EquipmentData.Weapon1?.ItemId ?? 0;
         GlobalNofitier.Instance.OnEvent += OnGlobalEvent;
+        // Before the readiness barrier lets go: the run may start inside it.
+        StartMode();
         _started = true;
         ShowBattleUI();
         UnregisterProgress();
@@ -116,6 +135,22 @@ public partial class GameViewController : ProgressItemBase
         DestroyAllSpecialEvent();
     }
 
+    /// <summary>Where the gun stands by between runs.</summary>
+    protected virtual Vector3 StandbyGunPlace() => new(0f, -1.2f, 0f);
+
+    /// <summary>Whether the view fades the main camera's glow when a fever ends.</summary>
+    protected virtual bool TakesGlow => true;
+
+    protected virtual void SetAimMethod()
+    {
+        if (GameConfig.Instance is { } config) config.AimMethod = GameConfig.AimMethodType.RayCastOnPlane;
+    }
+
+    /// <summary>A mode's own subscriptions and set-up, made when the view starts and before the run can start.</summary>
+    protected virtual void StartMode()
+    {
+    }
+
     private void SubscribePlayer(PlayerModel? player)
     {
         if (_subscribedPlayer is { } old)
@@ -124,11 +159,14 @@ public partial class GameViewController : ProgressItemBase
             old.OnAttributeUpdate -= OnAttributeChange;
             old.OnDieEvent -= OnPlayerDie;
             old.OnAttributeRecalculateEvent -= OnAttributeRecalucate;
+            old.OnDoubleScoreDeltaChangeEvent -= OnDoubleScoreHandler;
         }
         _subscribedPlayer = player;
         if (player is null) return;
         player.OnScoreChangeEvent += OnPlayerScoreHandler;
         player.OnAttributeUpdate += OnAttributeChange;
+        player.OnDoubleScoreDeltaChangeEvent += OnDoubleScoreHandler;
+        if (!HitPointsEndTheRun) return;
         player.OnDieEvent += OnPlayerDie;
         player.OnAttributeRecalculateEvent += OnAttributeRecalucate;
     }
@@ -269,7 +307,7 @@ public partial class GameViewController : ProgressItemBase
         if (GunPosition is not null) GunPosition.Position -= new Vector3(0f, 0.1f, 0f);
     }
 
-    public void MoveToGameEndPosition()
+    public virtual void MoveToGameEndPosition()
     {
         Rig?.StopShaking();
         var camera = Camera.Main;
@@ -282,15 +320,7 @@ public partial class GameViewController : ProgressItemBase
 
     public virtual void GameRestart(bool isReborn)
     {
-        DestroyOfferButton();
-        ShowBattleUI();
-        OnTimeScaleStopped?.Invoke();
-        if (TopScoreText is not null)
-        {
-            TopScoreText.Value = "Game_best".Localize() + " " + BestScore;
-            TopScoreText.Color = Color.White;
-        }
-        if (ScoreText is not null) ScoreText.Value = "0";
+        BeginRestart();
         int max = Player?.MaxHp ?? 0;
         OnMaxHpChanged?.Invoke(max);
         OnHpChanged?.Invoke(max, max);
@@ -303,6 +333,22 @@ public partial class GameViewController : ProgressItemBase
         Rigging.Instance?.UpdateCharacterAction(Rigging.Walk);
     }
 
+    /// <summary>Every mode's first restart steps: the offered gun gone, the HUD back, slow time over, the scores reset.</summary>
+    protected void BeginRestart()
+    {
+        DestroyOfferButton();
+        ShowBattleUI();
+        OnTimeScaleStopped?.Invoke();
+        if (TopScoreText is not null)
+        {
+            TopScoreText.Value = "Game_best".Localize() + " " + BestScore;
+            TopScoreText.Color = Color.White;
+        }
+        if (ScoreText is not null) ScoreText.Value = "0";
+    }
+
+    protected void ResetGameModel(bool isReborn) => (MyGameModel ?? Wrapper?.MyGameModel)?.ResetForGameStart(isReborn);
+
     public void GameReborn()
     {
         DestroyOfferButton();
@@ -311,6 +357,13 @@ public partial class GameViewController : ProgressItemBase
     }
 
     private void OnPlayerScoreHandler(PlayerModel player, int score) => OnPlayerScore(score);
+
+    private void OnDoubleScoreHandler(PlayerModel player, int gain) => OnDoubleScore(gain);
+
+    /// <summary>A score gain doubled by the double-score effect; only the timed view counts it on screen.</summary>
+    public virtual void OnDoubleScore(int doubledGain)
+    {
+    }
 
     public virtual void OnPlayerScore(int score)
     {
@@ -321,7 +374,7 @@ public partial class GameViewController : ProgressItemBase
             Tween.Complete(t);
             // One punch per label, played again on every score: completed above, it rests on the scale it started from.
             if (_scorePunch is { } punch && ReferenceEquals(punch.Target, t)) punch.Restart();
-            else _scorePunch = Tween.PunchScale(t, new Vector3(0.5f), 0.2f, 1, 1f).SetUpdate(true);
+            else _scorePunch = Tween.PunchScale(t, new Vector3(ScorePunch), 0.2f, 1, 1f).SetUpdate(true);
         }
         if (score > BestScore && TopScoreText is not null)
         {
@@ -343,7 +396,8 @@ public partial class GameViewController : ProgressItemBase
         if (_bestScoreShrink is null || !ReferenceEquals(_bestScoreShrinking, t))
         {
             _bestScoreShrinking = t;
-            _bestScoreShrink = () => { if (t.IsAlive()) Tween.Scale(t, 0.8f, 0.2f).SetEase(Ease.InSine).SetUpdate(true); };
+            float rest = BestScoreRestScale;
+            _bestScoreShrink = () => { if (t.IsAlive()) Tween.Scale(t, rest, 0.2f).SetEase(Ease.InSine).SetUpdate(true); };
         }
         return _bestScoreShrink;
     }

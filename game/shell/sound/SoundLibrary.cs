@@ -78,6 +78,12 @@ public static class SoundLibrary
         ClipSynth.Melody("Fever", new int?[] { 0, 7, 12, 7, 3, 10, 15, 10 }, 0.09f, Waveform.Saw, 0.2f),
     };
 
+    /// <summary>The timed mode's freeze and double-score starts, the combos-combo loop, and a perfect challenge stage.</summary>
+    public static AudioClip EnterFreeze { get; } = ClipSynth.Sweep("EnterFreeze", 1800f, 600f, 0.4f, Waveform.Triangle, 0.35f);
+    public static AudioClip EnterDouble { get; } = ClipSynth.Melody("EnterDouble", new int?[] { 0, 4, 7, 12 }, 0.07f, Waveform.Square, 0.25f);
+    public static AudioClip CombosComboLoop { get; } = ClipSynth.Melody("CombosComboLoop", new int?[] { 0, null, 7, null, 12, null, 7, null }, 0.08f, Waveform.Triangle, 0.2f);
+    public static AudioClip Perfect { get; } = ClipSynth.Melody("Perfect", new int?[] { 0, 4, 7, 12, 16 }, 0.09f, Waveform.Triangle, 0.3f);
+
     private static NamedSound[] NamedSets()
     {
         var sets = new List<NamedSound>();

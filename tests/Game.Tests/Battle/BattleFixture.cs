@@ -33,7 +33,7 @@ internal sealed class BattleFixture : IDisposable
     private readonly bool _logEnabled = Log.Enabled;
     private readonly LogLevel _logLevel = Log.MinLevel;
 
-    public BattleFixture(Action<PlayerSaveData>? profile = null, bool timed = false, bool realGenerator = false)
+    public BattleFixture(Action<PlayerSaveData>? profile = null, bool timed = false, bool realGenerator = false, bool challenge = false)
     {
         T = new GameTestHost();
         MyUtils.Random = new System.Random(20261226);
@@ -58,7 +58,11 @@ internal sealed class BattleFixture : IDisposable
         {
             var go = new GameObject("Battle");
             go.AddComponent<GameViewController>();
-            if (timed)
+            if (challenge)
+            {
+                go.AddComponent<LevelController>().LevelType = PlayLevelType.SkeetLevel;
+            }
+            else if (timed)
             {
                 go.AddComponent<AudioSource>();
                 go.AddComponent<TimeModeLevelController>().LevelType = PlayLevelType.TimeLevel;
@@ -78,6 +82,8 @@ internal sealed class BattleFixture : IDisposable
             SceneManager.LoadScene("Background1", LoadSceneMode.Additive);
             Host.RunFrames(2);
         }
+        if (challenge) Controller.LevelType = PlayLevelType.SkeetLevel;
+        else if (timed) Controller.LevelType = PlayLevelType.TimeLevel;
         LevelController.GeneratorForTests = realGenerator ? null : Generator;
         SceneManager.LoadScene("BattleTestClassic", LoadSceneMode.Additive);
         Host.Step();

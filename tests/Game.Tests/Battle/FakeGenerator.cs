@@ -17,6 +17,7 @@ internal sealed class FakeGenerator : ILevelItemGenerator
     public WaveGenerateInfo? Throwing;
 
     public Vector3 LastDestroyItemPos { get; set; }
+    public Action<Engine.Rigidbody, int>? ItemGeneratePosVelDelegate { get; set; }
 
     public event Action<int>? OnItemNumChangedEvent;
     public event Action<WaveTemplateData>? OnWaveGenerateFinish;

@@ -9,13 +9,15 @@ namespace Game.Shell.BattleView.Hud;
 
 /// <summary>
 /// Builds the battle HUD under a battle scene's HUD panel: hearts, wave label, ammunition bar, fever bar and its
-/// camera effect, the full-screen effects with the reload prompt, the emotion bubble and the reward anchors.
+/// camera effect, the full-screen effects with the reload prompt, the emotion bubble and the reward anchors. The
+/// timed mode shows its clock where the others show the wave; only the classic mode, where they end the run, shows
+/// the hearts.
 /// </summary>
 public static class BattleHudBuilder
 {
     private static readonly Color Track = new(0f, 0f, 0f, 0.45f);
 
-    public static GameObject Build(Component parent)
+    public static GameObject Build(Component parent, PlayLevelType mode = PlayLevelType.NormalLevel)
     {
         var hud = UiBuilder.Element("BattleHud", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         hud.Stretch();
@@ -24,11 +26,21 @@ public static class BattleHudBuilder
         var heartRow = UiBuilder.Element("HpPanel", hud, new Vector2(0f, 1f), new Vector2(150, -150), new Vector2(260, 48));
         var row = heartRow.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 6;
-        heartRow.GameObject.AddComponent<HpPanelController>();
+        if (mode == PlayLevelType.NormalLevel) heartRow.GameObject.AddComponent<HpPanelController>();
 
-        var wave = UiBuilder.Label("WaveText", hud, "", 40, new Vector2(1f, 1f), new Vector2(-110, -150), new Vector2(180, 56));
-        wave.Color = Color.White;
-        hud.GameObject.AddComponent<WavePanelController>().WaveText = wave;
+        if (mode == PlayLevelType.TimeLevel)
+        {
+            var clock = UiBuilder.Label("TimeText", hud, "", 44, new Vector2(1f, 1f), new Vector2(-110, -150), new Vector2(180, 56));
+            clock.Font = FontFace.SansBold;
+            clock.Color = Color.White;
+            hud.GameObject.AddComponent<TimePanelController>().TimeText = clock;
+        }
+        else
+        {
+            var wave = UiBuilder.Label("WaveText", hud, "", 40, new Vector2(1f, 1f), new Vector2(-110, -150), new Vector2(180, 56));
+            wave.Color = Color.White;
+            hud.GameObject.AddComponent<WavePanelController>().WaveText = wave;
+        }
 
         var ammoTrack = UiBuilder.Panel("AmmoBar", hud, new Vector2(0f, 0f), new Vector2(170, 190), new Vector2(300, 26), Track, Sprite.Rectangle);
         var ammoFill = UiBuilder.Panel("ScrollBarFg", ammoTrack, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 26), Color.White, Sprite.Rectangle);
@@ -81,6 +93,7 @@ public static class BattleHudBuilder
     {
         foreach (var combo in hud.GetComponentsInChildren<ComboController>(true)) combo.Level = level;
         foreach (var wave in hud.GetComponentsInChildren<WavePanelController>(true)) wave.Level = level;
+        foreach (var clock in hud.GetComponentsInChildren<TimePanelController>(true)) clock.Level = level;
         foreach (var fever in hud.GetComponentsInChildren<CameraFeverViewController>(true))
         {
             fever.Level = level;

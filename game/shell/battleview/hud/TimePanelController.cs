@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Battle.Level;
 
 namespace Game.Shell.BattleView.Hud;
 
@@ -9,10 +10,31 @@ namespace Game.Shell.BattleView.Hud;
 public sealed class TimePanelController : ProgressItemBase
 {
     public Text? TimeText;
+    private LevelController? _level;
+
+    /// <summary>The run's level driver, given by the HUD's builder.</summary>
+    public LevelController? Level;
 
     protected override void Awake() => RegisterProgress();
 
-    protected override void Start() => UnregisterProgress();
+    protected override void Start()
+    {
+        _level = Level;
+        if (_level is not null) _level.OnLevelDataChanged += OnLevelDataChanged;
+        if (_level is TimeModeLevelController timed && TimeText is not null) TimeText.Value = ClockText(timed.LeftTime);
+        UnregisterProgress();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_level is not null && _level.IsAlive()) _level.OnLevelDataChanged -= OnLevelDataChanged;
+    }
+
+    public void OnLevelDataChanged(LevelController level)
+    {
+        if (level is TimeModeLevelController timed) ShowLeftTime(timed.LeftTime);
+    }
 
     /// <summary>Shows the seconds left; called whenever the timed level's clock goes down a whole second.</summary>
     public void ShowLeftTime(float leftTime)

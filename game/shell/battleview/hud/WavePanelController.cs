@@ -31,6 +31,7 @@ public sealed class WavePanelController : ProgressItemBase
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (_level is not null && _level.IsAlive()) _level.OnLevelDataChanged -= OnLevelDataChanged;
     }
 
