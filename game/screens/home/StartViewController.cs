@@ -13,6 +13,7 @@ using Game.Data.Utils;
 using Game.Shell.BattleView.Reward;
 using Game.Shell.Dialogs;
 using Game.Shell.Windows;
+using Game.Screens.Settings;
 
 namespace Game.Screens.Home;
 
@@ -173,7 +174,22 @@ public class StartViewController : Component
     public void OnAchievement() => OpenAfterSlide("Achievement", SlideSeconds);
     public void OnCollection() => OpenAfterSlide("Collection", SlideSeconds);
     public void OnRank() => OpenAfterSlide("RankWindow", SlideSeconds);
-    public void OnSetting() => OpenAfterSlide("Setting", SlideSeconds);
+    public void OnSetting()
+    {
+        PlaySlide();
+        SelfCanvas?.SetActive(false);
+        Invoke(OpenSetting, SlideSeconds);
+    }
+
+    private void OpenSetting()
+    {
+        if (!SettingViewController.Open(closed: (_, _) => ShowSelfCanvas())) ShowSelfCanvas();
+    }
+
+    private void ShowSelfCanvas()
+    {
+        if (SelfCanvas.IsAlive()) SelfCanvas!.SetActive(true);
+    }
     public void OnSkills() => OpenAfterSlide("SkillCollection", SkillSlideSeconds);
 
     public void OnDaysReward()
