@@ -11,7 +11,7 @@ namespace Game.Screens.Rename;
 public static class RenameScene
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color PanelColor = new(0.13f, 0.16f, 0.24f, 0.98f);
+    private static readonly Color PanelColor = new(0.13f, 0.16f, 0.24f);
 
     [Scene(RenameWindowController.WindowId)]
     public static void Build()

@@ -14,7 +14,7 @@ public static class SettingScene
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Color Backdrop = new(0.09f, 0.12f, 0.19f, 0.98f);
+    private static readonly Color Backdrop = new(0.09f, 0.12f, 0.19f);
     private static readonly Color Row = new(0.16f, 0.2f, 0.3f);
     private static readonly Color OnColor = new(0.2f, 0.62f, 0.32f);
     private static readonly Color OffColor = new(0.4f, 0.42f, 0.46f);
@@ -28,34 +28,34 @@ public static class SettingScene
         canvas.GameObject.AddComponent<WindowContextInitializer>().TargetWindowId = SettingViewController.WindowId;
         var c = canvas.GameObject.AddComponent<SettingViewController>();
         UiBuilder.FullScreen("Backdrop", canvas, Backdrop);
-        var title = UiBuilder.Label("Title", canvas, "Settings", 48, Top, new Vector2(0f, -150f), new Vector2(500f, 70f));
+        var title = UiBuilder.Label("Title", canvas, "Settings", 48, Top, new Vector2(0f, -135f), new Vector2(500f, 70f));
         title.Font = FontFace.SansBold;
         title.Color = Color.White;
 
-        (c.MusicOn, c.MusicOff) = SwitchRow(canvas, "Music", -250f, c.MusicIsOff, c.MusicIsOn);
-        (c.EffectOn, c.EffectOff) = SwitchRow(canvas, "Effect", -340f, c.EffectIsOff, c.EffectIsOn);
-        (c.AutoAimOn, c.AutoAimOff) = SwitchRow(canvas, "AutoAim", -430f, c.AutoAimIsOff, c.AutoAimIsOn);
-        (c.ShakeOn, c.ShakeOff) = SwitchRow(canvas, "Shake", -520f, c.ShakeIsOff, c.ShakeIsOn);
+        (c.MusicOn, c.MusicOff) = SwitchRow(canvas, "Music", -220f, c.MusicIsOff, c.MusicIsOn);
+        (c.EffectOn, c.EffectOff) = SwitchRow(canvas, "Effect", -305f, c.EffectIsOff, c.EffectIsOn);
+        (c.AutoAimOn, c.AutoAimOff) = SwitchRow(canvas, "AutoAim", -390f, c.AutoAimIsOff, c.AutoAimIsOn);
+        (c.ShakeOn, c.ShakeOff) = SwitchRow(canvas, "Shake", -475f, c.ShakeIsOff, c.ShakeIsOn);
 
-        Caption(canvas, "LanguageLabel", "Language", -600f);
-        c.LanguageScroll = UiBuilder.Pager("LanguagePager", canvas, Top, new Vector2(0f, -655f), new Vector2(360f, 70f), Row, LanguageNames);
-        Caption(canvas, "QualityLabel", "Graphics quality", -730f);
-        c.QualityScroll = UiBuilder.Pager("QualityPager", canvas, Top, new Vector2(0f, -785f), new Vector2(360f, 70f), Row, QualityNames);
+        Caption(canvas, "LanguageLabel", "Language", -553f);
+        c.LanguageScroll = UiBuilder.Pager("LanguagePager", canvas, Top, new Vector2(0f, -605f), new Vector2(360f, 70f), Row, LanguageNames);
+        Caption(canvas, "QualityLabel", "Graphics quality", -678f);
+        c.QualityScroll = UiBuilder.Pager("QualityPager", canvas, Top, new Vector2(0f, -730f), new Vector2(360f, 70f), Row, QualityNames);
 
-        var namePanel = UiBuilder.Panel("YourNamePanel", canvas, Top, new Vector2(-95f, -875f), new Vector2(330f, 70f), Row);
+        var namePanel = UiBuilder.Panel("YourNamePanel", canvas, Top, new Vector2(-95f, -820f), new Vector2(330f, 70f), Row);
         namePanel.RaycastTarget = false;
         c.YourNamePanel = namePanel.GameObject;
         c.YourNameText = UiBuilder.Label("YourNameText", namePanel, "", 32, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(310f, 64f));
         c.YourNameText.Color = Color.White;
         // Outside the name panel: a player without a name yet can still choose one here.
-        UiBuilder.Button("ChangeNameButton", canvas, "Change name", Top, new Vector2(180f, -875f), new Vector2(200f, 70f), ActionColor, c.OnRealName)
+        UiBuilder.Button("ChangeNameButton", canvas, "Change name", Top, new Vector2(180f, -820f), new Vector2(200f, 70f), ActionColor, c.OnRealName)
             .GetComponentInChildren<Text>()!.FontSize = 28f;
 
-        UiBuilder.Button("RestoreButton", canvas, "Restore purchases", Bottom, new Vector2(-150f, 220f), new Vector2(280f, 76f), ActionColor, c.Restore)
+        UiBuilder.Button("RestoreButton", canvas, "Restore purchases", Bottom, new Vector2(-150f, 205f), new Vector2(280f, 76f), ActionColor, c.Restore)
             .GetComponentInChildren<Text>()!.FontSize = 28f;
-        UiBuilder.Button("TransferButton", canvas, "Transfer account", Bottom, new Vector2(150f, 220f), new Vector2(280f, 76f), ActionColor, c.OnTransfer)
+        UiBuilder.Button("TransferButton", canvas, "Transfer account", Bottom, new Vector2(150f, 205f), new Vector2(280f, 76f), ActionColor, c.OnTransfer)
             .GetComponentInChildren<Text>()!.FontSize = 28f;
-        UiBuilder.Button("BackButton", canvas, "Back", Bottom, new Vector2(0f, 100f), new Vector2(240f, 80f), BackColor, c.OnBackButton);
+        UiBuilder.Button("BackButton", canvas, "Back", Bottom, new Vector2(0f, 95f), new Vector2(240f, 80f), BackColor, c.OnBackButton);
     }
 
     private static readonly Dictionary<string, string> RowLabels = new(StringComparer.Ordinal)

@@ -10,7 +10,7 @@ namespace Game.Screens.Transfer;
 public static class TransferScene
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color PanelColor = new(0.13f, 0.16f, 0.24f, 0.98f);
+    private static readonly Color PanelColor = new(0.13f, 0.16f, 0.24f);
     private static readonly Color ChoiceColor = new(0.2f, 0.45f, 0.75f);
 
     [Scene(TransferWindowController.WindowId)]
