@@ -28,8 +28,7 @@ public static class GunShowcaseScene
     public static void Build()
     {
         var stage = new GameObject("ShowcaseStage");
-        // The models lie along +x from their grip: the stage moves them back so the whole gun is in view.
-        stage.Transform.Position = new Vector3(-2.4f, StageDepth, 0f);
+        stage.Transform.Position = new Vector3(0f, StageDepth, 0f);
         var c = stage.AddComponent<GunSwitchController>();
         var guns = TemplateDataManager.GunDataManager.DataDictionary.Values
             .Where(g => TemplateDataManager.ItemTemplateManager.Get(g.Id) is not null && g.ItemModel.Length > 0)
@@ -41,7 +40,7 @@ public static class GunShowcaseScene
 
         var view = new RenderTexture(ViewWidth, ViewHeight);
         var cam = new GameObject("ShowcaseCamera").AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0.3f, StageDepth + 1.2f, -7.5f);
+        cam.Transform.Position = new Vector3(1.2f, StageDepth + 1.1f, -6.4f);
         cam.Transform.EulerAngles = new Vector3(8f, -12f, 0f);
         cam.FieldOfView = 40f;
         cam.FarClip = 40f;
@@ -73,9 +72,9 @@ public static class GunShowcaseScene
     {
         var dim = UiBuilder.FullScreen("GunInfoPanel", canvas, new Color(0f, 0f, 0f, 0.6f));
         var panel = dim.GameObject.AddComponent<GunSimpleInfoPanelController>();
-        panel.Controller1 = Card(dim, "Card1", new Vector2(0f, 250f));
-        panel.Controller2 = Card(dim, "Card2", new Vector2(0f, -250f));
-        var vs = UiBuilder.Label("VsText", dim, "VS", 44, Centre, Vector2.Zero, new Vector2(120f, 60f));
+        panel.Controller1 = Card(dim, "Card1", new Vector2(0f, 225f));
+        panel.Controller2 = Card(dim, "Card2", new Vector2(0f, -265f));
+        var vs = UiBuilder.Label("VsText", dim, "VS", 40, Centre, new Vector2(0f, -20f), new Vector2(120f, 50f));
         vs.Color = Color.White;
         panel.VsText = vs.GameObject;
         dim.GameObject.SetActive(false);
@@ -84,21 +83,21 @@ public static class GunShowcaseScene
 
     private static WeaponSimpleInfoController Card(Component parent, string name, Vector2 offset)
     {
-        var card = UiBuilder.Panel(name, parent, Centre, offset, new Vector2(560f, 440f), CardColor);
+        var card = UiBuilder.Panel(name, parent, Centre, offset, new Vector2(560f, 450f), CardColor);
         var info = card.GameObject.AddComponent<WeaponSimpleInfoController>();
         info.Title = Label(card, "Title", "", 38, new Vector2(0f, 185f), 480f);
         info.Title.Font = FontFace.SansBold;
-        info.GunIcon = UiBuilder.Panel("GunIcon", card, Centre, new Vector2(-190f, 110f), new Vector2(120f, 72f), new Color(1f, 1f, 1f, 0f));
-        info.AtkScrollbar = Bar(card, "Attack", 120f);
-        info.SpeedScrollbar = Bar(card, "Fire rate", 70f);
-        info.StableBar = Bar(card, "Stability", 20f);
-        info.ReloadTimeBar = Bar(card, "Reload", -30f);
-        Label(card, "ClipCaption", "Clip", 28, new Vector2(-200f, -85f), 120f);
-        info.ClipSize = Label(card, "ClipSize", "", 28, new Vector2(-110f, -85f), 80f);
-        Label(card, "PenetrationCaption", "Penetration", 28, new Vector2(40f, -85f), 180f);
-        info.Penetration = Label(card, "Penetration", "", 28, new Vector2(170f, -85f), 80f);
-        info.SpecialSkill = Label(card, "SpecialSkill", "", 26, new Vector2(0f, -135f), 520f);
-        info.GoButton = UiBuilder.Button("GoButton", card, "", Centre, new Vector2(0f, -190f), new Vector2(200f, 60f), new Color(0.2f, 0.62f, 0.32f));
+        info.GunIcon = UiBuilder.Panel("GunIcon", card, Centre, new Vector2(0f, 128f), new Vector2(110f, 60f), new Color(1f, 1f, 1f, 0f));
+        info.AtkScrollbar = Bar(card, "Attack", 68f);
+        info.SpeedScrollbar = Bar(card, "Fire rate", 28f);
+        info.StableBar = Bar(card, "Stability", -12f);
+        info.ReloadTimeBar = Bar(card, "Reload", -52f);
+        Label(card, "ClipCaption", "Clip", 28, new Vector2(-200f, -96f), 120f);
+        info.ClipSize = Label(card, "ClipSize", "", 28, new Vector2(-110f, -96f), 80f);
+        Label(card, "PenetrationCaption", "Penetration", 28, new Vector2(40f, -96f), 180f);
+        info.Penetration = Label(card, "Penetration", "", 28, new Vector2(170f, -96f), 80f);
+        info.SpecialSkill = Label(card, "SpecialSkill", "", 26, new Vector2(0f, -138f), 520f);
+        info.GoButton = UiBuilder.Button("GoButton", card, "", Centre, new Vector2(0f, -188f), new Vector2(200f, 56f), new Color(0.2f, 0.62f, 0.32f));
         return info;
     }
 

@@ -32,6 +32,7 @@ public sealed class GunSwitchController : WindowController<NoContext>
     public static bool Open(Action<Window>? opened = null, Action<Window, object?>? closed = null)
         => WindowManager.Instance?.OpenWindow(WindowId, opened, closed) ?? false;
 
+    /// <summary>The models on show in turn (each on its holder).</summary>
     public IReadOnlyList<GameObject> Models => _models;
 
     /// <summary>The index of the model on show.</summary>
@@ -47,22 +48,50 @@ public sealed class GunSwitchController : WindowController<NoContext>
     {
         foreach (var path in Prefabs)
         {
-            var model = Resources.Instantiate(path, Transform);
+            // Each model sits on a holder of its own: the gun's animator owns the model's own place.
+            var holder = new GameObject(path[(path.LastIndexOf('/') + 1)..] + "Holder", Transform);
+            var model = Resources.Instantiate(path, holder.Transform);
             if (model is null)
             {
                 Log.Warning("showcase model {0} is missing", path);
+                Destroy(holder);
                 continue;
             }
             var scale = model.Transform.LocalScale;
             model.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
             model.Transform.LocalScale = scale;
-            model.SetActive(false);
-            _models.Add(model);
+            Centre(holder, model);
+            holder.SetActive(false);
+            _models.Add(holder);
         }
         // A wait is prepared here too: without one every frame would show another model.
         _wait ??= new WaitSeconds(ChangeInterval);
         if (_models.Count > 0) _models[0].SetActive(true);
         StartRoutine(SwitchModelRoutine());
+    }
+
+    // Guns lie along +x from their grip, short and long ones alike: each holder moves its gun's middle to the centre.
+    private void Centre(GameObject holder, GameObject model)
+    {
+        float min = float.MaxValue, max = float.MinValue;
+        var renderers = new List<MeshRenderer>();
+        model.GetComponentsInChildren(renderers, true);
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Model is not { } shape) continue;
+            foreach (var part in shape.Parts)
+            {
+                for (int corner = 0; corner < 8; corner++)
+                {
+                    var unit = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                    var world = renderer.Transform.TransformPoint(Vector3.Transform(unit, part.Matrix));
+                    float x = Transform.InverseTransformPoint(world).X;
+                    min = MathF.Min(min, x);
+                    max = MathF.Max(max, x);
+                }
+            }
+        }
+        if (min <= max) holder.Transform.LocalPosition = new Vector3(-(min + max) / 2f, 0f, 0f);
     }
 
     protected override void Update()
