@@ -31,6 +31,9 @@ public sealed class IconCreator : Component
     public int Count;
     public string PathUnderAssets = "/GeneratedIcons/";
 
+    /// <summary>The folder the icon folders go under: the program's data path unless set.</summary>
+    public string? OutputRoot;
+
     private GameObject? _currentModel;
     private OutlineColor? _currentOutline;
     private Texture2D? _backgroundLayer, _foregroundLayer;
@@ -70,6 +73,7 @@ public sealed class IconCreator : Component
         CurrentIndex = Math.Clamp(index, 0, modelsToCreateIconsFrom.Length - 1);
         ClearPivot();
         var model = Instantiate(modelsToCreateIconsFrom[CurrentIndex], Pivot);
+        model.SetActive(true);
         model.Transform.LocalPosition = Vector3.Zero;
         model.Transform.LocalEulerAngles = PivotRotation;
     }
@@ -92,6 +96,8 @@ public sealed class IconCreator : Component
                 var scale = template.Transform.LossyScale;
                 _currentModel = Instantiate(template, Pivot);
                 _currentModel.Name = template.Name;
+                // Templates wait hidden; their copies are what the camera sees.
+                _currentModel.SetActive(true);
                 _currentModel.Transform.LocalPosition = Vector3.Zero;
                 _currentModel.Transform.Rotation = Pivot.Rotation;
                 _currentModel.Transform.LocalScale = scale;
@@ -150,7 +156,7 @@ public sealed class IconCreator : Component
     private void Save(string name, Texture2D icon, string folderName)
     {
         if (doubleQuality) icon = IconLayers.Halve(icon);
-        var folder = Application.DataPath + PathUnderAssets + icon.Width + "x" + icon.Height + "/" + folderName;
+        var folder = (OutputRoot ?? Application.DataPath) + PathUnderAssets + icon.Width + "x" + icon.Height + "/" + folderName;
         Directory.CreateDirectory(folder);
         PngWriter.Write(icon, Path.Combine(folder, name + ".png"));
         LastFolder = folder;

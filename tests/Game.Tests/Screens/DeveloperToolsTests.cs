@@ -89,4 +89,29 @@ public class DeveloperToolsTests
         Assert.Equal([255, 255, 191, 127, 63, 0], Enumerable.Range(0, 6).Select(y => (int)column.Pixels[y * 4 + 3]));
         Assert.Equal(3, IconLayers.Halve(column).Height);
     }
+
+    [Fact]
+    public void TheIconBakeryWritesOneIconAGunModelAndGoes()
+    {
+        using var f = new ShellFixture();
+        var folder = Path.Combine(f.T.DataPath, "icons");
+        var creator = GunIconBakery.Start(folder);
+        int models = creator.modelsToCreateIconsFrom.Length;
+        Assert.True(models > 5);
+        f.T.StepUntil(() => creator.IsDestroyed, 600, "icons baked");
+        var written = Directory.GetFiles(Path.Combine(folder, "GeneratedIcons", "256x256", "Transparent"), "*.png");
+        Assert.Equal(models, written.Length);
+        Assert.Contains(written, p => Path.GetFileName(p) == "Pistol.png");
+    }
+
+    [Fact]
+    public void AnOutlinedBakeWithoutOutlineColoursMakesNoIcons()
+    {
+        using var f = new ShellFixture();
+        var folder = Path.Combine(f.T.DataPath, "icons");
+        var creator = GunIconBakery.Start(folder);
+        creator.useOutline = true;
+        f.T.StepUntil(() => creator.IsDestroyed, 600, "bake ended");
+        Assert.False(Directory.Exists(Path.Combine(folder, "GeneratedIcons")));
+    }
 }
