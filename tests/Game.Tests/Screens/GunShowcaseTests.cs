@@ -72,6 +72,13 @@ public class GunShowcaseTests
         Assert.Single(c.Models, m => m.activeSelf);
         Assert.True(c.Models[1].activeSelf);
 
+        f.Host.PressKey(Key.MouseRight);
+        f.Host.Step();
+        Assert.False(c.CanvasToControl!.activeSelf);
+        f.Host.PressKey(Key.MouseRight);
+        f.Host.Step();
+        Assert.True(c.CanvasToControl.activeSelf);
+
         f.T.Click("DetailsButton");
         Assert.True(c.InfoPanel!.GameObject.activeSelf);
         Assert.False(c.InfoPanel.Controller2!.GameObject.activeSelf);
