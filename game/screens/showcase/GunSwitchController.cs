@@ -22,6 +22,7 @@ public sealed class GunSwitchController : WindowController<NoContext>
     public GunSimpleInfoPanelController? InfoPanel;
 
     private readonly List<GameObject> _models = new();
+    private readonly List<int> _modelGunIds = new();
     private WaitSeconds? _wait;
     private int _index;
 
@@ -38,6 +39,9 @@ public sealed class GunSwitchController : WindowController<NoContext>
     /// <summary>The index of the model on show.</summary>
     public int Index => _index;
 
+    /// <summary>The gun of the model on show.</summary>
+    public int GunOnShow => _index < _modelGunIds.Count ? _modelGunIds[_index] : 0;
+
     public void ChangeValue(float interval)
     {
         ChangeInterval = interval;
@@ -46,8 +50,9 @@ public sealed class GunSwitchController : WindowController<NoContext>
 
     protected override void Start()
     {
-        foreach (var path in Prefabs)
+        for (int i = 0; i < Prefabs.Length; i++)
         {
+            var path = Prefabs[i];
             // Each model sits on a holder of its own: the gun's animator owns the model's own place.
             var holder = new GameObject(path[(path.LastIndexOf('/') + 1)..] + "Holder", Transform);
             var model = Resources.Instantiate(path, holder.Transform);
@@ -63,6 +68,7 @@ public sealed class GunSwitchController : WindowController<NoContext>
             Centre(holder, model);
             holder.SetActive(false);
             _models.Add(holder);
+            _modelGunIds.Add(i < GunIds.Length ? GunIds[i] : 0);
         }
         // A wait is prepared here too: without one every frame would show another model.
         _wait ??= new WaitSeconds(ChangeInterval);
@@ -115,8 +121,8 @@ public sealed class GunSwitchController : WindowController<NoContext>
     /// <summary>Shows the card of the gun on show in the info panel.</summary>
     public void OnDetails()
     {
-        if (InfoPanel is null || _index >= GunIds.Length) return;
-        var card = WeaponSimpleInfoContext.GetInfoFromGunId(GunIds[_index]);
+        if (InfoPanel is null || _index >= _modelGunIds.Count) return;
+        var card = WeaponSimpleInfoContext.GetInfoFromGunId(_modelGunIds[_index]);
         if (card is null) return;
         card.GoButtonText = "Close";
         card.OnGoButtonClick = InfoPanel.OnBack;

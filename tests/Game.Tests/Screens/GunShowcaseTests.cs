@@ -82,7 +82,7 @@ public class GunShowcaseTests
         f.T.Click("DetailsButton");
         Assert.True(c.InfoPanel!.GameObject.activeSelf);
         Assert.False(c.InfoPanel.Controller2!.GameObject.activeSelf);
-        Assert.Equal(TemplateDataManager.ItemTemplateManager.Get(c.GunIds[1])!.Name, c.InfoPanel.Controller1!.Title!.Value);
+        Assert.Equal(TemplateDataManager.ItemTemplateManager.Get(c.GunOnShow)!.Name, c.InfoPanel.Controller1!.Title!.Value);
         // The back key hides the card first, then closes the window.
         f.Host.PressKey(Key.Escape);
         f.Host.Step();
