@@ -10,6 +10,7 @@ namespace Game.Screens.Transfer;
 public sealed class TransferNewAccountController : Component
 {
     public const string CodeField = "transfer_code";
+    public const string FailedMessage = "The transfer service could not be reached. Please try again.";
 
     public InputField? InputCode;
 
@@ -37,8 +38,15 @@ public sealed class TransferNewAccountController : Component
         FormReply? reply = null;
         Poster.Post(address, [new KeyValuePair<string, string>(CodeField, code)], r => reply = r);
         while (reply is null) yield return null;
-        // The code itself is never written to the log.
-        if (!reply.Value.Succeeded) Log.Warning("transfer request failed: {0} {1}", reply.Value.Status, reply.Value.Error ?? "");
+        // The wait is over either way; a failure says so rather than leave the player looking at a busy window.
+        WaitingViewController.Hide();
+        if (!reply.Value.Succeeded)
+        {
+            // The code itself is never written to the log.
+            Log.Warning("transfer request failed: {0} {1}", reply.Value.Status, reply.Value.Error ?? "");
+            FloatingWindowController.SimpleFloatPrompt(FailedMessage, FloatingWindowType.Red);
+            yield break;
+        }
         HandleCallback(reply.Value.Text);
     }
 

@@ -66,7 +66,17 @@ public class TransferWindowTests
         Assert.Equal("https://transfer.example/code", post.Address.ToString());
         Assert.Equal([new KeyValuePair<string, string>("transfer_code", "K7Q2ZX")], post.Fields);
         post.Done(new FormReply(true, 200, "{\"code\":0}", null));
-        f.Host.RunFrames(2);
+        f.SettleWindows();
+        Assert.Equal("{\"code\":0}", w.NewAccountController.LastReply);
+        Assert.Null(f.Windows.GetWindowBy(WaitingViewController.WindowId));
+
+        // A failed request ends the wait and says so.
+        f.T.Click("TransferButton");
+        f.SettleWindows();
+        poster.Posts[1].Done(new FormReply(false, 0, "", "no route"));
+        f.SettleWindows();
+        Assert.Null(f.Windows.GetWindowBy(WaitingViewController.WindowId));
+        Assert.NotNull(f.Windows.GetWindowBy(FloatingWindowController.WindowId));
         Assert.Equal("{\"code\":0}", w.NewAccountController.LastReply);
         lock (f.Logs) Assert.DoesNotContain(f.Logs, l => l.Contains("K7Q2ZX", StringComparison.Ordinal));
         f.Host.PressKey(Key.Escape);
