@@ -64,7 +64,7 @@ public sealed class ParticleSystem : Component
         _playing = true;
         _playTime = 0f;
         _emitCarry = 0f;
-        Emit(BurstCount);
+        Emit(Thinned(BurstCount));
         if (!Looping) _playing = false;
     }
 
@@ -119,6 +119,13 @@ public sealed class ParticleSystem : Component
         return below;
     }
 
+    // A burst keeps at least one particle at every quality level.
+    private static int Thinned(int count) => count <= 0 ? count : Math.Max(1, (int)MathF.Round(count * QualityShare()));
+
+    // Read without adding the quality system: a host that never set a level draws everything.
+    private static float QualityShare() => GameHost.Current?.GetSystem<QualitySystem>()?.ParticleShare ?? 1f;
+
+    /// <summary>Emits <paramref name="count"/> particles at once, whatever the quality level.</summary>
     public void Emit(int count)
     {
         if (_particles.Length < MaxParticles) Array.Resize(ref _particles, MaxParticles);
@@ -184,7 +191,7 @@ public sealed class ParticleSystem : Component
         if (_playing && Looping)
         {
             _playTime += dt;
-            _emitCarry += EmissionRate * dt;
+            _emitCarry += EmissionRate * QualityShare() * dt;
             int n = (int)_emitCarry;
             _emitCarry -= n;
             Emit(n);

@@ -111,6 +111,8 @@ public sealed class DesktopHost : GameHost
         }
         var mouse = RL.GetMousePosition() - new Vector2(_view.X, _view.Y);
         Input.ReportPointer(mouse, RL.IsMouseButtonDown(MouseButton.Left));
+        if (RL.IsMouseButtonPressed(MouseButton.Right)) Input.ReportKey(Key.MouseRight, true);
+        else if (RL.IsMouseButtonReleased(MouseButton.Right)) Input.ReportKey(Key.MouseRight, false);
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0f) Input.ReportScroll(wheel);
         foreach (var (key, rl) in KeyMap)

@@ -19,6 +19,9 @@ public static class SystemInfo
     /// </summary>
     public static byte[] MachineUserKey() => SHA256.HashData(Encoding.UTF8.GetBytes("vorlantrix.local|" + MachineSecret() + "|" + System.Environment.UserName));
 
+    /// <summary>The language the user runs the system in, as a culture name ("en-US", "zh-CN", "zh-Hant-TW").</summary>
+    public static string SystemLanguage => System.Globalization.CultureInfo.CurrentUICulture.Name;
+
     private static string MachineSecret()
     {
         foreach (var path in new[] { "/etc/machine-id", "/var/lib/dbus/machine-id" })

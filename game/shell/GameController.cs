@@ -6,6 +6,7 @@ using Game.Data;
 using Game.Data.Save;
 using Game.Battle.Backdrop;
 using Game.Data.Utils;
+using Game.Screens.Settings;
 using Game.Shell.Windows;
 
 namespace Game.Shell;
@@ -70,6 +71,7 @@ public sealed partial class GameController : Component
     protected override void Start()
     {
         SubscribeWebConfig();
+        SettingViewController.LoadSetting();
         GameSettings.BuildBindings();
         GlobalNofitier.Instance.OnEvent += OnGameEvent;
         BackgroundSceneManager.Instance?.Init();

@@ -65,4 +65,45 @@ public static class UiBuilder
         if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
     }
+
+    /// <summary>
+    /// A horizontal pager of one label a page between a previous and a next button; the page change is reported by
+    /// the pager's end-of-change event.
+    /// </summary>
+    public static ScrollSnap Pager(string name, Component parent, Vector2 anchor, Vector2 offset, Vector2 size, Color color, IReadOnlyList<string> pages)
+    {
+        var view = Panel(name, parent, anchor, offset, size, color);
+        view.GameObject.AddComponent<Mask>();
+        var pager = view.GameObject.AddComponent<ScrollSnap>();
+        var content = Element("Content", view, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        for (int i = 0; i < pages.Count; i++)
+        {
+            var page = Element("Page" + i, content, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+            var label = Label("Text", page, pages[i], 32, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+            label.Color = Color.White;
+        }
+        pager.Content = content;
+        float arrow = size.Y;
+        var arrowColor = new Color(color.R * 1.4f, color.G * 1.4f, color.B * 1.4f, 1f);
+        Button(name + "Previous", parent, "<", anchor, offset - new Vector2(size.X / 2f + arrow / 2f + 8f, 0f), new Vector2(arrow, arrow), arrowColor, pager.PreviousScreen);
+        Button(name + "Next", parent, ">", anchor, offset + new Vector2(size.X / 2f + arrow / 2f + 8f, 0f), new Vector2(arrow, arrow), arrowColor, pager.NextScreen);
+        return pager;
+    }
+
+    /// <summary>A one-line text entry with its label and a placeholder shown while it is empty.</summary>
+    public static InputField Entry(string name, Component parent, string placeholder, Vector2 anchor, Vector2 offset, Vector2 size, int characterLimit)
+    {
+        var box = Panel(name, parent, anchor, offset, size, new Color(0.95f, 0.95f, 0.97f));
+        var field = box.GameObject.AddComponent<InputField>();
+        var inner = new Vector2(size.X - 24f, size.Y - 8f);
+        var hint = Label("Placeholder", box, placeholder, 30, new Vector2(0.5f, 0.5f), Vector2.Zero, inner);
+        hint.Color = new Color(0.5f, 0.5f, 0.55f);
+        var text = Label("Text", box, "", 32, new Vector2(0.5f, 0.5f), Vector2.Zero, inner);
+        text.Color = new Color(0.1f, 0.1f, 0.12f);
+        field.TextComponent = text;
+        field.Placeholder = hint;
+        field.TargetGraphic = box;
+        field.CharacterLimit = characterLimit;
+        return field;
+    }
 }

@@ -25,6 +25,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
     private RenderTexture2D _scene;
     private int _sceneW, _sceneH;
     private RenderRegistry? _registry;
+    private QualitySystem? _quality;
     private ViewVolume _view;
 
     private void InitWorld()
@@ -75,12 +76,13 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
     {
         reg.Cameras.Sort(ByDepth);
         SetLighting(reg);
+        bool glowAllowed = _quality?.GlowAllowed ?? true;
         for (int i = 0; i < reg.Cameras.Count; i++)
         {
             var cam = reg.Cameras[i];
             if (cam.TargetTexture is not null) continue;
             var glow = cam.GetComponent<GlowEffect>();
-            bool glows = glow is { Enabled: true } && glow.Intensity > 0f;
+            bool glows = glowAllowed && glow is { Enabled: true } && glow.Intensity > 0f;
             // A depth-only camera draws over the earlier ones: in a picture of its own, laid over them.
             if (glows || cam.ClearFlags == CameraClearFlags.Depth) DrawComposited(cam, reg, glows ? glow : null);
             else DrawCamera(cam, reg);

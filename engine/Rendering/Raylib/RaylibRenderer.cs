@@ -44,6 +44,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         var reg = RenderRegistry.Of(host);
         reg.Backend = this;
         _registry = reg;
+        _quality = host.GetSystem<QualitySystem>();
 
         RenderTextureCameras(reg);
         if (_direct) RL.BeginDrawing();

@@ -47,6 +47,9 @@ public sealed class GameConfig : Component
     [JsonProperty] public float SphereCastRadius = 0.5f;
     [JsonProperty] public bool DebugBreak;
     [JsonProperty] public float ArrowHitMassMultiple = 20;
+    /// <summary>The account transfer service's addresses: empty (transfer off) or https; any other address is refused.</summary>
+    [JsonProperty] public string TransferDownloadUrl = "";
+    [JsonProperty] public string TransferUploadUrl = "";
     public AimMethodType AimMethod = AimMethodType.RayCastOnPlane;
     /// <summary>The face of labels; the scene sets it.</summary>
     public FontFace DefaultFont;

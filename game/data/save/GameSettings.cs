@@ -23,8 +23,11 @@ public sealed class GameSettings
     /// <summary>The golden guns, counted apart by the product list.</summary>
     public static readonly IReadOnlySet<int> GoldenGuns = new HashSet<int> { 1103, 1105, 1110, 1111, 1112, 1113, 1114 };
 
-    public static string? TransferDownloadUrl { get; set; }
-    public static string? TransferUploadUrl { get; set; }
+    /// <summary>The transfer service's address for a code typed on a new device (the game configuration's; none by default).</summary>
+    public static string? TransferDownloadUrl => GameConfig.Instance?.TransferDownloadUrl;
+
+    /// <summary>The transfer service's address the old device asks for a code (the game configuration's; none by default).</summary>
+    public static string? TransferUploadUrl => GameConfig.Instance?.TransferUploadUrl;
 
     private static GameSettings? _instance;
     private static bool _scheduleSave;

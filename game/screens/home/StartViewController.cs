@@ -19,6 +19,7 @@ using Game.Screens.DailyReward;
 using Game.Screens.DailyTask;
 using Game.Screens.Rank;
 using Game.Screens.Skills;
+using Game.Screens.Settings;
 
 namespace Game.Screens.Home;
 
@@ -207,7 +208,7 @@ public class StartViewController : WindowController<NoContext>
     public void OnAchievement() => OpenAfterSlide(AchievementController.Open, SlideSeconds);
     public void OnCollection() => OpenAfterSlide(CollectionViewController.Open, SlideSeconds);
     public void OnRank() => OpenAfterSlide(closed => LeaderBoardWindowController.Open(null, null, closed), SlideSeconds);
-    public void OnSetting() => OpenAfterSlide(WindowIds.Setting, SlideSeconds);
+    public void OnSetting() => OpenAfterSlide(SettingViewController.Open, SlideSeconds);
     public void OnSkills() => OpenAfterSlide(SkillCollectionViewController.Open, SkillSlideSeconds);
 
     public void OnDaysReward()

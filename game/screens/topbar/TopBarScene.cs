@@ -26,5 +26,8 @@ public static class TopBarScene
         controller.CoinText = text;
         controller.CoinImage = coin.RectTransform;
         controller.ShopShownButton = shop.GameObject;
+#if DEVELOPER_BUILD
+        canvas.GameObject.AddComponent<Game.Screens.Tools.DeveloperKeys>();
+#endif
     }
 }

@@ -1,6 +1,6 @@
 using Engine;
 using Game.Shell;
-using Game.Shell.Windows;
+using Game.Screens.Rename;
 
 namespace Game.Services.Online;
 
@@ -45,10 +45,22 @@ public sealed class BackendLogin : Component
         _instance.ClearIf(this);
     }
 
-    /// <summary>Asks for a display name when none is known.</summary>
+    /// <summary>Asks for a display name when none is known; not while offline, where no name can be set.</summary>
     public static void EnsurePlayerName()
     {
-        if (string.IsNullOrEmpty(UserName)) WindowManager.Instance?.OpenWindow(WindowIds.ChangeName);
+        if (string.IsNullOrEmpty(UserName) && IsLoggedIn) RenameWindowController.Open();
+    }
+
+    /// <summary>Sets the display name; the callback gets the outcome and, on failure, the backend's message if any.</summary>
+    public static void UpdatePlayerName(string name, Action<bool, string?>? done)
+    {
+        // Offline there is no session to set a name in.
+        if (!IsLoggedIn)
+        {
+            done?.Invoke(false, null);
+            return;
+        }
+        done?.Invoke(false, "the game backend is not reachable");
     }
 
     /// <summary>Sends player statistics; the callback gets the outcome and, on failure, the backend's message.</summary>

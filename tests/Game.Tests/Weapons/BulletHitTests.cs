@@ -185,6 +185,8 @@ public sealed class BulletHitTests : IDisposable
         var gun = Gun();
         var item = Item<HittedController>(ItemScene.Normal, 6f);
         item.Body!.Velocity = new Vector3(2f, 0f, 0f);
+        // The angle's auto-aim is the player's setting (on in a new profile); this is the distance's.
+        _items.Config.AutoAimAngle = false;
         _items.Config.AutoAimInDistance = autoAim;
         _items.Config.AimDistance = 2f;
         _items.Generator.ItemGenerateZ = 6f;
