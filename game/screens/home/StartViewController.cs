@@ -12,6 +12,7 @@ using Game.Data.Tables;
 using Game.Data.Utils;
 using Game.Shell.BattleView.Reward;
 using Game.Shell.Dialogs;
+using Game.Shell.Hints;
 using Game.Shell.Windows;
 
 namespace Game.Screens.Home;
@@ -66,12 +67,14 @@ public class StartViewController : Component
             _subscribed.Add(button);
         }
         GlobalNofitier.Instance.OnEvent += HandleGlobalEvent;
+        if (HintController.Instance is { } hint && StartGameMode1Button is not null) hint.Target = StartGameMode1Button.Transform;
         if (ItemGenerator.Instance is { } generator) generator.ItemGenerateZ = 7f;
         if (GameConfig.Instance is { } config)
         {
             config.AimMethod = GameConfig.AimMethodType.RayCastOnAutoPlane;
             config.SphereCastRadius = 0.1f;
         }
+        CheckUnlocks();
         UpdateIcon();
         StartRoutine(ClearCacheNextFrame());
         rateButton?.SetActive((Profile?.MyRefreshDateData.RateLeftCount ?? 0) > 0);
@@ -85,6 +88,15 @@ public class StartViewController : Component
     }
 
     private static PlayerSaveData? Profile => GameSettings.Instance?.PlayerSaveData;
+
+    // What the last run earned may open skills, guns counted by the unlocks, and skill-pack levels.
+    private static void CheckUnlocks()
+    {
+        if (Profile is not { } profile) return;
+        profile.MySkillData.CheckUnlockConditions();
+        profile.ProductData.RecalculateCounts();
+        TemplateDataManager.SkillPackGetLevelDataManager.CheckUnlockConditions();
+    }
 
     private static System.Collections.IEnumerator ClearCacheNextFrame()
     {

@@ -63,6 +63,7 @@ public static class BattleModeScene
         grenadeLock.GameObject.SetActive(false);
         grenade.GameObject.AddComponent<LockButtonStatus>().StateImage = grenadeLock;
         var skillPanel = UiBuilder.Element("SkillPanel", hud, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(100f, 400f));
+        skillPanel.GameObject.AddComponent<VerticalLayoutGroup>().Spacing = 8f;
         var prompts = UiBuilder.Element("SpecialSkillPromptParent", hud, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(400f, 200f));
         prompts.GameObject.AddComponent<VerticalLayoutGroup>().Spacing = 8f;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Game.Battle.Items;
 
 namespace Game.Tests.Soak;
@@ -25,10 +26,34 @@ public sealed class ScriptedShooter
             _down = false;
             return;
         }
-        if (_frame % 6 != 0 || Lowest() is not { } target || Camera.Main is not { } camera) return;
+        if (_frame % 6 != 0) return;
+        // The first run's guide pauses under its mask until its touch area is pressed; a skill pack's pick waits
+        // for its OK.
+        if ((GuideTouchArea() ?? Clickable("SkillOkButton")) is { } guide)
+        {
+            _host.PointerDown(guide);
+            _down = true;
+            return;
+        }
+        if (Lowest() is not { } target || Camera.Main is not { } camera) return;
         var p = camera.WorldToScreenPoint(target.Transform.Position);
         if (p.X <= 0 || p.X >= Screen.Width || p.Y <= 0 || p.Y >= Screen.Height) return;
         _host.PointerDown(new Vector2(p.X, p.Y));
+        _down = true;
+    }
+
+    /// <summary>Presses only the guide's touch area and a skill pick's OK, every few frames; no shots.</summary>
+    public void AnswerPrompts()
+    {
+        _frame++;
+        if (_down)
+        {
+            _host.PointerUp();
+            _down = false;
+            return;
+        }
+        if (_frame % 6 != 0 || (GuideTouchArea() ?? Clickable("SkillOkButton")) is not { } prompt) return;
+        _host.PointerDown(prompt);
         _down = true;
     }
 
@@ -38,6 +63,12 @@ public sealed class ScriptedShooter
         if (_down) _host.PointerUp();
         _down = false;
     }
+
+    /// <summary>The centre of the guide's touch area while the guide mask waits for it, else none.</summary>
+    public static Vector2? GuideTouchArea() => Clickable("HintTapButton");
+
+    public static Vector2? Clickable(string name)
+        => UiQuery.Find(name) is { } e && UiQuery.WhyNotClickable(e) is null ? UiQuery.ScreenCenter(e) : null;
 
     private static HittedController? Lowest()
     {
