@@ -34,12 +34,15 @@ public static class HintScene
         hint.MaskPanel = mask;
         hint.HintTapButton = tap;
 
-        var hand = UiBuilder.Panel("HintHand", canvas, Centre, Vector2.Zero, new Vector2(90f, 90f), new Color(1f, 0.85f, 0.3f, 0.95f), Sprite.Circle);
-        hand.RaycastTarget = false;
-        var finger = UiBuilder.Panel("Finger", hand, new Vector2(0.5f, 0f), new Vector2(0f, -20f), new Vector2(40f, 60f), new Color(1f, 0.85f, 0.3f, 0.95f), Sprite.Triangle);
+        // The hand's point is its anchor: the finger points up at it from below, so the item stays in sight.
+        var hand = UiBuilder.Element("HintHand", canvas, Centre, Vector2.Zero, new Vector2(10f, 10f));
+        var skin = new Color(1f, 0.85f, 0.3f, 0.9f);
+        var finger = UiBuilder.Panel("Finger", hand, Centre, new Vector2(0f, -44f), new Vector2(30f, 46f), skin, Sprite.Triangle);
         finger.RaycastTarget = false;
         finger.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
-        hint.HintHand = hand.GetComponent<RectTransform>();
+        var palm = UiBuilder.Panel("Palm", hand, Centre, new Vector2(0f, -86f), new Vector2(60f, 60f), skin, Sprite.Circle);
+        palm.RaycastTarget = false;
+        hint.HintHand = hand;
         return hint;
     }
 }

@@ -57,6 +57,7 @@ public static class IconLibrary
     private static object? LoadByPath(Type type, string path)
     {
         if (type == typeof(Sprite) && path.StartsWith(Folder, StringComparison.Ordinal) && Find(path[Folder.Length..]) is { } sprite) return sprite;
+        if (type == typeof(Sprite) && SkillIcons.Find(path) is { } skill) return skill;
         return _next?.Invoke(type, path);
     }
 
