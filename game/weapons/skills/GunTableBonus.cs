@@ -20,7 +20,8 @@ internal struct GunTableBonus
         Amount = 0;
         if (amount == 0 || gun is null || gun.IsDestroyed) return amount != 0;
         var table = gun.SkillManager.SpecialAttribute;
-        table[key] = table[key] - amount;
+        // A restart may have cleared the table since: what is gone is not taken twice.
+        table[key] = Math.Max(0, table[key] - amount);
         gun.RecalculateAttribute();
         return true;
     }

@@ -29,17 +29,9 @@ public sealed class GuideRoadTests : IDisposable
 
     public void Dispose() => _t.Dispose();
 
-    private static bool Loaded(string id) => WindowManager.Instance?.GetWindowBy(id)?.WindowStatus == WindowStatus.Loaded;
+    private static bool Loaded(string id) => ClassicRun.Loaded(id);
 
-    private void StartClassicRun()
-    {
-        _t.StepUntil(() => Loaded("Start") && StartViewController.Instance?.StartGameMode1Button is not null
-            && GameViewWrapper.Instance?.CurrentGun?.State == GunController.GunState.Ready, 900, "home screen");
-        Host.RunFrames(5);
-        var target = StartViewController.Instance!.StartGameMode1Button!;
-        target.HitController!.Damage(1000, target.Transform.Position);
-        _t.StepUntil(() => Loaded(BattleModeScene.Classic) && State == GameState.Running, 600, "classic battle running");
-    }
+    private void StartClassicRun() => ClassicRun.Start(_t);
 
     private void KeepAlive()
     {
@@ -58,8 +50,7 @@ public sealed class GuideRoadTests : IDisposable
     [Fact]
     public void A_new_profiles_first_run_pauses_under_the_guide_until_its_touch_area_is_pressed_and_the_next_run_does_not()
     {
-        StartupScenes.Boot();
-        GameObject.FindObjectOfType<SplashController>()!.SplashTime = 1;
+        ClassicRun.Boot();
         StartClassicRun();
         Assert.True(Profile.MyHintManager.FirstHintGuide);
         Assert.Equal(HintController.GuideItemsPerRun, Hint.GuideCount);

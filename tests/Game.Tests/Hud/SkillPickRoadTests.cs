@@ -32,19 +32,13 @@ public sealed class SkillPickRoadTests : IDisposable
 
     public void Dispose() => _t.Dispose();
 
-    private static bool Loaded(string id) => WindowManager.Instance?.GetWindowBy(id)?.WindowStatus == WindowStatus.Loaded;
+    private static bool Loaded(string id) => ClassicRun.Loaded(id);
 
     private void StartClassicRun()
     {
-        StartupScenes.Boot();
-        GameObject.FindObjectOfType<SplashController>()!.SplashTime = 1;
-        _t.StepUntil(() => Loaded("Start") && StartViewController.Instance?.StartGameMode1Button is not null
-            && Wrapper.CurrentGun?.State == GunController.GunState.Ready, 900, "home screen");
+        ClassicRun.Boot();
         // This road is about the pick, not the first run's guide.
-        Profile.MyHintManager.FirstHintGuide = false;
-        var target = StartViewController.Instance!.StartGameMode1Button!;
-        target.HitController!.Damage(1000, target.Transform.Position);
-        _t.StepUntil(() => Loaded(BattleModeScene.Classic) && State == GameState.Running, 600, "classic battle running");
+        ClassicRun.Start(_t, () => Profile.MyHintManager.FirstHintGuide = false);
     }
 
     // Only these skills may be offered: every other unlocked one is banned for the classic mode.
@@ -90,8 +84,13 @@ public sealed class SkillPickRoadTests : IDisposable
         Host.Tap(UiQuery.ScreenCenter(pick.ButtonList[slot].GameObject));
         Host.RunFrames(2);
         Assert.True(pick.ButtonList[slot].IsOn);
+        var logLevel = Log.MinLevel;
+        Log.MinLevel = LogLevel.Warning;
         _t.Click("SkillOkButton");
         Host.RunFrames(2);
+        // Confirming leaves the log as it was.
+        Assert.Equal(LogLevel.Warning, Log.MinLevel);
+        Log.MinLevel = logLevel;
         Assert.False(Loaded(PlayerSkillSelectViewController.WindowId));
         Assert.Equal(GameState.Pause, State);
         Host.RunSeconds(2);

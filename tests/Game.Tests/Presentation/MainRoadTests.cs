@@ -92,7 +92,7 @@ public sealed class MainRoadTests : IDisposable
             && GameSettings.Instance!.PlayerSaveData.Inventory.GetNum(ItemId.Gold) > gold0 && CoinController.PendingCount == 0;
         for (int frame = 0; frame < 60 * 90 && !Done(); frame += 6)
         {
-            if ((Game.Tests.Soak.ScriptedShooter.GuideTouchArea() ?? Game.Tests.Soak.ScriptedShooter.Clickable("SkillOkButton")) is { } guide)
+            if (Game.Tests.Soak.ScriptedShooter.Prompt() is { } guide)
             {
                 Host.Tap(guide);
                 Host.RunFrames(4);

@@ -17,7 +17,12 @@ public sealed class ScriptedShooter
 
     public ScriptedShooter(HeadlessHost host) => _host = host;
 
-    public void BeforeFrame()
+    public void BeforeFrame() => Touch(shoot: true);
+
+    /// <summary>Presses only the guide's touch area and a skill pick's OK, every few frames; no shots.</summary>
+    public void AnswerPrompts() => Touch(shoot: false);
+
+    private void Touch(bool shoot)
     {
         _frame++;
         if (_down)
@@ -29,32 +34,20 @@ public sealed class ScriptedShooter
         if (_frame % 6 != 0) return;
         // The first run's guide pauses under its mask until its touch area is pressed; a skill pack's pick waits
         // for its OK.
-        if ((GuideTouchArea() ?? Clickable("SkillOkButton")) is { } guide)
-        {
-            _host.PointerDown(guide);
-            _down = true;
-            return;
-        }
-        if (Lowest() is not { } target || Camera.Main is not { } camera) return;
-        var p = camera.WorldToScreenPoint(target.Transform.Position);
-        if (p.X <= 0 || p.X >= Screen.Width || p.Y <= 0 || p.Y >= Screen.Height) return;
-        _host.PointerDown(new Vector2(p.X, p.Y));
+        var at = Prompt() ?? (shoot ? LowestOnScreen() : null);
+        if (at is null) return;
+        _host.PointerDown(at.Value);
         _down = true;
     }
 
-    /// <summary>Presses only the guide's touch area and a skill pick's OK, every few frames; no shots.</summary>
-    public void AnswerPrompts()
+    public static Vector2? Prompt() => GuideTouchArea() ?? Clickable("SkillOkButton");
+
+    private static Vector2? LowestOnScreen()
     {
-        _frame++;
-        if (_down)
-        {
-            _host.PointerUp();
-            _down = false;
-            return;
-        }
-        if (_frame % 6 != 0 || (GuideTouchArea() ?? Clickable("SkillOkButton")) is not { } prompt) return;
-        _host.PointerDown(prompt);
-        _down = true;
+        if (Lowest() is not { } target || Camera.Main is not { } camera) return null;
+        var p = camera.WorldToScreenPoint(target.Transform.Position);
+        if (p.X <= 0 || p.X >= Screen.Width || p.Y <= 0 || p.Y >= Screen.Height) return null;
+        return new Vector2(p.X, p.Y);
     }
 
     /// <summary>Lifts the finger if it is down.</summary>

@@ -171,6 +171,12 @@ public sealed class SpecialSkillTests : IDisposable
         gun.CheckEvent(GunReloadFinish, GlobalEventArgs.DefaultNothing);
         Assert.Equal(7, Special(gun, PlayerAttribute.ReloadSpeedExtraPercent));
         Assert.Equal(0, skill.AddRate);
+
+        // A restart clears the gun's table under the skill: the reload after it takes nothing below zero.
+        gun.CheckEvent(GunBulletDestroy, Args(1));
+        gun.ResetGunClips();
+        gun.CheckEvent(GunReloadFinish, GlobalEventArgs.DefaultNothing);
+        Assert.Equal(0, Special(gun, PlayerAttribute.ReloadSpeedExtraPercent));
     }
 
     [Fact]

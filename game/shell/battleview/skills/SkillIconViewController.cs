@@ -22,6 +22,9 @@ public sealed class SkillIconViewController : Component
     private SkillTemplateBaseData? skillData;
     private float currentCd;
     private float maxCd;
+    // The seconds last written, in the unit shown (tenths below one second), so the label is formatted only when
+    // what it shows changes.
+    private int _shown = int.MinValue;
 
     public float CurrentCd => currentCd;
     public bool IsCoolingDown => currentCd > 0f;
@@ -59,7 +62,14 @@ public sealed class SkillIconViewController : Component
     private void UpdateDisplay()
     {
         if (CountDownText is not null)
-            CountDownText.Value = currentCd.ToString(currentCd < 1f ? "0.0" : "0", CultureInfo.InvariantCulture);
+        {
+            int shown = currentCd < 1f ? -(int)MathF.Round(currentCd * 10f, MidpointRounding.AwayFromZero) - 1 : (int)MathF.Round(currentCd, MidpointRounding.AwayFromZero);
+            if (shown != _shown)
+            {
+                _shown = shown;
+                CountDownText.Value = currentCd.ToString(currentCd < 1f ? "0.0" : "0", CultureInfo.InvariantCulture);
+            }
+        }
         if (Mask is not null) Mask.FillAmount = maxCd > 0f ? currentCd / maxCd : 0f;
     }
 
