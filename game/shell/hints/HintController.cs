@@ -18,6 +18,7 @@ public sealed class HintController : Component
     public const float MaskBandBottom = 550f;
     public const float MaskBandTop = 350f;
     public const int GuideItemsPerRun = 2;
+    public const float EdgeMargin = 30f;
 
     private static readonly HostLocal<HintController> _instance = new();
     private static readonly Vector3 _offset = Vector3.Zero;
@@ -48,7 +49,8 @@ public sealed class HintController : Component
 
     public Transform? Target
     {
-        get => _target.IsAlive() ? _target : null;
+        // An item back in its pool is gone, though its object lives on.
+        get => _target.IsAlive() && _target!.GameObject.ActiveInHierarchy ? _target : null;
         set
         {
             if (value == _target) return;
@@ -146,6 +148,8 @@ public sealed class HintController : Component
         var hand = HintHand.ScreenPosition;
         float fromBottom = Screen.Height - hand.Y;
         if (fromBottom < _scaleFactor * MaskBandBottom || fromBottom > Screen.Height - _scaleFactor * MaskBandTop) return false;
+        // Only over an item the player can reach: a touch area beside the screen would hold the pause for good.
+        if (hand.X < EdgeMargin || hand.X > Screen.Width - EdgeMargin) return false;
         GlobalNofitier.Instance.Send(GlobalEvent.GameGuidePauseEvent, GlobalEventArgs.DefaultNothing);
         MaskPanel.GameObject.SetActive(true);
         MaskPanel.ScreenPosition = new Vector2(MaskPanel.ScreenPosition.X, hand.Y);

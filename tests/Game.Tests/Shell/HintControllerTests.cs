@@ -72,6 +72,11 @@ public class HintControllerTests
         Assert.False(b.Hint.IsMaskShown);
         Assert.DoesNotContain(GlobalEvent.GameGuidePauseEvent, b.Sent);
 
+        // In the band but beside the screen: no touch area the player could not reach.
+        b.Hint.Target = b.At(Screen.Width + 60f, scale * HintController.MaskBandBottom + 40f);
+        b.F.Host.RunSeconds(1.2);
+        Assert.False(b.Hint.IsMaskShown);
+
         b.Hint.Target = b.At(200f, scale * HintController.MaskBandBottom + 40f);
         b.F.Host.RunSeconds(1.2);
         Assert.True(b.Hint.IsMaskShown);
@@ -98,6 +103,12 @@ public class HintControllerTests
         Assert.Empty(b.Sent);
         b.F.Host.Step();
         Assert.False(b.Hint.IsHandShown);
+
+        // An item gone back to its pool is no target.
+        var pooled = b.At(200f, 50f);
+        b.Hint.Target = pooled;
+        pooled.GameObject.SetActive(false);
+        Assert.Null(b.Hint.Target);
 
         b.Hint.GuideCount = 5;
         b.Hint.Target = b.At(200f, 50f);
