@@ -89,7 +89,8 @@ public static class BattleModeScene
         view.SpecialSkillPromptParent = prompts.Transform;
         view.NeedHideUIList.Add(gunPanel.GameObject);
         view.NeedHideUIList.Add(grenade.GameObject);
-        view.NeedHideUIList.Add(skillPanel.GameObject);
+        // The chosen skills stay in sight through the end-of-run look: a continued run keeps them, and the return to
+        // the battle look would not show their panel again.
         view.NeedHideUIList.Add(switchGun.GameObject);
         view.LeftWall = new GameObject("LeftWall", root.Transform).Transform;
         view.RightWall = new GameObject("RightWall", root.Transform).Transform;

@@ -102,6 +102,10 @@ public sealed class SkillPickRoadTests : IDisposable
         var icon = Assert.Single(view.SkillPanel!.GetComponentsInChildren<SkillIconViewController>());
         Assert.Equal(116, icon.SkillId);
         Assert.True(view.SkillPanel.GameObject.ActiveInHierarchy);
+        // The end-of-run look and the way back from it (a continue) keep the chosen skills in sight.
+        view.ShowScoreUI();
+        view.ShowBattleUI();
+        Assert.True(view.SkillPanel.GameObject.ActiveInHierarchy);
 
         // Its rounds explode, and the explosion starts the cooldown the icon counts down.
         var gun = Wrapper.CurrentGun!;
