@@ -129,8 +129,6 @@ public partial class GameViewController
             icon.SetSkillId(skillIds[i]);
             _skillIcons[skillIds[i]] = icon;
         }
-        // The panel holds the run's skills: a new one shows it again after the end-of-run look hid it.
-        if (skillIds.Count > 0) SkillPanel.GameObject.SetActive(true);
     }
 
     /// <summary>A chosen special skill: its icon follows the skill's cooldown.</summary>
