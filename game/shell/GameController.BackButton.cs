@@ -3,6 +3,7 @@ using Game.Data;
 using Game.Data.Save;
 using Game.Data.Config;
 using Game.Shell.Dialogs;
+using Game.Shell.Hints;
 using Game.Shell.Windows;
 using Game.Data.Utils;
 
@@ -35,15 +36,28 @@ public sealed partial class GameController
             found();
         }
         _backButtonStack.Add(backAction);
+        CountOnHint();
     }
 
-    public void UnRegisterBackButton(Action backAction) => _backButtonStack.RemoveAll(a => a.Equals(backAction));
+    public void UnRegisterBackButton(Action backAction)
+    {
+        _backButtonStack.RemoveAll(a => a.Equals(backAction));
+        CountOnHint();
+    }
+
+    // The hint follows the stack itself, so a window registered twice, or one that was never there, cannot leave
+    // the idle hint held back (or let go) for good.
+    private void CountOnHint()
+    {
+        if (HintController.Instance is { } hint) hint.OverlayHintCount = _backButtonStack.Count;
+    }
 
     public Action? PopBackButtonAction()
     {
         if (_backButtonStack.Count == 0) return null;
         var top = _backButtonStack[^1];
         _backButtonStack.RemoveAt(_backButtonStack.Count - 1);
+        CountOnHint();
         return top;
     }
 

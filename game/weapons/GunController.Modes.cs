@@ -61,7 +61,7 @@ public partial class GunController
         Log.Debug("load special skill, id={0}", id);
         _speicalSkillManager.Gun = this;
         _speicalSkillManager.Reset();
-        _speicalSkillManager.AddSkill(skill);
+        _speicalSkillManager.Add(skill);
     }
 
     /// <summary>The gun event channel: the gun's own skills first, then the player's.</summary>

@@ -11,7 +11,8 @@ using Game.Data.Attributes;
 using Game.Shell.BattleView;
 using Game.Shell.BattleView.Hud;
 using Game.Shell.BattleView.Reward;
-using Game.Shell.Windows;
+using Game.Shell.BattleView.Skills;
+using Game.Shell.Hints;
 
 namespace Game.Battle.Level;
 
@@ -23,7 +24,6 @@ public sealed class LevelItemBattle : IItemBattle
 {
     private readonly LevelController _driver;
     private readonly ItemBattleBridge _game = new();
-    private readonly GlobalEventArgs _skillPackGone = new() { EventId = GlobalEvent.GameSkillPackEvent, Arg0 = 0 };
 
     public LevelItemBattle(LevelController driver) => _driver = driver;
 
@@ -80,10 +80,12 @@ public sealed class LevelItemBattle : IItemBattle
 
     public void LowerGuideCount()
     {
+        if (HintController.Instance is { } hint) hint.GuideCount -= 1;
     }
 
     public void SetHintTarget(Transform? target)
     {
+        if (HintController.Instance is { } hint) hint.Target = target;
     }
 
     public void AddToCollection(int itemId) => _game.AddToCollection(itemId);
@@ -109,11 +111,8 @@ public sealed class LevelItemBattle : IItemBattle
         view.NextGunId = gunId;
     }
 
-    public void OpenSkillSelect(Vector2 screenPoint)
-    {
-        WindowManager.Instance?.OpenWindow(WindowIds.SkillSelect, null, null, screenPoint);
-        GlobalNofitier.Instance.Send(GlobalEvent.GameSkillPackEvent, _skillPackGone);
-    }
+    // The pack itself announces that it is gone, once.
+    public void OpenSkillSelect(Vector2 screenPoint) => PlayerSkillSelectViewController.Open(new SkillSelectContext(new Vector3(screenPoint, 0f)));
 
     /// <summary>The pick-up flies to its HUD counter as pieces that each grant their share on landing.</summary>
     public void FlyPickUp(PickUpKind kind, int value, Vector2 screenPoint)

@@ -21,7 +21,7 @@ public sealed partial class PlayerModel
 
     private readonly ObscuredIntAttribute<PlayerAttribute> _totalAttribute = new();
     private readonly ObscuredIntAttribute<PlayerAttribute> _currentAttribute = new();
-    public readonly PlayerSkillManager PlayerSkillManager = new();
+    public readonly PlayerSkillManager PlayerSkillManager;
     public FeverModel? FeverModel;
     public int Score;
     public int HitCount;
@@ -48,6 +48,8 @@ public sealed partial class PlayerModel
 
     /// <summary>Where the base attributes come from; the settings' unless a test gives its own.</summary>
     internal Func<PlayerBaseAttributeConfig?> BaseAttributes = () => GameSettings.Instance?.PlayerBaseAttributeConfig;
+
+    public PlayerModel() => PlayerSkillManager = new PlayerSkillManager(this);
 
     public ObscuredIntAttribute<PlayerAttribute> TotalAttribute => _totalAttribute;
     public ObscuredIntAttribute<PlayerAttribute> CurrentAttribute => _currentAttribute;

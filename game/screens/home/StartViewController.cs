@@ -12,6 +12,7 @@ using Game.Data.Tables;
 using Game.Data.Utils;
 using Game.Shell.BattleView.Reward;
 using Game.Shell.Dialogs;
+using Game.Shell.Hints;
 using Game.Shell.Windows;
 using Game.Screens.Achievement;
 using Game.Screens.Collection;
@@ -82,19 +83,14 @@ public class StartViewController : WindowController<NoContext>
             _subscribed.Add(button);
         }
         GlobalNofitier.Instance.OnEvent += HandleGlobalEvent;
+        if (HintController.Instance is { } hint && StartGameMode1Button is not null) hint.Target = StartGameMode1Button.Transform;
         if (ItemGenerator.Instance is { } generator) generator.ItemGenerateZ = 7f;
         if (GameConfig.Instance is { } config)
         {
             config.AimMethod = GameConfig.AimMethodType.RayCastOnAutoPlane;
             config.SphereCastRadius = 0.1f;
         }
-        if (Profile is { } profile)
-        {
-            // The skill collection and its skill-pack bar read these flags.
-            profile.ProductData.RecalculateCounts();
-            profile.MySkillData.CheckUnlockConditions();
-            TemplateDataManager.SkillPackGetLevelDataManager.CheckUnlockConditions();
-        }
+        CheckUnlocks();
         UpdateIcon();
         StartRoutine(ClearCacheNextFrame());
         rateButton?.SetActive((Profile?.MyRefreshDateData.RateLeftCount ?? 0) > 0);
@@ -109,6 +105,15 @@ public class StartViewController : WindowController<NoContext>
     }
 
     private static PlayerSaveData? Profile => GameSettings.Instance?.PlayerSaveData;
+
+    // What the last run earned may open skills, guns counted by the unlocks, and skill-pack levels.
+    private static void CheckUnlocks()
+    {
+        if (Profile is not { } profile) return;
+        profile.ProductData.RecalculateCounts();
+        profile.MySkillData.CheckUnlockConditions();
+        TemplateDataManager.SkillPackGetLevelDataManager.CheckUnlockConditions();
+    }
 
     private static System.Collections.IEnumerator ClearCacheNextFrame()
     {

@@ -103,6 +103,7 @@ public static partial class BattleModeScene
         grenadeLock.GameObject.SetActive(false);
         grenade.GameObject.AddComponent<LockButtonStatus>().StateImage = grenadeLock;
         var skillPanel = UiBuilder.Element("SkillPanel", hud, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(100f, 400f));
+        skillPanel.GameObject.AddComponent<VerticalLayoutGroup>().Spacing = 8f;
         var prompts = UiBuilder.Element("SpecialSkillPromptParent", hud, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(400f, 200f));
         prompts.GameObject.AddComponent<VerticalLayoutGroup>().Spacing = 8f;
 
@@ -133,7 +134,8 @@ public static partial class BattleModeScene
         view.SpecialSkillPromptParent = prompts.Transform;
         view.NeedHideUIList.Add(gunPanel.GameObject);
         view.NeedHideUIList.Add(grenade.GameObject);
-        view.NeedHideUIList.Add(skillPanel.GameObject);
+        // The chosen skills stay in sight through the end-of-run look: a continued run keeps them, and the return to
+        // the battle look would not show their panel again.
         view.NeedHideUIList.Add(switchGun.GameObject);
         view.LeftWall = new GameObject("LeftWall", root.Transform).Transform;
         view.RightWall = new GameObject("RightWall", root.Transform).Transform;

@@ -2,6 +2,7 @@ using Engine;
 using Game.Data;
 using Game.Weapons;
 using Game.Shell.BattleView.Hud;
+using Game.Shell.BattleView.Skills;
 using Game.Weapons.Skills;
 using Game.Data.Utils;
 
@@ -17,6 +18,10 @@ public partial class GameViewController
     public Transform? SkillPanel;
 
     private readonly Dictionary<SpecialSkillBase.Type, List<GameObject>> _specialEffects = new();
+    // The icon of each chosen skill; ids of earlier lists stay.
+    private readonly Dictionary<int, SkillIconViewController> _skillIcons = new();
+    private Action<SpecialSkillBase.CdChangeEvent, SpecialSkillBase>? _onCdChange;
+    private PlayerSkillManager? _subscribedSkills;
     // The removal each shown effect waits for; a refresh moves it.
     private readonly Dictionary<SpecialSkillBase.Type, float> _specialDeadlines = new();
 
@@ -90,5 +95,56 @@ public partial class GameViewController
     {
         foreach (var type in _specialEffects.Keys.ToArray()) DestroySpecialEvent(type);
         _specialDeadlines.Clear();
+    }
+
+    private void SubscribeSkills(PlayerSkillManager? skills)
+    {
+        if (_subscribedSkills is { } old)
+        {
+            old.OnPlayerSkillListChangeEvent -= OnPlayerSkillChange;
+            old.OnSpecialSkillAdd -= OnSpecialSkillAdd;
+        }
+        _subscribedSkills = skills;
+        if (skills is null) return;
+        skills.OnPlayerSkillListChangeEvent -= OnPlayerSkillChange;
+        skills.OnPlayerSkillListChangeEvent += OnPlayerSkillChange;
+        skills.OnSpecialSkillAdd -= OnSpecialSkillAdd;
+        skills.OnSpecialSkillAdd += OnSpecialSkillAdd;
+    }
+
+    /// <summary>One icon per chosen skill, in the order chosen.</summary>
+    public void OnPlayerSkillChange(List<int> skillIds)
+    {
+        if (SkillPanel is null) return;
+        while (SkillPanel.ChildCount < skillIds.Count)
+        {
+            var icon = Resources.Instantiate(SkillIconViewController.TemplatePath, SkillPanel);
+            if (icon is null) return;
+            icon.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+        for (int i = SkillPanel.ChildCount - 1; i >= skillIds.Count; i--) DestroyImmediate(SkillPanel.GetChild(i).GameObject);
+        for (int i = 0; i < skillIds.Count; i++)
+        {
+            if (SkillPanel.GetChild(i).GetComponent<SkillIconViewController>() is not { } icon) continue;
+            icon.SetSkillId(skillIds[i]);
+            _skillIcons[skillIds[i]] = icon;
+        }
+    }
+
+    /// <summary>A chosen special skill: its icon follows the skill's cooldown.</summary>
+    public void OnSpecialSkillAdd(int skillId, SpecialSkillBase skill)
+    {
+        if (!_skillIcons.TryGetValue(skillId, out var icon) || !icon.IsAlive()) return;
+        skill.ReservedObject = icon;
+        _onCdChange ??= OnCdChangeEvent;
+        skill.OnCdChangeEvent -= _onCdChange;
+        skill.OnCdChangeEvent += _onCdChange;
+    }
+
+    public void OnCdChangeEvent(SpecialSkillBase.CdChangeEvent change, SpecialSkillBase skill)
+    {
+        if (skill.ReservedObject is not SkillIconViewController icon || !icon.IsAlive()) return;
+        if (change == SpecialSkillBase.CdChangeEvent.StartCd) icon.StartCd(skill.CD);
+        else icon.FinishCd();
     }
 }

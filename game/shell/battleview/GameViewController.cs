@@ -173,11 +173,13 @@ public partial class GameViewController : ProgressItemBase
 
     public void RegisterHandlers()
     {
+        SubscribeSkills(Player?.PlayerSkillManager);
         if (GameController.Instance is { } controller) controller.BackButtonHook = BackAction;
     }
 
     public void UnregisterHandlers()
     {
+        SubscribeSkills(null);
         if (GameController.Instance is { } controller && controller.BackButtonHook == BackAction) controller.BackButtonHook = null;
     }
 

@@ -72,6 +72,7 @@ public static class IconLibrary
         if (type == typeof(Sprite) && path.StartsWith(Folder, StringComparison.Ordinal) && Find(path[Folder.Length..]) is { } sprite) return sprite;
         if (type == typeof(Sprite) && path.StartsWith(AchievementIcon.Folder, StringComparison.Ordinal) && path.Length > AchievementIcon.Folder.Length)
             return FindMedal(path[AchievementIcon.Folder.Length..]);
+        if (type == typeof(Sprite) && SkillIcons.Find(path) is { } skill) return skill;
         if (type == typeof(Sprite) && FindProgress(path) is { } progress) return progress;
         return _next?.Invoke(type, path);
     }

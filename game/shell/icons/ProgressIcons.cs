@@ -5,14 +5,12 @@ using Game.Data.Attributes;
 namespace Game.Shell.Icons;
 
 /// <summary>
-/// The pictures of the progress windows: skills and attributes under "Prefabs/UIPrefabs/Property/" (a badge with a
-/// heart for the hearts, an arrow for an attribute, a bolt for any other skill) and achievements under
-/// "Prefabs/UIPrefabs/Achievement/" (a star). Each name keeps its own badge colour.
+/// The attributes' pictures under "Prefabs/UIPrefabs/Property/": a badge with a heart for the hearts and an arrow
+/// for any other attribute, each name in its own badge colour.
 /// </summary>
 public static class ProgressIcons
 {
     public const string PropertyFolder = "Prefabs/UIPrefabs/Property/";
-    public const string AchievementFolder = "Prefabs/UIPrefabs/Achievement/";
 
     private static readonly Color Outline = ModelIcon.OutlineColour;
     private static readonly Color[] Badges =
@@ -26,13 +24,13 @@ public static class ProgressIcons
     {
         if (!path.StartsWith(PropertyFolder, StringComparison.Ordinal)) return null;
         var name = path[PropertyFolder.Length..];
-        if (name.Length == 0) return null;
+        // Skills have pictures of their own; any other name stays missing.
+        if (!Enum.TryParse<PlayerAttribute>(name, out _)) return null;
         var (tex, s) = BadgeIcons.New(size);
         IconPainter.FillCircle(tex, BadgeIcons.P(48, 48, s), 44 * s, Outline);
         IconPainter.FillCircle(tex, BadgeIcons.P(48, 48, s), 41 * s, Badges[StableHash(name) % Badges.Length]);
         if (name == nameof(PlayerAttribute.Hp)) Heart(tex, s);
-        else if (Enum.TryParse<PlayerAttribute>(name, out _)) Arrow(tex, s);
-        else Bolt(tex, s);
+        else Arrow(tex, s);
         return tex;
     }
 
@@ -47,13 +45,6 @@ public static class ProgressIcons
     {
         IconPainter.FillTriangle(tex, BadgeIcons.P(48, 18, s), BadgeIcons.P(24, 46, s), BadgeIcons.P(72, 46, s), Color.White);
         IconPainter.FillRect(tex, 39 * s, 44 * s, 18 * s, 30 * s, Color.White);
-    }
-
-    // A lightning bolt of two convex halves.
-    private static void Bolt(Texture2D tex, float s)
-    {
-        IconPainter.FillPolygon(tex, [BadgeIcons.P(56, 14, s), BadgeIcons.P(26, 54, s), BadgeIcons.P(50, 54, s), BadgeIcons.P(62, 42, s)], Color.White);
-        IconPainter.FillPolygon(tex, [BadgeIcons.P(46, 42, s), BadgeIcons.P(70, 42, s), BadgeIcons.P(40, 82, s), BadgeIcons.P(34, 54, s)], Color.White);
     }
 
     // The same colour for a name on every start (string hashes change between runs).

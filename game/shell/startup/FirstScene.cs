@@ -8,6 +8,7 @@ using Game.Services.Progress;
 using Game.Battle.Backdrop;
 using Game.Data.Config;
 using Game.Shell.BattleView;
+using Game.Shell.Hints;
 using Game.Shell.Sound;
 using Game.Shell.Windows;
 
@@ -46,6 +47,8 @@ public static class FirstScene
         SoundLibrary.BuildManager();
         var wrapper = new GameObject("GameViewWrapper").AddComponent<GameViewWrapper>();
         wrapper.GunHolder = new GameObject("GunHolder", wrapper.Transform).Transform;
+        // Before any window: the back stack counts its actions on the hint.
+        HintScene.Build(wrapper.GunHolder);
         new GameObject("ConditionManager").AddComponent<ConditionManager>();
         new GameObject("BackendLogin").AddComponent<BackendLogin>();
     }

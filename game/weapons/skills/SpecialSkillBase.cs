@@ -1,6 +1,8 @@
+using Engine;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Game.Shell;
+using Game.Shell.BattleView;
 
 namespace Game.Weapons.Skills;
 
@@ -68,7 +70,7 @@ public abstract class SpecialSkillBase
     }
 
     /// <summary>The skill's answer to a gun event; Happen starts its cooldown.</summary>
-    public virtual EventResult CheckEvent(GlobalEvent e, GlobalEventArgs args) => EventResult.NotConcern;
+    public abstract EventResult CheckEvent(GlobalEvent e, GlobalEventArgs args);
 
     /// <summary>Called for every bullet the owner's gun fires, before it flies.</summary>
     public virtual void BeforeBulletFire(Bullet bullet)
@@ -97,11 +99,19 @@ public abstract class SpecialSkillBase
 
     public void InvokeCdEvent(CdChangeEvent e) => OnCdChangeEvent?.Invoke(e, this);
 
+    /// <summary>The battle HUD's prompt of a skill kind; nothing without a battle view.</summary>
+    protected static void Prompt(Type type, float seconds, bool isOn, bool needCountDown)
+        => GameController.Instance?.MyGameViewer?.OnSpecialEvent(type, seconds, isOn, needCountDown);
+
     /// <summary>A skill of the kind named by "Type", its public fields set from "Params"; null for an unknown kind.</summary>
     public static SpecialSkillBase? ParseFromJson(JObject json)
     {
-        if (json["Type"] is not JValue { Type: JTokenType.String } typeName
-            || !Enum.TryParse<Type>((string)typeName!, false, out var type)
+        if (json["Type"] is not JValue { Type: JTokenType.String } typeName || string.IsNullOrEmpty((string?)typeName))
+        {
+            Log.Warning("fail to load skill, type is null");
+            return null;
+        }
+        if (!Enum.TryParse<Type>((string)typeName!, false, out var type)
             || !Enum.IsDefined(type)
             || int.TryParse((string)typeName!, out _))
             return null;
@@ -115,9 +125,23 @@ public abstract class SpecialSkillBase
         return skill;
     }
 
-    /// <summary>The kind behind each type. Kinds without rules of their own yet do nothing.</summary>
+    /// <summary>The kind behind each type; the kinds without rules of their own do nothing.</summary>
     private static SpecialSkillBase? Create(Type type) => type switch
     {
+        Type.OneShotKill => new SkillOneShotKillNoCost(),
+        Type.HitAddShootRate => new SkillHitAddShootRate(),
+        Type.ComboAddAmmo => new SkillComboAddAmmo(),
+        Type.HitAddReloadSpeed => new SkillHitAddReloadSpeed(),
+        Type.EmitGrenadeBulletWhenShoot => new SkillEmitGrenadeBulletWhenShoot(),
+        Type.HitDoubleCoin => new SkillHitDoubleCoin(),
+        Type.SpecialSkillFuriousNoCost => new SpecialSkillFuriousNoCost(),
+        Type.PenerateExtraDamage => new SkillPenerateExtraDamage(),
+        Type.FuriousExtraScore => new SkillFuriousExtraScore(),
+        Type.ComboAddGrenadeCount => new SkillComboAddGrenadeCount(),
+        Type.FuriousEnhancedLightingChainer => new SkillFuriousEnhancedLightingChainer(),
+        Type.FuriousDestroyBomb => new SkillFuriousDestroyBomb(),
+        Type.PenetrateExplode => new SkillPenetrateExplode(),
+        Type.FuriousAddDamage => new SkillFuriousAddDamage(),
         _ => new SkillNothing(),
     };
 }

@@ -20,7 +20,7 @@ public sealed class SpeicalSkillManager
 
     public IReadOnlyList<SpecialSkillBase> Skills => _specialSkillList;
 
-    public void AddSkill(SpecialSkillBase skill)
+    public void Add(SpecialSkillBase skill)
     {
         skill.SkillManager = this;
         _specialSkillList.Add(skill);
@@ -31,6 +31,7 @@ public sealed class SpeicalSkillManager
         for (var i = 0; i < _specialSkillList.Count; i++)
         {
             var skill = _specialSkillList[i];
+            if (skill.IsCoolingDown) continue;
             if (skill.CheckEvent(e, args) == SpecialSkillBase.EventResult.Happen && skill.CD > 0f) skill.StartCd(skill.CD);
         }
     }
@@ -46,9 +47,14 @@ public sealed class SpeicalSkillManager
     }
 
     /// <summary>Drops every skill (each told first) and clears the bonuses they gave the gun.</summary>
-    public void Reset()
+    public void OnDestroy()
     {
         foreach (var skill in _specialSkillList) skill.OnDestroy();
+    }
+
+    public void Reset()
+    {
+        OnDestroy();
         _specialSkillList.Clear();
         SpecialAttribute.ResetZero();
     }

@@ -53,6 +53,15 @@ public sealed class TimedAndChallengeRoadTests : IDisposable
         _t.StepUntil(() => Loaded(window) && GameController.Instance!.State == GameState.Running, 600, window + " running");
     }
 
+    // The first battle's guide and the skill pick wait for the player's press.
+    private bool PressPrompts()
+    {
+        if (Game.Tests.Soak.ScriptedShooter.Prompt() is not { } prompt) return false;
+        _t.Host.Tap(prompt);
+        _t.Host.RunFrames(4);
+        return true;
+    }
+
     private static void HitEveryLiveItem()
     {
         foreach (var item in ItemGenerator.Instance!.ItemSet.ToList())
@@ -163,15 +172,15 @@ public sealed class TimedAndChallengeRoadTests : IDisposable
         Player.HasSkillPack = true;
         _t.StepUntil(() =>
         {
-            HitEveryLiveItem();
+            if (!PressPrompts()) HitEveryLiveItem();
             return model.HitCount == items;
         }, 60 * 90, "stage 1 all hit");
         Assert.Equal(Math.Min(items, SkeetComboController.SlotCount), strip.CurrentStatusPos);
         // Clay targets: small, from the scene's launch points, pinned to the screen plane.
         Assert.Equal(items, launched.Count);
         Assert.All(launched, item => Assert.Equal((RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation, 0.4f, 0f), item));
-        _t.StepUntil(() => model.CurrentLevel == 2, 60 * 10, "stage 2 starts after the result");
-        // The skill pick follows the passed stage (its window is not built yet: the manager refuses it).
+        _t.StepUntil(() => { PressPrompts(); return model.CurrentLevel == 2; }, 60 * 10, "stage 2 starts after the result");
+        // The skill pick follows the passed stage.
         Assert.False(Player.HasSkillPack);
         Assert.Equal(1, skillPackEvents);
         Assert.True(view.isPass);
@@ -188,7 +197,7 @@ public sealed class TimedAndChallengeRoadTests : IDisposable
 
         // Stage 2: every target falls; the stage fails and the continue is offered, with no skill pick over it.
         Player.HasSkillPack = true;
-        _t.StepUntil(() => Loaded(BattleUIController.WindowId), 60 * 120, "overlay after a failed stage");
+        _t.StepUntil(() => { PressPrompts(); return Loaded(BattleUIController.WindowId); }, 60 * 120, "overlay after a failed stage");
         Assert.False(view.isPass);
         Assert.True(Player.HasSkillPack);
         Assert.Equal(1, skillPackEvents);
@@ -203,7 +212,7 @@ public sealed class TimedAndChallengeRoadTests : IDisposable
         Assert.Equal(0, model.HitCount + model.DropCount);
 
         // The continued stage fails too: no second offer, the end panel and home.
-        _t.StepUntil(() => Loaded(BattleUIController.WindowId), 60 * 120, "overlay after the continued stage");
+        _t.StepUntil(() => { PressPrompts(); return Loaded(BattleUIController.WindowId); }, 60 * 120, "overlay after the continued stage");
         Assert.NotEqual(BattleUIType.RebornType, GameObject.FindObjectOfType<BattleUIController>()!.Context!.Type);
         _t.StepUntil(() => Shows("HomeButton"), 240, "end panel");
         _t.Click("HomeButton");

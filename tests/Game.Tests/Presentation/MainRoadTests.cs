@@ -95,6 +95,12 @@ public sealed class MainRoadTests : IDisposable
             && GameSettings.Instance!.PlayerSaveData.Inventory.GetNum(ItemId.Gold) > gold0 && CoinController.PendingCount == 0;
         for (int frame = 0; frame < 60 * 90 && !Done(); frame += 6)
         {
+            if (Game.Tests.Soak.ScriptedShooter.Prompt() is { } guide)
+            {
+                Host.Tap(guide);
+                Host.RunFrames(4);
+                continue;
+            }
             var aim = generator.ItemSet.Where(i => i.IsAlive() && !i.IsDestroy && i.CanDamage)
                 .OrderBy(i => i.Transform.Position.Y).FirstOrDefault();
             if (aim is not null)

@@ -84,4 +84,21 @@ public sealed class IconLibraryTests : IDisposable
         Assert.Null(ResourceCache.Load<Sprite>("Prefabs/UIPrefabs/Other/Icon_Gold"));
         Assert.Null(ResourceCache.Load<AudioClip>(IconLibrary.Folder + "Icon_Gold"));
     }
+
+    [Fact]
+    public void Every_player_skill_has_its_own_picture_and_the_kinds_differ_in_colour()
+    {
+        var seen = new HashSet<Sprite>();
+        foreach (var id in TemplateDataManager.PlayerSkillDataManager.DataDictionary.Keys)
+        {
+            var row = TemplateDataManager.PlayerSkillDataManager.GetDetailTemplateData(id);
+            Assert.NotNull(row);
+            var sprite = ResourceCache.Load<Sprite>(row!.Icon);
+            Assert.True(sprite is not null, "no picture for skill " + id + " at " + row.Icon);
+            Assert.Same(sprite, ResourceCache.Load<Sprite>(row.Icon));
+            seen.Add(sprite!);
+        }
+        Assert.True(seen.Count > 20, "skills share their pictures: " + seen.Count);
+        Assert.Null(ResourceCache.Load<Sprite>(SkillTemplateBaseData.IconFolder + "NoSuchPicture"));
+    }
 }

@@ -88,10 +88,18 @@ public sealed class SoakCycle : IDisposable
         {
             player.CurrentAttribute[PlayerAttribute.Hp] = player.TotalAttribute[PlayerAttribute.Hp];
             shooter.BeforeFrame();
-            return player.Score >= GameViewController.ContinueScore || State != GameState.Running;
+            // The guide's pause and a skill pick hold the run; the shooter answers them.
+            return player.Score >= GameViewController.ContinueScore || State is not (GameState.Running or GameState.GuidePause or GameState.Pause);
         }, StepLimit, "a score worth a continue");
         shooter.Release();
-        T.ClickWhenReady("RebornFreeButton", StepLimit);
+        // Nobody shoots now, but the first run's guide and a skill pick still wait for their touch.
+        T.StepUntil(() =>
+        {
+            shooter.AnswerPrompts();
+            return ScriptedShooter.Clickable("RebornFreeButton") is not null;
+        }, StepLimit, "RebornFreeButton clickable");
+        shooter.Release();
+        T.Click("RebornFreeButton");
         T.StepUntil(() => State == GameState.Running, 60 * 20, "the continued run");
         T.ClickWhenReady("HomeButton", StepLimit);
         T.StepUntil(() => HomeScreenTakesInput() && State is GameState.Prepare or GameState.Finish, 60 * 20, "back on the home screen");

@@ -64,7 +64,7 @@ public sealed class BulletHitTests : IDisposable
     private GunController Gun()
     {
         var gun = GunScene.MakeGun(_items.Host, _player, "Pistol", TestGun);
-        gun.SkillManager.AddSkill(new RecordingSkill("gun", _log));
+        gun.SkillManager.Add(new RecordingSkill("gun", _log));
         return gun;
     }
 

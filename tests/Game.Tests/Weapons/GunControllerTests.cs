@@ -264,8 +264,8 @@ public sealed class GunControllerTests : IDisposable
     {
         var gun = Pistol();
         var log = new List<string>();
-        gun.SkillManager.AddSkill(new RecordingSkill("gun", log));
-        _scene.Player.PlayerSkillManager.SpecialSkillManager.AddSkill(new RecordingSkill("player", log));
+        gun.SkillManager.Add(new RecordingSkill("gun", log));
+        _scene.Player.PlayerSkillManager.SpecialSkillManager.Add(new RecordingSkill("player", log));
         void OnBus(GlobalEvent e, GlobalEventArgs args) { if (e == GlobalEvent.BulletUseCountEvent) log.Add($"bus {args.Arg1}"); }
         GlobalNofitier.Instance.OnEvent += OnBus;
         try

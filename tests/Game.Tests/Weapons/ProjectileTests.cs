@@ -35,7 +35,7 @@ public sealed class ProjectileTests : IDisposable
     private BaseBulletController FirePistol()
     {
         var gun = _scene.Gun("Pistol", 1001);
-        gun.SkillManager.AddSkill(new RecordingSkill("gun", _log));
+        gun.SkillManager.Add(new RecordingSkill("gun", _log));
         _scene.Tap(gun);
         var projectile = GameObject.FindObjectsOfType<BaseBulletController>().Single();
         return projectile;

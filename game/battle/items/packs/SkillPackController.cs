@@ -9,8 +9,6 @@ namespace Game.Battle.Items.Packs;
 /// </summary>
 public sealed class SkillPackController : SupplyPackController
 {
-    public const string SkillSelectWindow = WindowIds.SkillSelect;
-
     // Made at the first start and kept for the pack's later lives.
     private GlobalEventArgs? _args;
     private bool _announced;

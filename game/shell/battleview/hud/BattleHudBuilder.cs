@@ -82,6 +82,8 @@ public static class BattleHudBuilder
         emotion.BadConfig = [new EmotionConfig { Emotion = Sprite.Triangle }];
         emotion.NoBulletConfig = [new EmotionConfig { Emotion = Sprite.Rectangle }];
         combo.EmotionController = emotion;
+        BuildLevelPanel(hud);
+        BuildTaskPanel(hud);
         return hud.GameObject;
     }
 
@@ -100,8 +102,45 @@ public static class BattleHudBuilder
             fever.Controller = controller;
         }
         foreach (var emotion in hud.GetComponentsInChildren<EmotionController>(true)) emotion.Controller = controller;
+        foreach (var levels in hud.GetComponentsInChildren<LevelPanelController>(true)) levels.Controller = controller;
         foreach (var hearts in hud.GetComponentsInChildren<HpPanelController>(true)) hearts.View = view;
         foreach (var effects in hud.GetComponentsInChildren<FullScreenEffectController>(true)) effects.View = view;
+    }
+
+    // The skill-pack level: the pack's icon, the bar towards the next pack with its mask, and the level.
+    private static void BuildLevelPanel(RectTransform hud)
+    {
+        var panel = UiBuilder.Element("LevelPanel", hud, new Vector2(0f, 1f), new Vector2(160, -212), new Vector2(280, 44));
+        var level = panel.GameObject.AddComponent<LevelPanelController>();
+        var icon = UiBuilder.Panel("SkillPackImage", panel, new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(44, 44), new Color(0.55f, 0.35f, 0.95f), Sprite.Circle);
+        icon.RaycastTarget = false;
+        var pulse = icon.GameObject.AddComponent<TweenAnimation>();
+        pulse.AutoPlay = false;
+        pulse.EndValue = new Vector3(1.3f);
+        pulse.Duration = 0.4f;
+        pulse.Loops = -1;
+        pulse.LoopType = LoopType.Yoyo;
+        var bar = UiBuilder.Panel("LevelBar", panel, new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(190, 18), new Color(0.55f, 0.35f, 0.95f), Sprite.Rectangle);
+        bar.RaycastTarget = false;
+        var mask = UiBuilder.Panel("MaskImage", bar, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 18), Track, Sprite.Rectangle);
+        mask.Type = ImageType.Filled;
+        mask.FillFromEnd = true;
+        mask.FillAmount = 1f;
+        mask.RaycastTarget = false;
+        var text = UiBuilder.Label("LevelText", panel, "0", 26, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(40, 40));
+        text.Color = Color.White;
+        level.SkillPackImage = icon;
+        level.SkillPackEnableAnimation = pulse;
+        level.MaskImage = mask;
+        level.LevelText = text;
+    }
+
+    private static void BuildTaskPanel(RectTransform hud)
+    {
+        var panel = UiBuilder.Element("TaskPanel", hud, new Vector2(1f, 1f), new Vector2(-170, -360), new Vector2(300, 220));
+        var column = panel.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 6;
+        panel.GameObject.AddComponent<TaskPanelController>();
     }
 
     private static readonly Lazy<Sprite> Vignette = new(BuildVignette);

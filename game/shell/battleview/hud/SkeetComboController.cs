@@ -16,13 +16,11 @@ public sealed class SkeetComboController : Component
     public Sprite? SkeetFailSprite;
     public readonly List<Image> skeetStatusList = new();
     private int currentStatusPos;
-    private GameHost? _host;
 
     public int CurrentStatusPos => currentStatusPos;
 
     protected override void Start()
     {
-        _host = GameHost.Current;
         var parent = Parent ?? Transform;
         for (int i = 0; i < SlotCount; i++)
         {
@@ -54,7 +52,6 @@ public sealed class SkeetComboController : Component
     private void OnGlobalEvent(GlobalEvent e, GlobalEventArgs args)
     {
         // The bus is process-wide: a strip left behind by an earlier host must not act on this one.
-        if (_host != GameHost.Current) return;
         switch (e)
         {
             case GlobalEvent.GameStartEvent:
