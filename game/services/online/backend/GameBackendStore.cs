@@ -272,8 +272,8 @@ public sealed class GameBackendStore : IDisposable
         }
         // Ties go to whoever reached the value first, as the board orders them.
         using var ahead = Command(c, """
-            SELECT COUNT(*) FROM statistic WHERE name = $name AND period = $period
-            AND (value > $value OR (value = $value AND updated_at < $at));
+            SELECT (SELECT COUNT(*) FROM statistic WHERE name = $name AND period = $period AND value > $value)
+                 + (SELECT COUNT(*) FROM statistic WHERE name = $name AND period = $period AND value = $value AND updated_at < $at);
             """, ("$name", statisticName), ("$period", period), ("$value", value), ("$at", at));
         return Convert.ToInt32(ahead.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
