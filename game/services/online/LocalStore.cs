@@ -52,6 +52,8 @@ public static class LocalStore
             OkActionCallback = () => AsyncFileManager.Enqueue(() => answer(order.OrderId, true)),
             CancelActionCallback = () => AsyncFileManager.Enqueue(() => answer(order.OrderId, false)),
         };
+        // The store's own dialog takes the place of the busy window, which would cover it.
+        WaitingViewController.Hide();
         // A dialog that cannot open cancels the order rather than leaving it open.
         if (!CommonDialogViewController.Open(context)) AsyncFileManager.Enqueue(() => answer(order.OrderId, false));
     }

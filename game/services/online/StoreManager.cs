@@ -31,6 +31,9 @@ public sealed class StoreManager : BaseDataSave
         remove => _onPurchaseStateChanged -= value;
     }
 
+    /// <summary>The ids of the orders still open; the native plugin gets them as trade ids.</summary>
+    internal IReadOnlyCollection<string> OpenOrderIds => _openOrders.Keys;
+
     /// <summary>Whether this process placed the order <paramref name="orderId"/> and it is still open.</summary>
     public bool IsOpenOrder(string orderId) => _openOrders.ContainsKey(orderId);
 
