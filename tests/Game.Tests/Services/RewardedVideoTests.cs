@@ -169,3 +169,28 @@ public class RewardedVideoTests
         Assert.Empty(f.Errors);
     }
 }
+
+/// <summary>The battle overlay's offers over the real facade and its video screen.</summary>
+[Collection("Host")]
+public class OverlayVideoTests
+{
+    [Fact]
+    public void WatchingTheLocalVideoContinuesTheRun()
+    {
+        using var f = new Game.Tests.Hud.OverlayFixture();
+        AsyncFileManager.Initialize();
+        var options = LocalAdService.StartOptions.Value!;
+        (options.AskConsent, options.VideoDurationS) = (false, 1f);
+        VorlantrixAds.Initialize();
+        bool continued = false;
+        VorlantrixAds.instance!.loadConsentForm(() => continued = true);
+        f.Shell.T.StepUntil(() => continued, 600, "videos ready");
+        f.Host.RunFrames(3);
+        f.StartRun();
+        f.LoseRun(10, Game.Shell.BattleView.Overlay.BattleUIType.RebornType);
+        f.Click("RebornAdsButton");
+        f.Shell.SettleWindows();
+        Assert.NotNull(f.Shell.Windows.GetWindowBy(WindowIds.RewardVideo));
+        f.Shell.T.StepUntil(() => f.Events.Contains(GlobalEvent.GameRebornEvent), 600, "the run continues");
+    }
+}
