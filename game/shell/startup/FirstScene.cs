@@ -48,5 +48,8 @@ public static class FirstScene
         wrapper.GunHolder = new GameObject("GunHolder", wrapper.Transform).Transform;
         new GameObject("ConditionManager").AddComponent<ConditionManager>();
         new GameObject("BackendLogin").AddComponent<BackendLogin>();
+        new GameObject("IAPManager").AddComponent<IAPManager>();
+        new GameObject("AccelerometerManager").AddComponent<AccelerometerManager>();
+        new GameObject(PaymentCallbackManager.ObjectName).AddComponent<PaymentCallbackManager>();
     }
 }

@@ -46,3 +46,32 @@ public class DeviceServiceTests
         Assert.Equal(before + 1, Vibration.Count);
     }
 }
+
+/// <summary>The shake detector on readings given frame by frame.</summary>
+[Collection("Host")]
+public class ShakeTests
+{
+    private static readonly System.Numerics.Vector3 Still = new(0, -1, 0);
+    private static readonly System.Numerics.Vector3 Jolt = new(3, -1, 0);
+
+    [Fact]
+    public void OneJerkIsOneShakeAndAnotherNeedsACalmFrameAfterTheWait()
+    {
+        using var host = new GameTestHost();
+        var shake = new GameObject("Shake").AddComponent<AccelerometerManager>();
+        host.Host.Step();
+        int shakes = 0;
+        shake.OnShakeEvent += () => shakes++;
+        const float Frame = 1f / 60f;
+        for (int i = 0; i < 120; i++) shake.Sense(Still, Frame);
+        Assert.Equal(0, shakes);
+        shake.Sense(Jolt, Frame);
+        Assert.Equal(1, shakes);
+        // Shaking on: the wait runs out, but no calm frame came.
+        for (int i = 0; i < 30; i++) shake.Sense(i % 2 == 0 ? -Jolt : Jolt, Frame);
+        Assert.Equal(1, shakes);
+        for (int i = 0; i < 60; i++) shake.Sense(Still, Frame);
+        shake.Sense(Jolt, Frame);
+        Assert.Equal(2, shakes);
+    }
+}

@@ -45,22 +45,8 @@ public sealed class LeaderBoardManager : Component
 
     protected override void OnDestroy() => _instance.ClearIf(this);
 
-    /// <summary>The profile's display name with the player's id, made or repaired when needed.</summary>
+    /// <summary>The profile's display name with the player's id, made or repaired when needed (the record's own).</summary>
     public static string GetPlayerName(RecordData record) => record.GetPlayerName();
-
-    /// <summary>The player's id at the end of a full name, or the empty text.</summary>
-    public static string GetUid(string fullName)
-    {
-        int at = fullName.LastIndexOf(SplitMarker, StringComparison.Ordinal);
-        return at < 0 ? "" : fullName[(at + 1)..];
-    }
-
-    /// <summary>The name before the player's id, or the whole text.</summary>
-    public static string GetRudiName(string fullName)
-    {
-        int at = fullName.LastIndexOf(SplitMarker, StringComparison.Ordinal);
-        return at < 0 ? fullName : fullName[..at];
-    }
 
     /// <summary>
     /// Whether a request now comes too soon: more than three in a row, each within 2 s of the one before, are
