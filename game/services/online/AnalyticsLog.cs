@@ -11,6 +11,9 @@ public static class AnalyticsLog
 {
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>A file past this size moves aside to "analytics.jsonl.1" (replacing the older one), so it never grows without end.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     private static readonly Queue<(string Path, string Line)> Pending = new();
     private static readonly Lock Gate = new();
     private static bool _writing;
@@ -94,6 +97,8 @@ public static class AnalyticsLog
             }
             try
             {
+                var file = new FileInfo(next.Path);
+                if (file.Exists && file.Length > MaxFileBytes) File.Move(next.Path, next.Path + ".1", true);
                 File.AppendAllText(next.Path, next.Line + "\n");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
