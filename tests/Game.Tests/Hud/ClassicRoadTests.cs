@@ -77,6 +77,7 @@ public sealed class ClassicRoadTests : IDisposable
         LoseAllHearts(260);
         _t.StepUntil(() => Shows("ShareButton"), 120, "new-best panel");
         _t.Click("ShareButton");
+        _t.ClickWhenReady("ShareFrameButton");
         var picture = Path.Combine(_t.DataPath, FolderShareSheet.FolderName, "Image.png");
         _t.StepUntil(() => File.Exists(picture) && !Loaded("Waiting"), 120, "picture shared");
         Assert.Equal(Path.GetDirectoryName(picture), GameObject.FindObjectOfType<BattleUIController>()!.SharedPlaceText!.Value);

@@ -43,6 +43,9 @@ public sealed partial class BattleUIController : Component
     public ScreenShotCreator? ScreenShot;
     public RawImage? HightRawImage;
     public RawImage? TipRawImage;
+    public ShareCanvasController? ShareCanvasController;
+    public GameObject? GoldImageObject;
+    public GameObject? NoGoldImageObject;
 
     public GameObject? RebornWithCoinButton;
     public GameObject? RebornWithAdsButton;
