@@ -56,9 +56,10 @@ internal static class BattleUIScene
         var frame = backdrop.GameObject.AddComponent<ShareCanvasController>();
         var panel = UiBuilder.Panel("SharePanel", backdrop, Centre, new Vector2(0, 40), new Vector2(560, 720), PanelColor);
         frame.ImageParent = UiBuilder.Panel("ShareImageParent", panel, new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(500, 500), Color.White).Transform;
-        var share = UiBuilder.Button("ShareFrameButton", panel, "BU_share".Localize(), new Vector2(0.5f, 0f), new Vector2(90, 70), new Vector2(220, 80), Go, frame.OnShare);
+        // Centred alone; with a gift the frame moves it aside for the gift's label.
+        var share = UiBuilder.Button("ShareFrameButton", panel, "BU_share".Localize(), new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(220, 80), Go, frame.OnShare);
         frame.ShareButton = share.GameObject;
-        var gift = UiBuilder.Label("ShareFrameGift", panel, "", 30, new Vector2(0.5f, 0f), new Vector2(170, 130), new Vector2(200, 40));
+        var gift = UiBuilder.Label("ShareFrameGift", panel, "", 34, new Vector2(0.5f, 0f), new Vector2(130, 70), new Vector2(180, 80));
         gift.Color = Gold;
         frame.NumberController = NumberLabel(gift);
         UiBuilder.Button("ShareFrameBackButton", panel, "X", new Vector2(1f, 1f), new Vector2(-34, -34), new Vector2(56, 56), Stop, frame.OnBack);
