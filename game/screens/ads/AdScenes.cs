@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Data.Utils;
 using Game.Shell;
 using Game.Shell.Windows;
 
@@ -23,8 +24,8 @@ public static class AdScenes
         var video = canvas.GameObject.AddComponent<RewardVideoController>();
         UiBuilder.FullScreen("Backdrop", canvas, new Color(0.02f, 0.02f, 0.04f, 1f));
         video.Picture = UiBuilder.Panel("Picture", canvas, Centre, new Vector2(0, 40), new Vector2(560, 560), new Color(0.3f, 0.35f, 0.55f));
-        UiBuilder.Label("Title", canvas, "Rewarded video", 48, Centre, new Vector2(0, 400), new Vector2(600, 80)).Color = Color.White;
-        UiBuilder.Label("Hint", canvas, "Watch to the end for the reward", 30, Centre, new Vector2(0, -320), new Vector2(600, 60)).Color = Color.White;
+        UiBuilder.Label("Title", canvas, "Ads_video_title".Localize(), 48, Centre, new Vector2(0, 400), new Vector2(600, 80)).Color = Color.White;
+        UiBuilder.Label("Hint", canvas, "Ads_video_hint".Localize(), 30, Centre, new Vector2(0, -320), new Vector2(600, 60)).Color = Color.White;
         video.CountDownText = UiBuilder.Label("CountDown", canvas, "", 120, Centre, new Vector2(0, 40), new Vector2(300, 160));
         video.CountDownText.Color = Color.White;
         UiBuilder.Button("CloseButton", canvas, "X", new Vector2(1f, 1f), new Vector2(-60, -60), new Vector2(80, 80), CloseColor, video.OnClose);
@@ -38,11 +39,10 @@ public static class AdScenes
         var dialog = canvas.GameObject.AddComponent<AdConsentController>();
         UiBuilder.FullScreen("Dim", canvas, new Color(0, 0, 0, 0.6f));
         var panel = UiBuilder.Panel("Panel", canvas, Centre, Vector2.Zero, new Vector2(580, 520), PanelColor);
-        UiBuilder.Label("Title", panel, "Videos for rewards", 42, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(500, 70)).Color = Color.White;
-        UiBuilder.Label("Content", panel,
-            "Rewarded videos can be chosen for you from what you play. You can allow this or keep videos general. Your answer is kept on this device.",
+        UiBuilder.Label("Title", panel, "Ads_consent_title".Localize(), 42, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(500, 70)).Color = Color.White;
+        UiBuilder.Label("Content", panel, "Ads_consent_content".Localize(),
             28, Centre, new Vector2(0, 30), new Vector2(500, 240)).Color = Color.White;
-        UiBuilder.Button("AllowButton", panel, "Allow", new Vector2(0.5f, 0f), new Vector2(-130, 70), new Vector2(230, 84), OkColor, dialog.OnAllow);
-        UiBuilder.Button("DeclineButton", panel, "General only", new Vector2(0.5f, 0f), new Vector2(130, 70), new Vector2(230, 84), CloseColor, dialog.OnDecline);
+        UiBuilder.Button("AllowButton", panel, "Ads_consent_allow".Localize(), new Vector2(0.5f, 0f), new Vector2(-130, 70), new Vector2(230, 84), OkColor, dialog.OnAllow);
+        UiBuilder.Button("DeclineButton", panel, "Ads_consent_general".Localize(), new Vector2(0.5f, 0f), new Vector2(130, 70), new Vector2(230, 84), CloseColor, dialog.OnDecline);
     }
 }

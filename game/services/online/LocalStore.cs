@@ -46,7 +46,7 @@ public static class LocalStore
         var context = new CommonDialogContext
         {
             Title = order.ProductName,
-            Content = string.Format(CultureInfo.InvariantCulture, "Buy {0} for {1}?\n(local store: nothing is charged)", order.ProductName, order.PriceText),
+            Content = string.Format(CultureInfo.InvariantCulture, "Store_local_confirm".Localize(), order.ProductName, order.PriceText),
             OkText = "Prompt_ok".Localize(),
             CancelText = "Prompt_cancel".Localize(),
             OkActionCallback = () => AsyncFileManager.Enqueue(() => answer(order.OrderId, true)),
