@@ -96,6 +96,17 @@ public static class Input
     public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
     /// <summary>The device's back key (Escape on the desktop) went down this frame.</summary>
     public static bool BackPressed => S.GetKeyDown(Key.Escape);
+
+    /// <summary>The key that shakes the desktop's stand-in accelerometer.</summary>
+    public const Key ShakeKey = Key.Z;
+
+    /// <summary>
+    /// The device's acceleration in g. The desktop has no accelerometer: it lies still, (0, -1, 0), and the
+    /// <see cref="ShakeKey"/> jolts it sideways, one way and back each frame, while held.
+    /// </summary>
+    public static Vector3 Acceleration => S.GetKey(ShakeKey)
+        ? new Vector3(Time.frameCount % 2 == 0 ? 3f : -3f, -1f, 0f)
+        : new Vector3(0f, -1f, 0f);
 }
 
 /// <summary>The game view: a portrait area of the window, in pixels.</summary>

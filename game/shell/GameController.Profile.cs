@@ -60,6 +60,18 @@ public sealed partial class GameController
 
     private static bool IsMusicOn => Profile?.MyRecordData.IsMusicOn ?? false;
 
+    /// <summary>One vibration of the device's default length, when the player's vibrate switch is on.</summary>
+    public void Vibrate()
+    {
+        if (Profile?.MyRecordData.IsVibrateOn == true) Vibration.Vibrate();
+    }
+
+    /// <summary>A vibration of <paramref name="milliseconds"/>, when the player's vibrate switch is on.</summary>
+    public void Vibrate(long milliseconds)
+    {
+        if (Profile?.MyRecordData.IsVibrateOn == true) Vibration.Vibrate(milliseconds);
+    }
+
     /// <summary>A new weapon was unlocked: queue it and show it unless the new-weapon window is open already.</summary>
     private void OnNewWeaponChanged(HintManager hints)
     {

@@ -39,6 +39,30 @@ public sealed class RecordData : BaseDataSave
     [JsonProperty]
     public string? UserName { get => _userName; set => Set(ref _userName, value); }
 
+    /// <summary>Scores of finished runs the game backend has not taken yet, oldest first; sent when it can be reached.</summary>
+    [JsonProperty]
+    public List<PendingStatistic> PendingStatistics { get; } = new();
+
+    /// <summary>Keeps scores for the backend; the change event marks the profile for saving.</summary>
+    public void KeepPendingStatistics(IEnumerable<PendingStatistic> statistics)
+    {
+        PendingStatistics.AddRange(statistics);
+        // A backend away for long must not grow the save without end: the oldest go first.
+        if (PendingStatistics.Count > MaxPendingStatistics) PendingStatistics.RemoveRange(0, PendingStatistics.Count - MaxPendingStatistics);
+        InvokeDataChange();
+    }
+
+    /// <summary>Drops the first <paramref name="count"/> pending scores, which the backend has taken.</summary>
+    public void DropPendingStatistics(int count)
+    {
+        count = Math.Min(count, PendingStatistics.Count);
+        if (count <= 0) return;
+        PendingStatistics.RemoveRange(0, count);
+        InvokeDataChange();
+    }
+
+    public const int MaxPendingStatistics = 300;
+
     [JsonProperty]
     public int HighestSkeetScore { get => _highestSkeetScore; set => Set(ref _highestSkeetScore, value); }
 

@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -14,16 +13,7 @@ public static class SecurityUtils
     /// <summary>The build setting that holds the fixed part of the password (Game.csproj, SaveCipherTitle).</summary>
     internal const string TitleMetadataKey = "SaveCipherTitle";
 
-    private static readonly string _companyTitle = ReadTitle();
-
-    private static string ReadTitle()
-    {
-        foreach (var a in typeof(SecurityUtils).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
-        {
-            if (a.Key == TitleMetadataKey && !string.IsNullOrEmpty(a.Value)) return a.Value;
-        }
-        throw new InvalidOperationException("the build has no save cipher title (" + TitleMetadataKey + ")");
-    }
+    private static readonly string _companyTitle = Utils.BuildSettings.Get(TitleMetadataKey);
 
     /// <summary>Enciphers when <paramref name="encrypt"/> is true, else deciphers; a wrong password fails as bad padding.</summary>
     public static byte[] Secure(bool encrypt, byte[] bs, string password)

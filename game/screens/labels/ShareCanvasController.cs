@@ -18,6 +18,7 @@ public class ShareCanvasController : Component
     private Transform? _originImageParent;
     private Vector3 _originPos;
     private Action? _shareCallback;
+    private Vector3? _shareButtonHome;
 
     public void UpdateBy(GameObject imageObject, Vector3 originPos, int gold, Transform? originParent, Action? shareCallback)
     {
@@ -33,10 +34,13 @@ public class ShareCanvasController : Component
         }
         _originPos = originPos;
         Fit(imageObject, 10f);
-        if (ShareButton is not null && NumberController?.Number is { } text && !string.IsNullOrEmpty(text.Value))
+        if (ShareButton is not null)
         {
-            var p = ShareButton.Transform.LocalPosition;
-            ShareButton.Transform.LocalPosition = p with { X = p.X - ShareButtonShift };
+            // Moved from where it first stood, so opening the frame again does not walk it off the frame.
+            _shareButtonHome ??= ShareButton.Transform.LocalPosition;
+            var home = _shareButtonHome.Value;
+            bool showsGift = gold != 0 && NumberController?.Number is { } text && !string.IsNullOrEmpty(text.Value);
+            ShareButton.Transform.LocalPosition = showsGift ? home with { X = home.X - ShareButtonShift } : home;
         }
     }
 

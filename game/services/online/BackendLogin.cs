@@ -1,19 +1,34 @@
 using Engine;
+using Game.Data.Utils;
+using Game.Services.Online.Backend;
 using Game.Shell;
 using Game.Screens.Rename;
 
 namespace Game.Services.Online;
 
 /// <summary>
-/// The player's session with the game backend and the display name. Offline there is no session: the name is the
-/// one kept in the preferences, and statistics are not sent.
+/// The player's session with the game backend (a database in the data folder, <see cref="LocalGameBackend"/>)
+/// and the display name. It logs in by the device's id at start, registers an account when the backend does not
+/// know the device, and keeps the backend player id. While the backend cannot be reached the game plays on: the
+/// problem is told once per start and scores wait in the profile.
 /// </summary>
-public sealed class BackendLogin : Component
+public sealed partial class BackendLogin : Component
 {
     public const string PlayerNameKey = "PlayerName";
     public const string PlayerIdKey = "PlayerId";
+    public const string TitleIdSetting = "BackendTitleId";
+    public const string RegistrationPasswordSetting = "BackendRegistrationPassword";
+    public const string MailDomainSetting = "BackendMailDomain";
+
+    /// <summary>The mode the next login component's backend starts in; tests set it before the first scene.</summary>
+    public static readonly HostLocal<BackendMode> StartMode = new();
 
     private static readonly HostLocal<BackendLogin> _instance = new();
+
+    private LocalGameBackend? _backend;
+    private bool _loginInFlight;
+    private bool _registrationTried;
+    private bool _problemReported;
 
     /// <summary>The display name, or null when none was ever set.</summary>
     public static string? UserName { get; private set; }
@@ -21,9 +36,18 @@ public sealed class BackendLogin : Component
     /// <summary>The backend player id of this session; empty while not logged in.</summary>
     public string PlayerId { get; private set; } = "";
 
+    /// <summary>The backend's title id, a build setting.</summary>
+    public string TitleId { get; private set; } = "";
+
     public static BackendLogin? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     public static bool IsLoggedIn => Instance is { PlayerId.Length: > 0 };
+
+    /// <summary>The backend this session talks to; null before the component starts.</summary>
+    public LocalGameBackend? Backend => _backend;
+
+    /// <summary>The problem the backend reported this start (told once), or null while it answers.</summary>
+    public string? LastProblem { get; private set; }
 
     protected override void Awake()
     {
@@ -37,40 +61,130 @@ public sealed class BackendLogin : Component
 
     protected override void Start()
     {
+        if (TitleId.Length == 0) TitleId = BuildSettings.Get(TitleIdSetting);
         UserName = Prefs.HasKey(PlayerNameKey) ? Prefs.GetString(PlayerNameKey) : null;
+        var path = Path.Combine(Application.PersistentDataPath, GameBackendStore.FileName);
+        _backend = new LocalGameBackend(path, a => AsyncFileManager.Enqueue(a), StartMode.Value);
+        LoginWithDeviceId(string.IsNullOrEmpty(Prefs.GetString(PlayerIdKey)));
     }
 
     protected override void OnDestroy()
     {
+        if (_instance.Value != this) return;
         _instance.ClearIf(this);
+        _backend?.Dispose();
+        _backend = null;
     }
 
-    /// <summary>Asks for a display name when none is known; not while offline, where no name can be set.</summary>
+    /// <summary>Logs in with this device's id, asking for a new account when <paramref name="createAccount"/>.</summary>
+    public void LoginWithDeviceId(bool createAccount)
+    {
+        if (_backend is null || _loginInFlight) return;
+        _loginInFlight = true;
+        // The id itself is the device's secret: the log tells only which kind of login goes out.
+        Log.Info("Using custom device ID");
+        _backend.LoginWithCustomId(SystemInfo.DeviceUniqueIdentifier, createAccount, WallClock.Now, OnLoginSuccess, OnLoginFailure);
+    }
+
+    private void OnLoginSuccess(LoginResult result)
+    {
+        _loginInFlight = false;
+        if (IsDestroyed) return;
+        PlayerId = result.PlayerId;
+        Prefs.SetString(PlayerIdKey, PlayerId);
+        Prefs.Save();
+        LastProblem = null;
+        Log.Info("Congratulations, you made your first successful API call!");
+        // A name chosen while the backend was away (or kept from an older file) goes to the account.
+        if (!string.IsNullOrEmpty(UserName) && DisplayNameRules.Check(UserName) is null)
+            _backend?.UpdateDisplayName(PlayerId, UserName, () => { }, ReportProblem);
+        SendPendingStatistics();
+    }
+
+    private void OnLoginFailure(BackendError error)
+    {
+        _loginInFlight = false;
+        if (IsDestroyed) return;
+        if (error.Kind != BackendErrorKind.AccountNotFound || _registrationTried)
+        {
+            ReportProblem(error);
+            return;
+        }
+        _registrationTried = true;
+        RegisterAccount();
+    }
+
+    private void RegisterAccount()
+    {
+        if (_backend is null) return;
+        _loginInFlight = true;
+        var email = SystemInfo.DeviceUniqueIdentifier + "@" + BuildSettings.Get(MailDomainSetting);
+        var name = DisplayNameRules.Check(UserName) is null ? UserName : null;
+        _backend.RegisterUser(email, BuildSettings.Get(RegistrationPasswordSetting), name, WallClock.Now, result =>
+        {
+            Log.Info("Register success");
+            OnLoginSuccess(result);
+        }, error =>
+        {
+            _loginInFlight = false;
+            if (!IsDestroyed) ReportProblem(error);
+        });
+    }
+
+    /// <summary>Tells a backend problem once per start, as a warning: the game plays on without it.</summary>
+    public void ReportProblem(BackendError error)
+    {
+        LastProblem = error.Message;
+        if (_problemReported) return;
+        _problemReported = true;
+        Log.Warning("the game backend cannot be used now, scores are kept and sent later: {0}", error.GenerateErrorReport());
+    }
+
+    /// <summary>
+    /// Asks for a display name when none is known. While the backend is unreachable the rename window could not
+    /// store one, so it is not forced open then.
+    /// </summary>
     public static void EnsurePlayerName()
     {
-        if (string.IsNullOrEmpty(UserName) && IsLoggedIn) RenameWindowController.Open();
+        if (!string.IsNullOrEmpty(UserName) || !IsLoggedIn) return;
+        RenameWindowController.Open();
     }
 
-    /// <summary>Sets the display name; the callback gets the outcome and, on failure, the backend's message if any.</summary>
-    public static void UpdatePlayerName(string name, Action<bool, string?>? done)
+    /// <summary>
+    /// Sets the display name. <paramref name="callback"/> gets true on success, else false with the reason (none
+    /// when not logged in); it is always called, also when sending fails.
+    /// </summary>
+    public static void UpdatePlayerName(string name, Action<bool, string?>? callback)
     {
-        // Offline there is no session to set a name in.
-        if (!IsLoggedIn)
+        var login = Instance;
+        if (login?._backend is not { } backend || !IsLoggedIn)
         {
-            done?.Invoke(false, null);
+            callback?.Invoke(false, null);
             return;
         }
-        done?.Invoke(false, "the game backend is not reachable");
-    }
-
-    /// <summary>Sends player statistics; the callback gets the outcome and, on failure, the backend's message.</summary>
-    public static void UpdatePlayerStatistics(IReadOnlyList<(string Name, int Value)> statistics, Action<bool, string?> done)
-    {
-        if (!IsLoggedIn)
+        if (DisplayNameRules.Check(name) is { } why)
         {
-            done(false, "not logged in to the game backend");
+            callback?.Invoke(false, why);
             return;
         }
-        done(false, "the game backend is not reachable");
+        try
+        {
+            backend.UpdateDisplayName(login.PlayerId, name, () =>
+            {
+                UserName = name;
+                Prefs.SetString(PlayerNameKey, name);
+                Log.Warning("Successfully updated player name");
+                callback?.Invoke(true, null);
+            }, error =>
+            {
+                Log.Warning("display name not updated: {0}", error.GenerateErrorReport());
+                callback?.Invoke(false, error.Message);
+            });
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "display name update failed");
+            callback?.Invoke(false, e.Message);
+        }
     }
 }

@@ -8,6 +8,7 @@ using Game.Data.Rows;
 using Game.Data.Tables;
 using Game.Shell.Dialogs;
 using Game.Shell.Windows;
+using Game.Shell.BattleView.Reward;
 
 namespace Game.Services.Online;
 
@@ -18,50 +19,92 @@ public sealed class StoreData : BaseDataSave
     [JsonProperty] public bool NoAds;
     [JsonProperty] public List<string> OwnedProductList { get; } = new();
 
-    /// <summary>Grants a finished purchase by the words in its product id: "noads", "weapon", "gunsuit" or "coin".</summary>
+    /// <summary>
+    /// Grants a finished purchase by the words in its product id: "noads", "weapon", "gunsuit" or "coin". The
+    /// success toast shows once the goods are granted; a product that cannot be granted shows the failure.
+    /// </summary>
     public void OnPurchaseCallback(IAPState state, string productId)
     {
-        if (state != IAPState.PurchaseSucceed)
+        if (state != IAPState.PurchaseSucceed || !Grant(productId))
         {
             FloatingWindowController.SimpleFloatPrompt(Localization.Get("Purchase_failed"), FloatingWindowType.Red);
             return;
         }
         FloatingWindowController.SimpleFloatPrompt(Localization.Get("Purchase_succeed"), FloatingWindowType.Green);
+    }
+
+    private bool Grant(string productId)
+    {
         var row = TemplateDataManager.ShopDataManager.Get(productId);
         if (row is null)
         {
-            Log.Error("what do you buy? unable to finish. >> {0}", productId);
-            return;
+            Log.Warning("what do you buy? unable to finish. >> {0}", productId);
+            return false;
         }
         var profile = RequireProfile();
+        double price = row.TaptapPrice;
         if (row.Type == ShopDataType.Nonconsumable)
         {
-            GA.Pay(row.TaptapPrice, productId, 0);
             if (productId.Contains("noads", StringComparison.Ordinal))
             {
+                Paid(productId, price, 0);
                 NoAds = true;
                 InvokeDataChange();
-                if (row.Value > 0) profile.Inventory.Add(ItemId.Gold, row.Value, "pay");
+                if (row.Value > 0) FlyCoins(profile, row.Value);
+                return true;
             }
-            else if (productId.Contains("weapon", StringComparison.Ordinal))
+            if (productId.Contains("weapon", StringComparison.Ordinal))
             {
                 var last = productId[(productId.LastIndexOf('.') + 1)..].Replace("weapon", "", StringComparison.Ordinal);
-                if (int.TryParse(last, out int itemId)) profile.ProductData.UnlockItem(itemId, true);
-                else Log.Error("what do you buy? unable to finish. >> {0}", productId);
+                if (!int.TryParse(last, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int itemId)
+                    || TemplateDataManager.ItemTemplateManager.Get(itemId) is null)
+                {
+                    Log.Warning("what do you buy? unable to finish. >> {0}", productId);
+                    return false;
+                }
+                Paid(productId, price, 0);
+                profile.ProductData.UnlockItem(itemId, true);
+                return true;
             }
-            else if (productId.Contains("gunsuit", StringComparison.Ordinal))
+            if (productId.Contains("gunsuit", StringComparison.Ordinal))
             {
+                // A suit restored or reported twice grants (and pays back) nothing again.
+                if (OwnedProductList.Contains(productId)) return true;
+                Paid(productId, price, 0);
                 GrantSuit(profile, productId, row.SuitSet);
+                return true;
             }
-            return;
+            return true;
         }
         if (!productId.Contains("coin", StringComparison.Ordinal))
         {
-            Log.Error("what do you buy? unable to finish. >> {0}", productId);
+            Log.Warning("what do you buy? unable to finish. >> {0}", productId);
+            return false;
+        }
+        Paid(productId, price, row.Value);
+        FlyCoins(profile, row.Value);
+        return true;
+    }
+
+    private static void Paid(string productId, double price, int coin)
+    {
+        if (coin > 0) GA.Pay(price, GA.PaySource.AppStore, coin);
+        else GA.Pay(price, GA.PaySource.AppStore, productId, 1, price);
+        int dot = productId.LastIndexOf('.');
+        Analytics.Event("ShopBuy", dot < 0 ? productId : productId[dot..]);
+    }
+
+    // From near the screen centre; the coins count when the flying pieces arrive. A profile that is not the
+    // game's own (a check of the grant) takes them at once.
+    private static void FlyCoins(PlayerSaveData profile, int value)
+    {
+        if (GameSettings.Instance?.PlayerSaveData != profile)
+        {
+            profile.Inventory.Add(ItemId.Gold, value, ItemSource.Pay);
             return;
         }
-        GA.Pay(row.TaptapPrice, productId, row.Value);
-        profile.Inventory.Add(ItemId.Gold, row.Value, "pay");
+        var at = new System.Numerics.Vector2(Screen.Width / 2, Screen.Height / 2) + Rand.InsideUnitCircle * 100f;
+        CoinController.AddObject(at, CoinController.Type.Gold, value, "pay", true);
     }
 
     private void GrantSuit(PlayerSaveData profile, string productId, List<SimpleItemNum> suit)

@@ -15,6 +15,7 @@ using Game.Data.Utils;
 using Game.Shell.BattleView.Hud;
 using Game.Shell.BattleView.Reward;
 using Game.Shell.BattleView.Rig;
+using Game.Services.Online;
 
 namespace Game.Shell.BattleView;
 
@@ -49,6 +50,7 @@ public partial class GameViewController : ProgressItemBase
     private readonly GlobalEventArgs _args = new();
     private PlayerModel? _subscribedPlayer;
     private FeverModel? _subscribedFever;
+    private AccelerometerManager? _shake;
     private Vector3 _leftX, _rightX;
     private bool _started;
     // The bus is process-wide: a view left behind by an earlier host must not act on this one.
@@ -110,6 +112,9 @@ public partial class GameViewController : ProgressItemBase
             _subscribedFever = fever;
             fever.OnFeverStateChange += FeverModel_OnFeverStateChange;
         }
+        // Shaking the device reloads.
+        _shake = AccelerometerManager.Instance;
+        if (_shake is not null) _shake.OnShakeEvent += OnReload;
         if (UiPosition.Instance is { } anchors && NextGunImage is not null) anchors.RandomGunIndicator = NextGunImage.GameObject;
         SetAimMethod();
         _ownGunId = Profile?.EquipmentData.Weapon1?.ItemId ?? 0;
@@ -131,6 +136,7 @@ public partial class GameViewController : ProgressItemBase
         SubscribePlayer(null);
         UnregisterHandlers();
         if (_subscribedFever is not null) _subscribedFever.OnFeverStateChange -= FeverModel_OnFeverStateChange;
+        if (_shake is not null) _shake.OnShakeEvent -= OnReload;
         GlobalNofitier.Instance.OnEvent -= OnGlobalEvent;
         DestroyAllSpecialEvent();
     }

@@ -24,7 +24,11 @@ public sealed class WaitingViewController : WindowController<WaitingWindowContex
     public static void Show(WaitingWindowContext? context = null) => WindowManager.Instance?.OpenWindow(WindowId, null, null, context);
 
     /// <summary>Closes the busy window.</summary>
-    public static void Hide() => WindowManager.Instance?.CloseWindow(WindowId, null);
+    public static void Hide()
+    {
+        // Its own time-out may have closed it already.
+        if (WindowManager.Instance is { } windows && windows.GetWindowBy(WindowId) is not null) windows.CloseWindow(WindowId, null);
+    }
 
     protected override void OnContext(WaitingWindowContext? context)
     {

@@ -51,5 +51,8 @@ public static class FirstScene
         HintScene.Build(wrapper.GunHolder);
         new GameObject("ConditionManager").AddComponent<ConditionManager>();
         new GameObject("BackendLogin").AddComponent<BackendLogin>();
+        new GameObject("IAPManager").AddComponent<IAPManager>();
+        new GameObject("AccelerometerManager").AddComponent<AccelerometerManager>();
+        new GameObject(PaymentCallbackManager.ObjectName).AddComponent<PaymentCallbackManager>();
     }
 }

@@ -35,12 +35,14 @@ public static class WindowIds
     public const string FloatingWindow = "FloatingWindow";
     public const string Waiting = "Waiting";
     public const string AchieveFloatingWindow = "AchieveFloatingWindow";
+    public const string RewardVideo = "RewardVideo";
+    public const string AdConsent = "AdConsent";
 
     /// <summary>Windows that exist at most once (exact, case-sensitive ids).</summary>
     public static readonly IReadOnlySet<string> Single = new HashSet<string>(StringComparer.Ordinal)
     {
         Achievement, BattleMode1, BattleMode2, Shop, Property, Collection, SevenDaysReward, BattleUI,
-        Setting, SkillCollection, Rank, Weapon, Waiting, GunCollections,
+        Setting, SkillCollection, Rank, Weapon, Waiting, GunCollections, RewardVideo, AdConsent,
     };
 
     /// <summary>Windows that close each other, in this order.</summary>

@@ -226,12 +226,36 @@ public class BattleOverlayTests
         int gold = f.Profile.Inventory.GetNum(ItemId.Gold);
         var overlay = f.LoseRun(500, BattleUIType.NewScoreType, true);
         f.Click("ShareButton");
+        f.Click("ShareFrameButton");
         f.Shell.SettleWindows();
         Assert.Null(overlay.LastSharedPlace);
         Assert.Equal("Something went wrong. Please check your network again.", overlay.SharedPlaceText!.Value);
         Assert.Contains("Something went wrong. Please check your network again.", f.Shell.Logs);
         Assert.Equal(gold + 100, f.Profile.Inventory.GetNum(ItemId.Gold));
         Assert.Null(f.Shell.Windows.GetWindowBy("Waiting"));
+    }
+
+    [Fact]
+    public void TheShareFrameShowsThePictureWithItsGiftAndBackPutsItWhereItWas()
+    {
+        using var f = new OverlayFixture();
+        f.StartRun();
+        var overlay = f.LoseRun(500, BattleUIType.NewScoreType, true);
+        var picture = overlay.GoldImageObject!;
+        var holder = picture.Transform.Parent;
+        f.Click("ShareButton");
+        var frame = overlay.ShareCanvasController!;
+        Assert.True(frame.GameObject.ActiveInHierarchy);
+        Assert.Equal(frame.ImageParent, picture.Transform.Parent);
+        Assert.Equal("100", frame.NumberController!.Number!.Value);
+        float moved = frame.ShareButton!.Transform.LocalPosition.X;
+        f.Click("ShareFrameBackButton");
+        Assert.False(frame.GameObject.ActiveInHierarchy);
+        Assert.Equal(holder, picture.Transform.Parent);
+        // Opened again, the share button keeps its one move aside.
+        f.Click("ShareButton");
+        Assert.Equal(moved, frame.ShareButton.Transform.LocalPosition.X);
+        f.Click("ShareFrameBackButton");
     }
 
     [Fact]

@@ -52,6 +52,7 @@ public class BattleRoadTests
         f.Shell.T.StepUntil(() => f.Shows("ShareButton"), 60, "new-best panel");
         Assert.Equal(300, profile.MyRecordData.ClassicAccumulateScore);
         f.Click("ShareButton");
+        f.Click("ShareFrameButton");
         f.Shell.SettleWindows();
         Assert.Equal(250, profile.Inventory.GetNum(ItemId.Gold));
         var shared = Path.Combine(f.Shell.T.DataPath, FolderShareSheet.FolderName);

@@ -77,11 +77,20 @@ public sealed class ClassicRoadTests : IDisposable
         LoseAllHearts(260);
         _t.StepUntil(() => Shows("ShareButton"), 120, "new-best panel");
         _t.Click("ShareButton");
+        _t.ClickWhenReady("ShareFrameButton");
         var picture = Path.Combine(_t.DataPath, FolderShareSheet.FolderName, "Image.png");
         _t.StepUntil(() => File.Exists(picture) && !Loaded("Waiting"), 120, "picture shared");
         Assert.Equal(Path.GetDirectoryName(picture), GameObject.FindObjectOfType<BattleUIController>()!.SharedPlaceText!.Value);
         _t.Click("HomeButton");
         _t.StepUntil(() => Loaded("Start") && !Loaded(BattleModeScene.Classic), 300, "home again");
+        // A player logged in without a display name is asked for one after a run; this one declines.
+        Host.RunFrames(30);
+        if (WindowManager.Instance!.GetWindowBy(WindowIds.ChangeName) is not null)
+        {
+            _t.StepUntil(() => Loaded(WindowIds.ChangeName), 120, "the name window open");
+            GameController.Instance!.HandleBackButton();
+            _t.StepUntil(() => WindowManager.Instance!.GetWindowBy(WindowIds.ChangeName) is null, 120, "the name window closed");
+        }
 
         StartClassicRun();
         LoseAllHearts(90);

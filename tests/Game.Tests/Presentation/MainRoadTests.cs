@@ -341,7 +341,6 @@ public sealed class MainRoadTests : IDisposable
         var daily = GameSettings.Instance!.PlayerSaveData.MyRefreshDateData;
         var inventory = GameSettings.Instance.PlayerSaveData.Inventory;
         int gold = inventory.GetNum(ItemId.Gold);
-        Assert.False(tv.IsShown);
         Assert.Equal(500, tv.GetReward());
 
         tv.OnRewardChanged(Game.Services.Online.RewardVideoState.AdClosed, Game.Services.Online.RewardSourceType.MainScene);

@@ -101,7 +101,9 @@ public class RunEndTests
                 (GlobalEvent.DailyScoreAboveEvent, 1, 150), (GlobalEvent.DailyScoreCountEvent, 1, 50),
             ],
             seen);
-        Assert.Contains("not logged in to the game backend", f.Logs);
+        // Both runs' scores reach the game backend, or wait in the profile for it.
+        f.T.StepUntil(() => f.Logs.Count(l => l == "New User entered game") == 2
+            || f.Profile.MyRecordData.PendingStatistics.Count(p => p.Name == "TimingToday") == 2, 600, "scores sent or kept");
 
         void Record(GlobalEvent e, GlobalEventArgs a)
         {

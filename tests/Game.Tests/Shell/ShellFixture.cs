@@ -23,9 +23,9 @@ internal sealed class ShellFixture : IDisposable
     private readonly bool _logEnabled = Log.Enabled;
     private readonly LogLevel _logLevel = Log.MinLevel;
 
-    public ShellFixture(bool withController = true)
+    public ShellFixture(bool withController = true, Action<HostOptions>? configure = null)
     {
-        T = new GameTestHost();
+        T = new GameTestHost(configure);
         TemplateDataManager.LoadTemplateData();
         GameSettings.Unload();
         Log.MessageLogged += OnLog;

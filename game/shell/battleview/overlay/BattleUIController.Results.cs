@@ -164,14 +164,25 @@ public sealed partial class BattleUIController
     {
         OnGunPositionEnabled(false);
         _shareFromNewScore = true;
-        ShareStep();
+        OpenShareFrame(GoldImageObject, ShareGainCoinCount);
     }
 
     public void OnShareNoGold()
     {
         OnGunPositionEnabled(false);
         _shareFromNewScore = false;
-        ShareStep();
+        OpenShareFrame(NoGoldImageObject, 0);
+    }
+
+    // The frame shows the picture with the gift; its share button runs the share step.
+    private void OpenShareFrame(GameObject? picture, int gift)
+    {
+        if (ShareCanvasController is null || picture is null)
+        {
+            ShareStep();
+            return;
+        }
+        ShareCanvasController.UpdateBy(picture, picture.Transform.LocalPosition, gift, picture.Transform.Parent, ShareStep);
     }
 
     private void ShareStep()

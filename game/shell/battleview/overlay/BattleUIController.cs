@@ -45,6 +45,9 @@ public sealed partial class BattleUIController : WindowController<BattleUIContex
     public ScreenShotCreator? ScreenShot;
     public RawImage? HightRawImage;
     public RawImage? TipRawImage;
+    public ShareCanvasController? ShareCanvasController;
+    public GameObject? GoldImageObject;
+    public GameObject? NoGoldImageObject;
 
     public GameObject? RebornWithCoinButton;
     public GameObject? RebornWithAdsButton;

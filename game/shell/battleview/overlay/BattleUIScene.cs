@@ -40,6 +40,7 @@ internal static class BattleUIScene
         ui.BattleEndWithTipsCanvas = BuildResult(canvas, ui, false);
         ui.BattleEndWithNewScoreCanvas = BuildResult(canvas, ui, true);
         ui.BattleResumeCanvas = new GameObject("BattleResumeCanvas", canvas.Transform);
+        ui.ShareCanvasController = BuildShareFrame(canvas);
         var shot = new GameObject("ScreenShot", canvas.Transform);
         ui.ScreenShot = shot.AddComponent<ScreenShotCreator>();
         shot.SetActive(false);
@@ -49,6 +50,24 @@ internal static class BattleUIScene
         var slide = UiBuilder.FullScreen("SlidePlane", canvas, new Color(0.05f, 0.06f, 0.1f, 1f));
         ui.SlidePlane = OverlayAnimations.Slide(slide.GameObject);
         slide.GameObject.SetActive(false);
+    }
+
+    // The frame a result picture is shown in before it is shared, with the gold the share gives.
+    private static ShareCanvasController BuildShareFrame(Canvas canvas)
+    {
+        var backdrop = UiBuilder.FullScreen("ShareFrame", canvas, Dim);
+        var frame = backdrop.GameObject.AddComponent<ShareCanvasController>();
+        var panel = UiBuilder.Panel("SharePanel", backdrop, Centre, new Vector2(0, 40), new Vector2(560, 720), PanelColor);
+        frame.ImageParent = UiBuilder.Panel("ShareImageParent", panel, new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(500, 500), Color.White).Transform;
+        // Centred alone; with a gift the frame moves it aside for the gift's label.
+        var share = UiBuilder.Button("ShareFrameButton", panel, "BU_share".Localize(), new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(220, 80), Go, frame.OnShare);
+        frame.ShareButton = share.GameObject;
+        var gift = UiBuilder.Label("ShareFrameGift", panel, "", 34, new Vector2(0.5f, 0f), new Vector2(130, 70), new Vector2(180, 80));
+        gift.Color = Gold;
+        frame.NumberController = NumberLabel(gift);
+        UiBuilder.Button("ShareFrameBackButton", panel, "X", new Vector2(1f, 1f), new Vector2(-34, -34), new Vector2(56, 56), Stop, frame.OnBack);
+        backdrop.GameObject.SetActive(false);
+        return frame;
     }
 
     private static NumberLabelController NumberLabel(Text text)
@@ -121,9 +140,20 @@ internal static class BattleUIScene
         mode.Color = Color.White;
         ui.ModeList.Add(mode);
         var picture = UiBuilder.Element(isNew ? "SharePicture" : "NoGoldSharePicture", box, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(360, 360));
-        var raw = picture.GameObject.AddComponent<RawImage>();
-        if (isNew) ui.HightRawImage = raw;
-        else ui.TipRawImage = raw;
+        // The picture sits in its holder, from which the share frame borrows it.
+        var image = new GameObject("Picture", picture.Transform).AddComponent<RectTransform>();
+        image.Stretch(6, 6, 6, 6);
+        var raw = image.GameObject.AddComponent<RawImage>();
+        if (isNew)
+        {
+            ui.HightRawImage = raw;
+            ui.GoldImageObject = image.GameObject;
+        }
+        else
+        {
+            ui.TipRawImage = raw;
+            ui.NoGoldImageObject = image.GameObject;
+        }
         var score = UiBuilder.Label("TotalScore", box, "", 72, new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(520, 90));
         score.Color = Gold;
         ui.TotalScoreTextList.Add(score);
