@@ -82,12 +82,14 @@ public sealed class LightingChainBulletController : BaseBulletController
     }
 
     // The next jump is called off when the shot is hidden, so it never strikes for the shot that reuses the object.
-    public override void OnHide()
+    protected override void OnDisable()
     {
         CancelInvoke(_findNext);
         _triggerTime = 0f;
-        base.OnHide();
+        base.OnDisable();
     }
+
+    public bool IsJumpPending => IsInvoking(_findNext);
 
     public void SetStartChain(GameObject start) => _current = start;
 

@@ -39,14 +39,14 @@ public sealed class SniperBulletController : BaseBulletController
     }
 
     // The wait is cut short when the shot is hidden, so it can never stop the trail of the shot that reuses the object.
-    public override void OnHide()
+    protected override void OnDisable()
     {
         if (IsInvoking(_stopParticle))
         {
             CancelInvoke(_stopParticle);
             DelayStopParticle();
         }
-        base.OnHide();
+        base.OnDisable();
     }
 
     public void DelayStopParticle()
