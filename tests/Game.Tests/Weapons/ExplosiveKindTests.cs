@@ -88,6 +88,13 @@ public sealed class ExplosiveKindTests : IDisposable
     }
 
     [Theory]
+    [InlineData(5f, -20f, 0.4f)]
+    [InlineData(-15f, -20f, 1f)]
+    [InlineData(80f, -20f, 0.2f)]
+    public void A_blast_sounds_fainter_the_deeper_it_is_from_the_camera_down_to_a_fifth(float z, float cameraZ, float volume)
+        => Assert.Equal(volume, BulletSounds.VolumeAtDepth(z, cameraZ), 4);
+
+    [Theory]
     [InlineData(0, 490, 500, 0)]
     [InlineData(1, 430, 430, 1)]
     public void A_penetrating_shot_explodes_once_at_its_second_item(int penetration, int firstHp, int secondHp, int explosions)
