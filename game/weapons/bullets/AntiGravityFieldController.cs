@@ -8,6 +8,8 @@ namespace Game.Weapons.Bullets;
 /// <summary>
 /// A sphere that switches gravity off for the items inside, pulls them to its centre and damages them at its
 /// interval; it lets them fall again and goes back to its pool when its time ends or the run finishes.
+/// Items enter and leave by their centres, tested against the sphere at each physics step: a physics trigger over
+/// a wave of many-piece items would cost a contact test per piece.
 /// </summary>
 public sealed class AntiGravityFieldController : Component
 {
@@ -16,6 +18,8 @@ public sealed class AntiGravityFieldController : Component
     public float Radius = 3f;
     public int Damage;
     public float Interval;
+    /// <summary>The sphere's radius before the field's scale (the template's unit).</summary>
+    public float ReachRadius = 1f;
 
     private float _countDown;
     private bool _ended;
@@ -24,6 +28,7 @@ public sealed class AntiGravityFieldController : Component
     private List<Rigidbody> _destroyList = new();
     private List<HittedController> _destroyControllerList = new();
     private HashSet<HittedController> _itemControllerSet = new();
+    private HashSet<Rigidbody> _inside = new();
 
     public IReadOnlySet<Rigidbody> Bodies => _rigidBodySet;
     public bool Ended => _ended;
@@ -34,6 +39,7 @@ public sealed class AntiGravityFieldController : Component
         _destroyList = new List<Rigidbody>();
         _destroyControllerList = new List<HittedController>();
         _itemControllerSet = new HashSet<HittedController>();
+        _inside = new HashSet<Rigidbody>();
     }
 
     /// <summary>Readies a field taken from the pool: its size from <see cref="Radius"/>, nothing held, the first tick due at once.</summary>
@@ -44,14 +50,29 @@ public sealed class AntiGravityFieldController : Component
         _ended = false;
         _rigidBodySet.Clear();
         _itemControllerSet.Clear();
+        _inside.Clear();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    /// <summary>The sphere's radius in the world.</summary>
+    public float WorldRadius => ReachRadius * MathF.Abs(Transform.LossyScale.X);
+
+    // Enter and exit by the items' centres; a bomb is never held.
+    private void CheckItems()
     {
-        if (_ended) return;
-        var root = other.Transform.Root.GameObject;
-        if (!root.CompareTag("Item") || root.Layer == BulletMasks.BombLayer) return;
-        if (root.GetComponent<Rigidbody>() is { } body) BodyEnter(body);
+        if (ItemGenerator.Instance is not { } generator) return;
+        var centre = Transform.Position;
+        var r2 = WorldRadius * WorldRadius;
+        var items = generator.LiveItems;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.IsDestroyed || item.IsDestroy || !item.GameObject.ActiveInHierarchy || item.Body is not { } body) continue;
+            var root = item.Transform.Root.GameObject;
+            if (!root.CompareTag("Item") || root.Layer == BulletMasks.BombLayer) continue;
+            var inside = Vector3.DistanceSquared(body.Position, centre) <= r2;
+            if (inside && _inside.Add(body)) BodyEnter(body);
+            else if (!inside && _inside.Remove(body)) BodyExit(body);
+        }
     }
 
     public void BodyEnter(Rigidbody body)
@@ -63,11 +84,7 @@ public sealed class AntiGravityFieldController : Component
     }
 
     // Gravity comes back while the item is outside; the next step takes it away again while the field lasts.
-    protected override void OnTriggerExit(Collider other)
-    {
-        var root = other.Transform.Root.GameObject;
-        if (root.CompareTag("Item") && root.GetComponent<Rigidbody>() is { } body) body.UseGravity = true;
-    }
+    private static void BodyExit(Rigidbody body) => body.UseGravity = true;
 
     protected override void Update()
     {
@@ -97,6 +114,7 @@ public sealed class AntiGravityFieldController : Component
     protected override void FixedUpdate()
     {
         if (_ended) return;
+        CheckItems();
         var centre = Transform.Position;
         foreach (var body in _rigidBodySet)
         {

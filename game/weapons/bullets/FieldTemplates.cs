@@ -4,7 +4,7 @@ using Engine;
 namespace Game.Weapons.Bullets;
 
 /// <summary>
-/// The anti-gravity field objects: a translucent sphere with its trigger, sized by the field's radius (its scale).
+/// The anti-gravity field objects: a translucent sphere, sized by the field's radius (its scale).
 /// The gun's field is scaled by a radius of about 3, the grenade's by hundredths, so each template has its own unit.
 /// </summary>
 public static class FieldTemplates
@@ -22,13 +22,7 @@ public static class FieldTemplates
             .Add(PrimitiveShape.Torus, Vector3.Zero, new Vector3(d * 0.9f, d * 0.05f, d * 0.9f), new Color(0.5f, 1f, 0.5f, 0.4f))
             .Add(PrimitiveShape.Torus, Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(d * 0.9f, d * 0.05f, d * 0.9f), new Color(0.5f, 1f, 0.5f, 0.4f));
         go.AddComponent<MeshRenderer>().Model = model;
-        var body = go.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var sphere = go.AddComponent<SphereCollider>();
-        sphere.IsTrigger = true;
-        sphere.Radius = colliderRadius;
-        go.AddComponent<AntiGravityFieldController>();
+        go.AddComponent<AntiGravityFieldController>().ReachRadius = colliderRadius;
         return go;
     }
 }

@@ -113,7 +113,8 @@ public sealed class LightingChainBulletController : BaseBulletController
         StartTrigger(TriggerTime);
         _current = go.GameObject;
         BulletData.HitBody(go, hitPoint, out _);
-        if (leftCount > 0 && BulletMasks.IsRunning) Invoke(_findNext!, JumpDelay);
+        // A strike that spent the shot has ended it: no jump is left to make for the object's next shot.
+        if (leftCount > 0 && BulletMasks.IsRunning && !_destroyed) Invoke(_findNext!, JumpDelay);
         return false;
     }
 
@@ -126,6 +127,11 @@ public sealed class LightingChainBulletController : BaseBulletController
             return;
         }
         var radius = (BulletData?.Data.Attribute[BulletAttribute.Range] ?? 0) / 100f;
+        if (_destroyed || radius <= 0f)
+        {
+            LifeTime = EndDelay;
+            return;
+        }
         var count = Physics.OverlapSphereNonAlloc(current.Transform.Position, radius, Near, BulletMasks.ItemAndBomb);
         if (count == 0)
         {
