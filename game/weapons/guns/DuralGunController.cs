@@ -42,11 +42,17 @@ public sealed class DuralGunController : GunController
 
     public override ObscuredIntAttribute<GunAttribute> CurrentAttribute() => GunList.Count > 0 ? First.CurrentAttribute() : base.CurrentAttribute();
 
+    // Each hand shows its own model variant, and both guns are turned alike, before the guns start and load their
+    // models (a view faces along the world's x when its model loads).
     protected override void Awake()
     {
         base.Awake();
-        // Each hand shows its own model variant; named before the guns start and load their models.
-        for (var i = 0; i < GunList.Count; i++) GunList[i].GunModelSuffixName = "-" + (i + 1);
+        var rotation = GameViewWrapper.GunStandByRotatioin + new Vector3(Rand.Range(-5, 5), Rand.Range(-5, 5), Rand.Range(-5, 5));
+        for (var i = 0; i < GunList.Count; i++)
+        {
+            GunList[i].GunModelSuffixName = "-" + (i + 1);
+            GunList[i].Transform.LocalEulerAngles = rotation;
+        }
     }
 
     public override void SetItemId(int id)
@@ -82,10 +88,8 @@ public sealed class DuralGunController : GunController
     // The pair loads no row of its own: the first gun's stands for it.
     protected override void Start()
     {
-        var rotation = GameViewWrapper.GunStandByRotatioin + new Vector3(Rand.Range(-5, 5), Rand.Range(-5, 5), Rand.Range(-5, 5));
         foreach (var gun in GunList)
         {
-            gun.Transform.LocalEulerAngles = rotation;
             gun.GunSightController = GunSightController;
             gun.RealShotPosition = RealShotPosition;
             gun.SetItemId(ItemId);

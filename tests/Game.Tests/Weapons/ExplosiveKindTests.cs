@@ -157,3 +157,27 @@ public sealed class ExplosiveKindTests : IDisposable
         Assert.All(balls, b => Assert.True(b.IsEnded));
     }
 }
+
+/// <summary>The surfaces a bouncing ball takes its normal from.</summary>
+[Collection("Host")]
+public sealed class BounceSurfaceTests : IDisposable
+{
+    private readonly Game.Testing.GameTestHost _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    [Fact]
+    public void The_backdrops_side_walls_face_the_play_area_with_their_up_axis()
+    {
+        SceneManager.LoadScene("Background1");
+        _t.Host.RunFrames(2);
+        var walls = GameObject.FindObjectsOfType<BoxCollider>().Where(c => c.GameObject.Name.StartsWith("Wall", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, walls.Count);
+        foreach (var wall in walls)
+        {
+            var inward = -MathF.Sign(wall.Transform.Position.X);
+            Assert.Equal(inward, wall.Transform.Up.X, 3);
+            Assert.Equal(24f, wall.Bounds.Max.Y - wall.Bounds.Min.Y, 1);
+        }
+    }
+}
