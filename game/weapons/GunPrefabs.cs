@@ -19,7 +19,7 @@ public static class GunPrefabs
     public static readonly Vector3 ViewOffset = new(-3f, -3f, 0f);
 
     // The second gun of a pair sits lower and a little behind the first, as held in the other hand.
-    public static readonly Vector3 SecondHandOffset = new(-0.4f, -1.4f, 1.2f);
+    public static readonly Vector3 SecondHandOffset = new(-0.3f, -2.4f, 0.8f);
 
     [TemplateFamily(Prefix)]
     private static GameObject? Build(string name)
@@ -103,7 +103,23 @@ public static class GunPrefabs
                 return gravity;
             }
             case "MachineGun" or "GoldenMachineGun":
-                return view.AddComponent<GatlingGunViewer>();
+            {
+                var gatling = view.AddComponent<GatlingGunViewer>();
+                // The barrels spin about the bore while firing.
+                var barrel = new GameObject("Barrel", view.Transform);
+                barrel.Transform.LocalPosition = new Vector3(4.2f, 0.6f, 0f);
+                var barrels = new Model("GatlingBarrels");
+                for (var i = 0; i < 3; i++)
+                {
+                    var a = i * MathF.PI * 2f / 3f;
+                    barrels.Add(PrimitiveShape.Cylinder, new Vector3(0f, MathF.Sin(a) * 0.18f, MathF.Cos(a) * 0.18f), new Vector3(0f, 0f, 90f),
+                        new Vector3(0.14f, 1.5f, 0.14f), new Color(0.22f, 0.23f, 0.25f));
+                }
+                barrels.Add(PrimitiveShape.Torus, new Vector3(0.6f, 0f, 0f), new Vector3(0f, 0f, 90f), new Vector3(0.55f, 0.55f, 0.55f), new Color(0.4f, 0.42f, 0.45f));
+                barrel.AddComponent<MeshRenderer>().Model = barrels;
+                gatling.Barrel = barrel.Transform;
+                return gatling;
+            }
             default:
                 return view.AddComponent<GunViewController>();
         }

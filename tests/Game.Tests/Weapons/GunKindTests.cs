@@ -142,6 +142,22 @@ public sealed class GunKindTests : IDisposable
     }
 
     [Fact]
+    public void The_gatling_barrels_spin_up_while_firing_and_run_down_to_rest_after()
+    {
+        var gun = GunScene.MakeGun(_scene.Host, _scene.Player, "MachineGun", 1005);
+        var view = Assert.IsType<GatlingGunViewer>(gun.GunViewer);
+        view.BeginFire();
+        Assert.Equal(GatlingGunState.BeginRotate, view.State);
+        var before = view.Barrel!.LocalRotation;
+        _scene.Host.RunSeconds(0.3);
+        Assert.NotEqual(before, view.Barrel.LocalRotation);
+        view.EndFire();
+        Assert.Equal(GatlingGunState.BeginEndRotate, view.State);
+        _scene.Host.RunSeconds(GatlingGunViewer.SpinDownSeconds + 0.1);
+        Assert.Equal(GatlingGunState.Idle, view.State);
+    }
+
+    [Fact]
     public void A_gun_whose_bullet_cannot_be_made_fires_and_spends_nothing_and_says_so_once()
     {
         _scene.Row(BulletType.ExplosiveBullet);
