@@ -21,6 +21,8 @@ public static class GrenadePrefabs
     {
         var go = Grenade<IceGrenadeViewController>("IceGrenade", 2002, new Color(0.55f, 0.85f, 1f, 0.9f), new Color(0.9f, 0.97f, 1f));
         go.GetComponent<IceGrenadeViewController>()!.FreezeAudioClip = BulletSounds.Get(BulletSounds.Freeze);
+        // The frost's own hiss, played from the grenade as it goes off.
+        go.AddComponent<AudioSource>().Clip = BulletSounds.Get(BulletSounds.FieldHum);
         return go;
     }
 
@@ -45,7 +47,6 @@ public static class GrenadePrefabs
         var sphere = go.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = r;
-        go.AddComponent<AudioSource>().Clip = BulletSounds.Get(BulletSounds.Freeze);
         var grenade = go.AddComponent<T>();
         grenade.GrenadeId = id;
         grenade.BlastAudioClip = BulletSounds.Get(BulletSounds.GrenadeBlast);

@@ -55,6 +55,17 @@ public sealed class ExplosiveKindTests : IDisposable
         Assert.True(again);
         Assert.Equal(18, near.GetHp());
         Assert.Equal(1, _scene.Level.BulletUsedCount);
+
+        // Back in its pool, the same projectile flies the next grenade from its own muzzle and blasts again.
+        var projectile = bullet.BulletController;
+        _scene.Host.RunSeconds(1.0);
+        var next = Bullet.CreateBullet(row, gun)!;
+        next.Fire(new Vector3(0f, 0.5f, -2f), Vector3.UnitZ);
+        Assert.Same(projectile, next.BulletController);
+        _scene.Items.Test.StepUntil(() => next.BulletController!.IsEnded, 100, "the second grenade goes off");
+        Assert.True(((GrenadeBullet)next).Exploded);
+        Assert.True(((GrenadeBulletController)projectile!).BlastShown);
+        Assert.InRange(projectile.Transform.Position.Z, 3f, 4.5f);
     }
 
     [Theory]
