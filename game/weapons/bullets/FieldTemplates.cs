@@ -10,7 +10,7 @@ namespace Game.Weapons.Bullets;
 public static class FieldTemplates
 {
     public const float BulletFieldRadius = 0.8f;
-    public const float GrenadeFieldRadius = 40f;
+    public const float GrenadeFieldRadius = 30f;
 
     public static GameObject BuildField(string name, float colliderRadius)
     {

@@ -92,5 +92,10 @@ public sealed class GrenadeTests : IDisposable
             Assert.Equal(1f, field.Interval);
             Assert.Equal(15, field.Damage);
         }
+        // Each lasts five to eight seconds.
+        _scene.Host.RunSeconds(4.5);
+        Assert.All(grenade.Fields, f => Assert.True(f.GameObject.ActiveInHierarchy && !f.Ended));
+        _scene.Host.RunSeconds(4.0);
+        Assert.All(grenade.Fields, f => Assert.False(f.GameObject.ActiveInHierarchy));
     }
 }
