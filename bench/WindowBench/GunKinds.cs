@@ -67,6 +67,9 @@ internal static class GunKinds
             view.OnGunGained(gunId);
             view.OnReplaceGun();
             for (int i = 0; i < 3; i++) host.RunFrame(1f / 60f);
+            // The gun put down falls away as in play; the pile is cleared, so later kinds do not draw earlier ones.
+            foreach (var thrown in GameController.Instance!.ThrowedWeapons) EngineObject.Destroy(thrown);
+            GameController.Instance.ThrowedWeapons.Clear();
         }
         var player = wrapper.MyGameModel.PlayerModel;
         player.CurrentAttribute[PlayerAttribute.AmmunitionCount] = 100000;
