@@ -52,5 +52,16 @@ public sealed class GrenadeButtonTests : IDisposable
         _t.StepUntil(() => go.IsDestroyed, 240, "the grenade goes off");
         _t.Host.Step();
         Assert.True(Time.timeScale < 1f, "time slowed, scale " + Time.timeScale);
+        // The slow time was accepted, so the pitch is low with it; it comes back up when the slow time ends.
+        Assert.Equal(0.9f, Pitch());
+        _t.Host.RunSeconds(5.5);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, Pitch());
+    }
+
+    private static float Pitch()
+    {
+        Game.Shell.Sound.SoundManager.Instance!.MasterAudioMixer.GetFloat(Game.Shell.Sound.SoundManager.MasterPitch, out var pitch);
+        return pitch;
     }
 }
