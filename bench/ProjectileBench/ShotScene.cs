@@ -10,30 +10,35 @@ using Game.Data.Attributes;
 using Game.Data.Config;
 using Game.Data.Rows;
 using Game.Data.Tables;
+using Game.Weapons.Bullets;
 
 namespace ProjectileBench;
 
 /// <summary>
-/// A full wave of 60 items held still in view, and a gun below it that keeps 200 shots in flight up through the
-/// wave: each shot a pooled projectile with a trail that passes every item it meets and ends with its lifetime.
+/// A full wave of 60 items held still in view, and a gun below it firing up into the wave: plain shots (200 kept
+/// in flight), or one of the heavy kinds at its own pace. The items never break, so the load holds steady.
 /// </summary>
 internal sealed class ShotScene : IDisposable
 {
     public const int Items = 60;
     public const int InFlight = 200;
     private const int BulletId = 9901;
+    private const int FragmentId = 20;
     private const int GunId = 9901;
 
     private readonly HeadlessHost _host;
     private readonly List<BaseBulletController> _flying = new(InFlight);
     private readonly List<HitSplitItemController> _items = new(Items);
+    private readonly List<AntiGravityFieldController> _fields = new();
     private readonly BulletTemplateData _row;
     private readonly GunController _gun;
+    private readonly ShotKind _kind;
     private readonly System.Random _random = new(3);
     private int _frame;
 
-    public ShotScene(string dataPath)
+    public ShotScene(string dataPath, ShotKind kind)
     {
+        _kind = kind;
         _host = new HeadlessHost(new HostOptions { PersistentDataPath = dataPath, LogToFile = false, Assemblies = { typeof(GunController).Assembly } });
         _host.FrameRate = 1f / Time.fixedDeltaTime;
         Log.MinLevel = LogLevel.Error;
@@ -45,12 +50,7 @@ internal sealed class ShotScene : IDisposable
         var controller = new GameObject("GameController").AddComponent<GameController>();
         var generator = new GameObject("ItemGenerator").AddComponent<ItemGenerator>();
 
-        _row = new BulletTemplateData { BulletId = BulletId, Type = BulletType.BasicBullet, BulletTrailName = "Trail" };
-        _row.Attribute[BulletAttribute.Damage] = 1;
-        _row.Attribute[BulletAttribute.AmmunitionCost] = 1;
-        _row.Attribute[BulletAttribute.Speed] = 1200;
-        _row.Attribute[BulletAttribute.Penetration] = 1000;
-        _row.Attribute[BulletAttribute.TrailTimeMs] = 200;
+        _row = RowOf(kind);
         TemplateDataManager.BulletDataManager.BulletTemplateDictionary[BulletId] = _row;
         var gunRow = TemplateDataManager.GunDataManager.Get(1001)!.Clone();
         gunRow.Id = GunId;
@@ -64,13 +64,15 @@ internal sealed class ShotScene : IDisposable
             TemplateDataManager.HitItemTemplateDataManager.DataDictionary[id] = new HitItemTemplate
             {
                 Id = id, Type = HitItemTemplate.HitItemType.Normal, Prefab = WaveLooks.Items[i % WaveLooks.Items.Length],
-                MaxHp = 1_000_000, Score = 1, ExplosiveEffect = EffectTemplates.FruitSplash,
+                MaxHp = 1_000_000_000, Score = 1, ExplosiveEffect = EffectTemplates.FruitSplash,
             };
             var item = generator.GenerateOneItemById(id, "1")!;
             item.Transform.Position = new Vector3((i % 12 - 5.5f) * 1.7f, (i / 12 - 2f) * 2f, 0f);
             _items.Add(item.GetComponent<HitSplitItemController>()!);
         }
-        _gun = Resources.Instantiate(GunPrefabs.Prefix + "Pistol")!.GetComponent<GunController>()!;
+        generator.ItemGenerateZ = 0f;
+        // The chain-lightning kind asks for its own gun; the others fire from the pistol.
+        _gun = Resources.Instantiate(GunPrefabs.Prefix + (kind == ShotKind.Chain ? "LightningChainer" : "Pistol"))!.GetComponent<GunController>()!;
         _gun.Transform.Position = new Vector3(0f, -12f, 0f);
         _gun.SetItemId(GunId);
         _host.RunFrames(40);
@@ -81,12 +83,81 @@ internal sealed class ShotScene : IDisposable
             body.Velocity = Vector3.Zero;
         }
         controller.State = GameState.Running;
-        while (_flying.Count < InFlight) Shoot();
-        // Spread the ends of the first volley so shots end and start every frame.
-        for (int i = 0; i < _flying.Count; i++) _flying[i].LifeTime = 0.2f + 1.8f * i / InFlight;
+        if (kind == ShotKind.Plain)
+        {
+            while (_flying.Count < InFlight) Shoot();
+            // Spread the ends of the first volley so shots end and start every frame.
+            for (int i = 0; i < _flying.Count; i++) _flying[i].LifeTime = 0.2f + 1.8f * i / InFlight;
+        }
+        if (kind == ShotKind.Field) OpenFields();
     }
 
+    public ShotKind Kind => _kind;
+
     public int Shots { get; private set; }
+
+    /// <summary>Projectiles in flight now (fragments included).</summary>
+    public int Live => GameObject.FindObjectsOfType<BaseBulletController>().Count(b => b.GameObject.ActiveInHierarchy && !b.IsEnded);
+
+    public int Held => _fields.Sum(f => f.Bodies.Count);
+
+    private static BulletTemplateData RowOf(ShotKind kind)
+    {
+        var row = new BulletTemplateData
+        {
+            BulletId = BulletId,
+            BulletTrailName = kind == ShotKind.Chain ? "" : "Trail",
+            Type = kind switch
+            {
+                ShotKind.Chain => BulletType.LightingChainBullet,
+                ShotKind.Split => BulletType.SplitBullet,
+                ShotKind.Rocket => BulletType.RPGBullet,
+                _ => BulletType.BasicBullet,
+            },
+        };
+        row.Attribute[BulletAttribute.Damage] = 1;
+        row.Attribute[BulletAttribute.AmmunitionCost] = 1;
+        row.Attribute[BulletAttribute.Speed] = 1200;
+        row.Attribute[BulletAttribute.TrailTimeMs] = 200;
+        row.Attribute[BulletAttribute.ObjectGainSpeed] = 0;
+        switch (kind)
+        {
+            case ShotKind.Plain or ShotKind.Field:
+                row.Attribute[BulletAttribute.Penetration] = 1000;
+                break;
+            case ShotKind.Chain:
+                // Eight jumps among items 1.7 to 2 units apart.
+                row.Attribute[BulletAttribute.Penetration] = 8;
+                row.Attribute[BulletAttribute.Range] = 250;
+                row.Attribute[BulletAttribute.TrailTimeMs] = 0;
+                break;
+            case ShotKind.Split:
+                row.Attribute[BulletAttribute.Penetration] = 2;
+                row.Attribute[BulletAttribute.Range] = 6;
+                break;
+            case ShotKind.Rocket:
+                row.Attribute[BulletAttribute.Range] = 300;
+                break;
+        }
+        return row;
+    }
+
+    private void OpenFields()
+    {
+        var pool = Pool.Get(Bullet.PoolName);
+        for (int i = 0; i < 3; i++)
+        {
+            var field = pool.Spawn(AntiGravityBullet.FieldPrefab, new Vector3((i - 1) * 6.8f, 0f, 0f), Quaternion.Identity)!
+                .GetComponent<AntiGravityFieldController>()!;
+            field.LifeTime = float.MaxValue;
+            field.Radius = 6f;
+            field.KFactor = 0.5f;
+            field.Interval = 0.5f;
+            field.Damage = 1;
+            field.ResetOnSpawn();
+            _fields.Add(field);
+        }
+    }
 
     /// <summary>
     /// Bytes of one shot by stage, measured with a free projectile in the pool: the bullet's creation, its fire
@@ -113,25 +184,36 @@ internal sealed class ShotScene : IDisposable
     {
         var bullet = Bullet.CreateBullet(_row, _gun)!;
         var dx = (float)_random.NextDouble() * 0.8f - 0.4f;
-        bullet.Fire(new Vector3((float)_random.NextDouble() * 16f - 8f, -9f, 0f), new Vector3(dx, 1f, 0f));
-        _flying.Add(bullet.BulletController!);
+        var from = new Vector3((float)_random.NextDouble() * 16f - 8f, -9f, 0f);
+        // Chain shots start their ray in the wave's plane from below, so the first strike finds an item.
+        bullet.Fire(from, new Vector3(dx, 1f, 0f));
+        if (_kind == ShotKind.Plain) _flying.Add(bullet.BulletController!);
         Shots++;
     }
 
     /// <summary>
-    /// One frame of one fixed step; ended shots are replaced so 200 stay in flight. The items never break, so
-    /// each frame one of them hands its holes back to the pool as a removed item does: holes are reused as in a battle.
+    /// One frame of one fixed step. Plain shots that ended are replaced so 200 stay in flight; the heavy kinds fire
+    /// at their pace. The items never break, so each frame one of them hands its holes back to the pool as a
+    /// removed item does: holes are reused as in a battle.
     /// </summary>
     public void Step()
     {
         _host.Step();
-        _items[_frame++ % _items.Count].DestroyParticles();
-        for (int i = _flying.Count - 1; i >= 0; i--)
+        _items[_frame % _items.Count].DestroyParticles();
+        var frame = _frame++;
+        switch (_kind)
         {
-            if (!_flying[i].IsEnded) continue;
-            _flying.RemoveAt(i);
+            case ShotKind.Plain:
+                for (int i = _flying.Count - 1; i >= 0; i--)
+                    if (_flying[i].IsEnded) _flying.RemoveAt(i);
+                while (_flying.Count < InFlight) Shoot();
+                break;
+            case ShotKind.Chain when frame % 3 == 0:
+            case ShotKind.Split when frame % 10 == 0:
+            case ShotKind.Rocket when frame % 5 == 0:
+                Shoot();
+                break;
         }
-        while (_flying.Count < InFlight) Shoot();
     }
 
     public void Dispose() => _host.Dispose();

@@ -16,11 +16,14 @@ using Game.Shell.Windows;
 
 // One window, two halves taking turns: a busy classic wave played in the game's desktop host, and bare Raylib
 // drawing what the game drew (its meshes in their places under its camera, its trails, images and text) in the same window. Both run uncapped, so the
-// figures are draw cost and not the display's pace. Prints both frame times and their ratio.
+// figures are draw cost and not the display's pace. Prints both frame times and their ratio. Then the same wave is
+// played with the heaviest gun kinds in hand, each picked up as a gun pack gives it, in turns with the pistol, and
+// each kind's frame is printed against the pistol's. "--shots DIR" saves a picture of each kind mid-play in DIR.
 const float Dt = 1f / 60f;
 const int Warmup = 120;
 const int Block = 60;
 int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1200;
+var shotsAt = Array.IndexOf(args, "--shots") is var si and >= 0 && si + 1 < args.Length ? Path.GetFullPath(args[si + 1]) : null;
 if (!DesktopHost.DisplayAvailable)
 {
     Console.WriteLine("no display: run under xvfb-run -a");
@@ -69,7 +72,8 @@ try
     Console.WriteLine($"bare Raylib: median {bm:F2} ms, 99th percentile {P99(bare):F2} ms");
     Console.WriteLine($"score after the game half: {GameController.Instance?.ViewWrapper?.MyGameModel.PlayerModel.Score}");
     Console.WriteLine($"ratio (median): {gm / bm:F2} (goal at most 1.25)");
-    return gm / bm <= 1.25 ? 0 : 1;
+    var kindsOk = GunKinds.Run(host, frame => GameFrame(host, lists, sw, frame), shotsAt);
+    return gm / bm <= 1.25 && kindsOk ? 0 : 1;
 }
 finally
 {

@@ -7,6 +7,7 @@ using Game.Battle.Level;
 using Game.Battle.Models;
 using Game.Data.Attributes;
 using Game.Data.Utils;
+using Game.Shell.Sound;
 using Game.Weapons.Skills;
 
 namespace Game.Weapons;
@@ -30,6 +31,8 @@ public class BaseBulletController : Component, IPoolable
     public Transform? TrailParticle;
     public string? BlastParticle;
     public float BlastScale = 0.5f;
+    public AudioClip[] BulletRicochet = Array.Empty<AudioClip>();
+    public AudioClip? ExplosiveAudio;
 
     protected bool _destroyed;
     protected Vector3 _velocity;
@@ -69,7 +72,7 @@ public class BaseBulletController : Component, IPoolable
         _hideAt = float.PositiveInfinity;
         var bullet = BulletData!;
         var player = bullet.Gun?.PlayerModel;
-        var speed = bullet.Data.Attribute[BulletAttribute.Speed] / 100f
+        var speed = bullet.Speed / 100f
             * (100 + (player?.TotalAttribute[PlayerAttribute.BulletSpeedPercent] ?? 0)) / 100f;
         _velocity = Direction * speed;
         Subscribe(bullet);
@@ -167,7 +170,7 @@ public class BaseBulletController : Component, IPoolable
         if (MyUtils.IsHappenPercent(BulletData.Data.Attribute[BulletAttribute.RicochetProbability])) Ricochet();
     }
 
-    private void WallRule(Collider other)
+    protected void WallRule(Collider other)
     {
         if (other.GameObject.Layer == _wallLayer && LifeTime > WallLifeTime) LifeTime = WallLifeTime;
     }
@@ -176,8 +179,9 @@ public class BaseBulletController : Component, IPoolable
     {
         var turn = EulerMath.FromEuler(Rand.Range(0f, 360f), Rand.Range(0f, 360f), Rand.Range(0f, 360f));
         Direction = Vector3.Normalize(Vector3.Transform(Direction, turn));
-        _velocity = Direction * (BulletData!.Data.Attribute[BulletAttribute.Speed] / 100f);
+        _velocity = Direction * (BulletData!.Speed / 100f);
         Transform.Rotation = LookRotation(Direction);
+        if (BulletRicochet.Length > 0) SoundManager.Instance?.PlayRandomSfxOneShot(BulletRicochet);
     }
 
     /// <summary>The ray hit, for templates that ask for one while <see cref="NeedHit"/> is set.</summary>
@@ -255,7 +259,18 @@ public class BaseBulletController : Component, IPoolable
         if (BlastParticle is null) return;
         var blast = Pool.Get("Particles").Spawn(BlastParticle, position, Quaternion.Identity);
         if (blast is not null) blast.Transform.LocalScale = _particleScale * extraScaleFactor;
+        PlayExplosiveSound();
     }
 
-    private static Quaternion LookRotation(Vector3 forward) => EulerMath.LookRotation(forward, Vector3.UnitY);
+    /// <summary>The explosion sound, quieter the farther the projectile is from the camera's depth.</summary>
+    protected void PlayExplosiveSound()
+    {
+        if (ExplosiveAudio is null || SoundManager.Instance is not { } sound) return;
+        var cameraZ = Camera.Main?.Transform.Position.Z ?? 0f;
+        sound.PlaySingleSfxOneShot(ExplosiveAudio, BulletSounds.VolumeAtDepth(Transform.Position.Z, cameraZ));
+    }
+
+    protected static Quaternion RandomRotation() => EulerMath.FromEuler(Rand.Range(0f, 360f), Rand.Range(0f, 360f), Rand.Range(0f, 360f));
+
+    protected static Quaternion LookRotation(Vector3 forward) => EulerMath.LookRotation(forward, Vector3.UnitY);
 }

@@ -9,6 +9,7 @@ using Game.Battle.Models;
 using Game.Data.Attributes;
 using Game.Data.Rows;
 using Game.Data.Utils;
+using Game.Weapons.Bullets;
 
 namespace Game.Weapons;
 
@@ -36,9 +37,13 @@ public class Bullet
     public bool CanDestroyBomb;
     public int ExtraDamagePercent;
 
+    /// <summary>The shot's own speed in hundredths of a unit per second (the bow's draw), in place of the row's.</summary>
+    public int? SpeedOverride;
+
     private protected static string? _bulletPrefab;
     protected readonly GlobalEventArgs _eventArgs = new();
     protected readonly HashSet<HittedController> _hittedObjectSet = new();
+    private static readonly HashSet<HittedController> PenetrateBlastSet = new();
     private int _currentPenetration;
 
     /// <summary>Raised when the projectile must end; its projectile listens.</summary>
@@ -60,7 +65,12 @@ public class Bullet
 
     public int HitCount => _hittedObjectSet.Count;
 
+    /// <summary>The speed the projectile flies at, before the player's bonus: the shot's own, else the row's.</summary>
+    public int Speed => SpeedOverride ?? Data.Attribute[BulletAttribute.Speed];
+
     public IReadOnlySet<HittedController> HittedObjects => _hittedObjectSet;
+
+    protected HashSet<HittedController> HittedSet => _hittedObjectSet;
 
     /// <summary>The bullet of a row's kind, or none for kinds that are no gun's bullet.</summary>
     public static Bullet? CreateBullet(BulletTemplateData data, GunController? gun)
@@ -69,13 +79,22 @@ public class Bullet
         return data.Type switch
         {
             BulletType.BasicBullet or BulletType.MultiBullet => new Bullet(data, gun),
-            // Kinds whose own flight is not built yet fly as ordinary bullets meanwhile.
-            BulletType.AntiGravityBullet or BulletType.GrenadeBullet or BulletType.RPGBullet or BulletType.SniperBullet
-                or BulletType.GravityGunBullet or BulletType.DarkEnergyGravityGunBullet or BulletType.NtwBullet
-                or BulletType.BounceBullet or BulletType.SplitBullet or BulletType.LightingChainBullet => new Bullet(data, gun),
+            BulletType.AntiGravityBullet => new AntiGravityBullet(data, gun),
+            BulletType.GrenadeBullet => new GrenadeBullet(data, gun),
+            BulletType.RPGBullet => new RPGBullet(data, gun),
+            BulletType.SniperBullet => new SniperBullet(data, gun),
+            BulletType.GravityGunBullet or BulletType.DarkEnergyGravityGunBullet => new GravityGunBullet(data, gun),
+            BulletType.NtwBullet => new NtwBullet(data, gun),
+            BulletType.BounceBullet => new BounceBullet(data, gun),
+            BulletType.SplitBullet => new SplitBullet(data, gun),
+            BulletType.LightingChainBullet => new LightingChainBullet(data, gun),
             _ => null,
         };
     }
+
+    /// <summary>Whether <see cref="CreateBullet"/> makes a bullet of this kind.</summary>
+    public static bool CanCreate(BulletType type) => type is not (BulletType.ExplosiveBullet or BulletType.Arrow)
+        && Enum.IsDefined(type);
 
     private void ReportShot()
     {
@@ -88,7 +107,10 @@ public class Bullet
 
     public virtual string GetBulletPrefab() => _bulletPrefab ?? BulletPrefabs.ForGun(Gun?.ItemId ?? 0);
 
-    public virtual void Fire(Vector3 bornPosition, Vector3 direction)
+    public virtual void Fire(Vector3 bornPosition, Vector3 direction) => Spawn(bornPosition, direction);
+
+    /// <summary>Takes the projectile from the pool and sets it off; none when the template has no projectile.</summary>
+    protected BaseBulletController? Spawn(Vector3 bornPosition, Vector3 direction)
     {
         // Looked up per shot: each host has its own pools.
         var pool = Pool.Get(PoolName);
@@ -98,7 +120,7 @@ public class Bullet
         {
             Log.Error("bullet template has no projectile, path={0}", GetBulletPrefab());
             if (projectileObject is not null) pool.Despawn(projectileObject);
-            return;
+            return null;
         }
         if (string.IsNullOrEmpty(Data.BulletTrailName)) projectile.TrailPrefab = null;
         projectile.BulletData = this;
@@ -108,6 +130,7 @@ public class Bullet
         projectile.InitForSpawn();
         BulletController = projectile;
         FaceTouch(projectile.Transform);
+        return projectile;
     }
 
     // The projectile's model turns about z toward the finger, whatever way it flies.
@@ -155,12 +178,19 @@ public class Bullet
         if (needDestroy || GameController.Instance?.State != GameState.Running) InvokeNeedDestroyEvent();
     }
 
+    /// <summary>Forgets the items hit so far: the blasts of the explosive kinds keep their own count.</summary>
+    protected void ClearHits() => _hittedObjectSet.Clear();
+
+    /// <summary>Counts a hit item as this shot's, for kinds with their own hit rule.</summary>
+    protected bool AddHit(HittedController item) => _hittedObjectSet.Add(item);
+
     private void PenetrateExplode(Vector3 at)
     {
         var range = Math.Max(ExplosiveRange, Data.Attribute[BulletAttribute.Range]);
         Log.Debug("bullet explode, penerate={0}", ExplosivePenetrateCount);
-        GrenadeBullet.ExplosiveDamage(ExplosiveDamage, ExplosiveForce, at, range / 100f, LayerMask.GetMask("Item", "Bomb"),
-            new HashSet<HittedController>(), this);
+        PenetrateBlastSet.Clear();
+        GrenadeBullet.ExplosiveDamage(ExplosiveDamage, ExplosiveForce, at, range / 100f, BulletMasks.ItemAndBomb, PenetrateBlastSet, this);
+        PenetrateBlastSet.Clear();
         BulletController?.PlayExposiveFx(at, 1f);
         Gun?.CheckEvent(GlobalEvent.BulletPenetrateExplode, GlobalEventArgs.DefaultNothing);
     }
@@ -230,6 +260,6 @@ public class Bullet
     public void InvokeNeedDestroyEvent() => NeedDestroyEvent?.Invoke(this);
 
     // The run's player; a bullet of a gun outside a battle (the home screen) takes its gun's.
-    private ObscuredIntAttribute<PlayerAttribute>? PlayerTotal()
+    protected ObscuredIntAttribute<PlayerAttribute>? PlayerTotal()
         => (GameController.Instance?.ViewWrapper?.MyGameModel.PlayerModel ?? Gun?.PlayerModel)?.TotalAttribute;
 }

@@ -18,6 +18,8 @@ public partial class GunController
     public const float ReleaseCoolDown = 0.2f;
     public const float ChallengeAimAngle = 15f;
 
+    private bool _noBulletReported;
+
     public virtual void StartFire(Vector3 aimOffset, Action? beforeShake = null)
     {
         _fire = true;
@@ -47,6 +49,11 @@ public partial class GunController
         var state = GameController.Instance?.State ?? GameState.Prepare;
         if (!IgnoreGameState && state is GameState.Start or GameState.Reborn or GameState.Pause) return;
         if (State != GunState.Ready) return;
+        if (!CanMakeBullet())
+        {
+            ReportNoBullet();
+            return;
+        }
         var running = state == GameState.Running;
 
         _aimOffest = aimOffset;
@@ -111,7 +118,22 @@ public partial class GunController
         _stateMachine?.Fire(GunTrigger.BulletShot);
     }
 
-    private Vector3 AimPoint(Camera? camera, Vector2 screen)
+    /// <summary>Whether this gun's shot can be made: a bullet row of a kind that flies.</summary>
+    public virtual bool CanMakeBullet() => BulletTemplateData is { } row && Bullet.CanCreate(row.Type);
+
+    // A gun that cannot make its bullet fires nothing and spends nothing; the log says so once.
+    private void ReportNoBullet()
+    {
+        if (_noBulletReported) return;
+        _noBulletReported = true;
+        var row = BulletTemplateData;
+        Log.Error("gun fires nothing: no bullet of kind {0}, gun id={1}, bullet id={2}", row?.Type.ToString() ?? "none", ItemId, row?.BulletId ?? 0);
+    }
+
+    /// <summary>The aim point under a screen point by the configured aim method.</summary>
+    public Vector3 AimAt(Camera? camera, Vector2 screen) => AimPoint(camera, screen);
+
+    private protected Vector3 AimPoint(Camera? camera, Vector2 screen)
     {
         if (camera is null) return AimPosition;
         var method = GameConfig.Instance?.AimMethod ?? GameConfig.AimMethodType.RayCastOnPlane;
@@ -203,23 +225,23 @@ public partial class GunController
 
     public int TotalSpread() => _accuracyInfo.GetTotalSpread(IsChallenge() ? GameConfig.Instance?.AccuracyCorrection ?? 1f : 1f);
 
-    private float SpreadAngle(float decrease)
+    private protected float SpreadAngle(float decrease)
         => GunRules.SpreadAngle(TotalSpread(), GameConfig.Instance?.AnglePerAccuracy ?? 8f, decrease);
 
-    private static Vector3 Spread(Vector3 d, float angle)
+    private protected static Vector3 Spread(Vector3 d, float angle)
     {
         if (angle <= 0f) return d;
         var turn = EulerMath.FromEuler(Rand.Range(-angle, angle), Rand.Range(-angle, angle), Rand.Range(-angle, angle));
         return Vector3.Transform(d, turn);
     }
 
-    private Vector3 MuzzlePosition()
+    private protected Vector3 MuzzlePosition()
     {
         var flash = GunViewer?.FireEffect;
         return flash is not null ? flash.Transform.Position : Transform.Position;
     }
 
-    private static bool IsChallenge() => GameController.Instance?.LevelType == PlayLevelType.SkeetLevel;
+    private protected static bool IsChallenge() => GameController.Instance?.LevelType == PlayLevelType.SkeetLevel;
 
     /// <summary>A sphere cast along the camera ray; a miss answers the ray's point at the given distance.</summary>
     public virtual Vector3 AdvancedAim(Camera camera, Vector2 screen, out RaycastHit? hit, float maxDistance)

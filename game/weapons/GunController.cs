@@ -81,15 +81,15 @@ public partial class GunController : Component
     private GunTemplateData? _templateData;
     private BulletTemplateData? _bulletTemplateData;
     private float _shootInterval;
-    private float _reloadInterval;
+    private protected float _reloadInterval;
     private bool _autoShoot;
-    private bool _fire;
+    private protected bool _fire;
     private AccuracyInfo _accuracyInfo;
     private StateMachine<GunState, GunTrigger>? _stateMachine;
     private ObscuredIntAttribute<GunAttribute> _currentAttribute = new();
     private float _currentShakeTime;
     private float _lastPlayTime = float.NegativeInfinity;
-    private int _raycastLayerMask;
+    private protected int _raycastLayerMask;
     public GameObject? CastIndicator;
     private Vector3 _aimOffest;
     private double _nextRoundDue = double.NaN;
@@ -194,6 +194,13 @@ public partial class GunController : Component
         TempAmmunitionCount = clip;
         _playerModel?.UpdateAttributeBy(PlayerAttribute.AmmunitionCount, clip);
     }
+
+    /// <summary>Whether the gun has its row yet.</summary>
+    public bool HasRow => _templateData is not null;
+
+    private protected void SetOwnItemId(int id) => _itemId = id;
+
+    private protected void SetRow(GunTemplateData row) => _templateData = row;
 
     private void BindRow(int id)
     {
@@ -311,9 +318,9 @@ public partial class GunController : Component
     public void InvokeGunStateChange(GunController sender, Transition<GunState, GunTrigger> transition)
         => OnStateChangeEvent?.Invoke(sender, transition);
 
-    private int Reserve() => _playerModel?.CurrentAttribute[PlayerAttribute.AmmunitionCount] ?? 0;
+    private protected int Reserve() => _playerModel?.CurrentAttribute[PlayerAttribute.AmmunitionCount] ?? 0;
 
     private SpeicalSkillManager? PlayerSpecialSkills() => _playerModel?.PlayerSkillManager.SpecialSkillManager;
 
-    private ObscuredIntAttribute<PlayerAttribute>? SkillAttribute() => _playerModel?.PlayerSkillManager.SkillAttribute;
+    private protected ObscuredIntAttribute<PlayerAttribute>? SkillAttribute() => _playerModel?.PlayerSkillManager.SkillAttribute;
 }

@@ -7,6 +7,18 @@ namespace Game.Weapons;
 public static class GunEffects
 {
     public const string MuzzleFlashPath = "Prefabs/EffectPrefabs/MuzzleFlash";
+    public const string GravityGlowPath = "Prefabs/EffectPrefabs/GravityGlow";
+
+    // The gravity gun's field at the muzzle while the finger is down.
+    [Template(GravityGlowPath)]
+    private static GameObject BuildGravityGlow()
+    {
+        var go = new GameObject("GravityGlow");
+        go.AddComponent<MeshRenderer>().Model = new Model("GravityGlow")
+            .Add(PrimitiveShape.Sphere, Vector3.Zero, new Vector3(1.4f), new Color(1f, 0.7f, 0.3f, 0.3f))
+            .Add(PrimitiveShape.Torus, Vector3.Zero, new Vector3(0f, 0f, 90f), new Vector3(1.8f, 0.2f, 1.8f), new Color(1f, 0.85f, 0.5f, 0.5f));
+        return go;
+    }
 
     [Template(MuzzleFlashPath)]
     private static GameObject BuildMuzzleFlash()

@@ -49,7 +49,15 @@ public static class GunModels
         ["AntiGravityGun"] = (Blaster, Dark, Lime),
         ["GoldenAntiGravityGun"] = (Blaster, Gold, Lime),
         ["HuntingBow"] = (Bow, Wood, Steel),
+        // The pair as one picture (icons, weapon lists); each hand holds one of the two below.
+        [DualName] = (DualPair, Dark, Gold),
+        [DualName + "-1"] = (Pistol, Dark, Gold),
+        [DualName + "-2"] = (Pistol, Gold, Dark),
     };
+
+    public const string DualName = "DualPistols";
+    public const string BowArrowAnchor = "bow1a";
+
 
     public static IEnumerable<string> Names => Guns.Keys;
 
@@ -68,7 +76,10 @@ public static class GunModels
         if (ModelOf(name) is not { } model) return null;
         var go = new GameObject(name);
         go.AddComponent<MeshRenderer>().Model = model;
-        go.AddComponent<Animator>().Controller = GunAnimations.Controller;
+        var bow = name.Equals("HuntingBow", StringComparison.OrdinalIgnoreCase);
+        go.AddComponent<Animator>().Controller = bow ? GunAnimations.BowController : GunAnimations.Controller;
+        // The bow's view nocks its arrow here, on the string.
+        if (bow) new GameObject(BowArrowAnchor, go.Transform).Transform.LocalPosition = new Vector3(2.7f, 0.3f, 0f);
         return go;
     }
 
@@ -87,6 +98,14 @@ public static class GunModels
         Barrel(m, 4.2f, 4.6f, 0.3f, 0.3f, trim);
         Grip(m, 1.7f, trim);
         Box(m, new Vector3(2.5f, -0.3f, 0f), new Vector3(0.6f, 0.1f, 0.3f), trim);
+    }
+
+    private static void DualPair(Model m, Color main, Color trim)
+    {
+        Pistol(m, main, trim);
+        Box(m, new Vector3(3.1f, -0.5f, 0.5f), new Vector3(3.4f, 0.7f, 0.45f), trim);
+        Barrel(m, 4.4f, 4.8f, -0.5f, 0.3f, main);
+        m.Add(PrimitiveShape.Cylinder, new Vector3(4.6f, -0.5f, 0.5f), new Vector3(0f, 0f, 90f), new Vector3(0.3f, 0.4f, 0.3f), main);
     }
 
     private static void Revolver(Model m, Color main, Color trim)

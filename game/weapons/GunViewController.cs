@@ -72,8 +72,17 @@ public class GunViewController : Component
             _gunItem = model;
             MyAnimator = model.GetComponent<Animator>();
             ApplyFeverLook();
+            OnModelLoaded(model);
         }
     }
+
+    /// <summary>After a model was loaded under the view (the bow nocks its arrow on it).</summary>
+    protected virtual void OnModelLoaded(GameObject model)
+    {
+    }
+
+    /// <summary>Whether the muzzle is placed by the gun id table; the gravity gun and the bow keep their own.</summary>
+    protected virtual bool UsesMuzzleTable => true;
 
     protected override void Awake() => _instance.Value = this;
 
@@ -81,8 +90,11 @@ public class GunViewController : Component
     {
         if (MuzzleFlashPosition is not null)
         {
-            var (x, y) = MuzzleTable(GetComponentInParent<GunController>()?.ItemId ?? 0);
-            MuzzleFlashPosition.LocalPosition = new Vector3(x, y, 0f);
+            if (UsesMuzzleTable)
+            {
+                var (x, y) = MuzzleTable(GetComponentInParent<GunController>()?.ItemId ?? 0);
+                MuzzleFlashPosition.LocalPosition = new Vector3(x, y, 0f);
+            }
             if (MuzzleFlashPrefab is not null) FireEffect = Resources.Instantiate(MuzzleFlashPrefab, MuzzleFlashPosition);
             if (FireEffect is not null)
             {

@@ -48,6 +48,16 @@ public sealed class GameTestHost : IDisposable
         Click(name);
     }
 
+    /// <summary>
+    /// Starts the game as a new process would: the profile is read anew from this host's data folder (not kept from an
+    /// earlier test), then the start-up scenes run.
+    /// </summary>
+    public void BootGame()
+    {
+        Game.Data.Save.GameSettings.Unload();
+        Game.Shell.Startup.StartupScenes.Boot();
+    }
+
     /// <summary>Destroys every object of every loaded scene, so the game's singletons go with this host.</summary>
     public void DestroyAllScenes()
     {

@@ -89,7 +89,9 @@ public sealed class BackdropBuilder
         {
             var wall = new GameObject(side < 0 ? "WallLeft" : "WallRight", _root.Transform) { Layer = LayerMask.NameToLayer("Wall") };
             wall.Transform.LocalPosition = new Vector3(side * WallX, GroundY + 10f, 0f);
-            wall.AddComponent<BoxCollider>().Size = new Vector3(1f, 24f, 8f);
+            // Turned so the wall's up axis faces the play area: bouncing balls take it as the surface normal.
+            wall.Transform.LocalEulerAngles = new Vector3(0f, 0f, side * 90f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(24f, 1f, 8f);
         }
         return this;
     }

@@ -102,6 +102,7 @@ public sealed partial class ItemGenerator
         var body = go.GetComponent<Rigidbody>();
         if (_extraInfo is not null) item.ExtraHp += _extraInfo.ExtraHp;
         item.TemplateData = row;
+        if (!_liveItems.Contains(item)) _liveItems.Add(item);
         if (row.IsCountIn)
         {
             _itemSet.Add(item);

@@ -33,6 +33,7 @@ public sealed partial class ItemGenerator : Component
     private float _itemGenerateZ;
     public Action<Rigidbody, int>? ItemGeneratePosVelDelegate;
     private readonly List<HittedController> _itemSet = new();
+    private readonly List<HittedController> _liveItems = new();
     public Vector3 LastDestroyItemPos;
     public float GroundHeight = 3.5f;
     private Routine? _waveGenerator;
@@ -51,6 +52,9 @@ public sealed partial class ItemGenerator : Component
 
     /// <summary>The live items whose row counts them, in the order they were made.</summary>
     public IReadOnlyList<HittedController> ItemSet => _itemSet;
+
+    /// <summary>Every live item made here, counted or not (packs and the lamp too).</summary>
+    public IReadOnlyList<HittedController> LiveItems => _liveItems;
 
     public int WaveLeftItemCount { get; private set; }
     public bool IsWaveRunning => _waveGenerator is not null;
@@ -133,6 +137,7 @@ public sealed partial class ItemGenerator : Component
 
     private void OnItemDestroy(HittedController item)
     {
+        _liveItems.Remove(item);
         if (!_itemSet.Remove(item)) return;
         OnItemNumChangedEvent?.Invoke(_itemSet.Count);
         OnItemRemoved?.Invoke(item);
@@ -146,6 +151,7 @@ public sealed partial class ItemGenerator : Component
         _itemSet.Clear();
         foreach (var item in _removing)
         {
+            _liveItems.Remove(item);
             item.DestroyItemEvent -= _onItemDestroy;
             item.DestroyMe(0f);
         }

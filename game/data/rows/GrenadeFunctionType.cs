@@ -4,4 +4,5 @@ public enum GrenadeFunctionType
 {
     Bomb = 0,
     IceBomb = 1,
+    AntiGravity = 2,
 }

@@ -157,17 +157,19 @@ public partial class GameViewController
 
     public void OnThrowGrenade()
     {
-        var model = MyGameModel ?? Wrapper?.MyGameModel;
         var id = GameSettings.Instance?.PlayerSaveData.EquipmentData.WeaponGrenade?.ItemId ?? 0;
-        if (TemplateDataManager.ItemTemplateManager.Get(id) is { } row && Resources.HasTemplate(GunPrefabs.Prefix + row.Model))
+        var row = TemplateDataManager.ItemTemplateManager.Get(id);
+        if (row is null || !Resources.HasTemplate(GunPrefabs.Prefix + row.Model))
         {
-            var grenade = Resources.Instantiate(GunPrefabs.Prefix + row.Model);
-            if (grenade is not null && GrenadePosition is not null) grenade.Transform.Position = GrenadePosition.Position;
+            // Nothing to throw: the count stays as it was.
+            Log.Warning("no grenade to throw, id={0}", id);
+            return;
         }
+        var grenade = Resources.Instantiate(GunPrefabs.Prefix + row.Model);
+        if (grenade is not null && GrenadePosition is not null) grenade.Transform.Position = GrenadePosition.Position;
         Analytics.Event("clk_battle", "grenade");
         Player?.UpdateAttributeBy(PlayerAttribute.GrenadeCount, (Player.CurrentAttribute[PlayerAttribute.GrenadeCount]) - 1);
         OnGrenadeCountChange();
-        _ = model;
     }
 
     public void OnGrenadeCountChange()

@@ -5,6 +5,7 @@ using Game.Battle;
 using Game.Data;
 using Game.Data.Save;
 using Game.Weapons;
+using Game.Weapons.Guns;
 using Game.Battle.Models;
 using Game.Data.Tables;
 using Game.Shell.BattleView.Rig;
@@ -170,7 +171,9 @@ public sealed partial class GameViewWrapper : Component
             var gun = go?.GetComponent<GunController>();
             if (go is null || gun is null) continue;
             go.Transform.LocalPosition = new Vector3(0.5f, 0.9f, 0f);
-            go.Transform.LocalEulerAngles = GunStandByRotatioin + new Vector3(Rand.Range(-5, 5), Rand.Range(-5, 5), Rand.Range(-5, 5));
+            // A pair of guns turns each of its guns itself.
+            if (go.GetComponent<DuralGunController>() is null)
+                go.Transform.LocalEulerAngles = GunStandByRotatioin + new Vector3(Rand.Range(-5, 5), Rand.Range(-5, 5), Rand.Range(-5, 5));
             gun.RealShotPosition = RealShotPosition;
             gun.GunSightController = MyFrontSight;
             if (rebind) gun.ResetId(row.ItemId);

@@ -13,6 +13,7 @@ public static class GrenadeIcon
         {
             "IceGrenade" => new Color(0.55f, 0.85f, 1f),
             "HeavyGrenade" => new Color(0.3f, 0.31f, 0.36f),
+            "AntiGravityGrenade" => new Color(0.4f, 0.95f, 0.45f),
             _ => new Color(0.38f, 0.47f, 0.26f),
         };
         var grooves = new Color(body.R * 0.6f, body.G * 0.6f, body.B * 0.6f);

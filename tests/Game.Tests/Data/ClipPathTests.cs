@@ -30,7 +30,7 @@ public sealed class ClipPathTests : IDisposable
     [Fact]
     public void In_a_booted_game_the_drop_and_coin_clips_load_by_path_and_the_scene_sets_the_faces()
     {
-        StartupScenes.Boot();
+        _t.BootGame();
         GameObject.FindObjectOfType<SplashController>()!.SplashTime = 1;
         _t.StepUntil(() => SceneManager.GetSceneByName(FirstScene.Name) is not null && SoundManager.Instance is not null, 900, "first scene");
 

@@ -35,7 +35,7 @@ public sealed class BattleViewHudTests : IDisposable
 
     private GameViewController RunningClassicView()
     {
-        StartupScenes.Boot();
+        _t.BootGame();
         GameObject.FindObjectOfType<SplashController>()!.SplashTime = 1;
         _t.StepUntil(() => Loaded("Start") && StartViewController.Instance?.StartGameMode1Button is not null
             && GameViewWrapper.Instance?.CurrentGun?.State == GunController.GunState.Ready, 900, "home screen");

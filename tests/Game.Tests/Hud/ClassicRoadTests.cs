@@ -59,7 +59,7 @@ public sealed class ClassicRoadTests : IDisposable
     [Fact]
     public void ARunContinuedOnceAndARunLostBothEndInTheirPanelsAndHomeKeepsTheCoins()
     {
-        StartupScenes.Boot();
+        _t.BootGame();
         GameObject.FindObjectOfType<SplashController>()!.SplashTime = 1;
         StartClassicRun();
         Profile.Inventory.Add(ItemId.Gold, 300, "test");

@@ -16,6 +16,7 @@ internal static class ClassicRun
 
     public static void Boot()
     {
+        Game.Data.Save.GameSettings.Unload();
         StartupScenes.Boot();
         GameObject.FindObjectOfType<SplashController>()!.SplashTime = 1;
     }

@@ -33,7 +33,7 @@ public sealed class TimedAndChallengeRoadTests : IDisposable
 
     private void Boot()
     {
-        StartupScenes.Boot();
+        _t.BootGame();
         GameObject.FindObjectOfType<SplashController>()!.SplashTime = 1;
         // Both modes unlocked before the home screen reads the profile.
         _t.StepUntil(() => GameSettings.Instance?.PlayerSaveData is not null, 900, "profile loaded");

@@ -21,6 +21,7 @@ public class StartupWindowTests
         {
             using var host = new DesktopHost(options);
             host.Open();
+            Game.Data.Save.GameSettings.Unload();
             StartupScenes.Boot();
             for (int i = 0; i < 5; i++) host.RunFrame(1f / 60f);
             Assert.True(CountColours(host) > 3, "the splash draws its name and bar");

@@ -40,7 +40,7 @@ public sealed class SoakCycle : IDisposable
     {
         T = new GameTestHost(configure);
         Log.MessageLogged += OnLog;
-        StartupScenes.Boot();
+        T.BootGame();
         var splash = GameObject.FindObjectOfType<SplashController>()!;
         splash.SplashTime = 0;
         // With the splash's logging on an exception reaches the log.
