@@ -8,6 +8,7 @@ using Game.Battle.Level;
 using Game.Battle.Models;
 using Game.Data.Config;
 using Game.Screens.Home;
+using Game.Screens.Weapon;
 using Game.Shell.Sound;
 using Game.Shell.Windows;
 
@@ -60,7 +61,7 @@ public sealed partial class GameController
                 HitButtonController.SetCanHit(true);
                 ProgressManager.CleanUp();
                 CheckRateDialog();
-                if (args.Arg0 == 1) WindowManager.Instance?.OpenWindow("Weapon");
+                if (args.Arg0 == 1) WeaponViewController.Open();
                 OnGameFinish();
                 break;
             case GlobalEvent.GameFinishingEvent:

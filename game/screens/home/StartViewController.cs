@@ -13,6 +13,9 @@ using Game.Data.Utils;
 using Game.Shell.BattleView.Reward;
 using Game.Shell.Dialogs;
 using Game.Shell.Windows;
+using Game.Screens.Character;
+using Game.Screens.SceneMap;
+using Game.Screens.Weapon;
 
 namespace Game.Screens.Home;
 
@@ -166,10 +169,30 @@ public class StartViewController : Component
         });
     }
 
+    /// <summary>
+    /// Opens a window through its own opener after the slide; the home screen shows again when the window closes,
+    /// or at once when it is refused.
+    /// </summary>
+    private void OpenAfterSlide(Func<Action<Window, object?>, bool> open, float delay)
+    {
+        PlaySlide();
+        SelfCanvas?.SetActive(false);
+        Invoke(() =>
+        {
+            SelfCanvas?.SetActive(false);
+            if (!open(ShowAgain)) SelfCanvas?.SetActive(true);
+        }, delay);
+    }
+
+    private void ShowAgain(Window window, object? result)
+    {
+        if (SelfCanvas.IsAlive()) SelfCanvas!.SetActive(true);
+    }
+
     public void OnDailyTask() => OpenAfterSlide("DailyTask", SlideSeconds);
-    public void OnWeapon() => OpenAfterSlide("Weapon", SlideSeconds);
-    public void OnCharacter() => OpenAfterSlide("Character", SlideSeconds);
-    public void OnMapChange() => OpenAfterSlide("SceneMap", SlideSeconds);
+    public void OnWeapon() => OpenAfterSlide(closed => WeaponViewController.Open(null, null, closed), SlideSeconds);
+    public void OnCharacter() => OpenAfterSlide(closed => CharacterViewController.Open(null, null, closed), SlideSeconds);
+    public void OnMapChange() => OpenAfterSlide(closed => SceneMapController.Open(null, closed), SlideSeconds);
     public void OnAchievement() => OpenAfterSlide("Achievement", SlideSeconds);
     public void OnCollection() => OpenAfterSlide("Collection", SlideSeconds);
     public void OnRank() => OpenAfterSlide("RankWindow", SlideSeconds);

@@ -7,6 +7,7 @@ using Game.Shell;
 using Game.Data.Config;
 using Game.Shell.BattleView.Hud;
 using Game.Shell.BattleView.Reward;
+using Game.Screens.Shop;
 using Game.Shell.Windows;
 
 namespace Game.Screens.Topbar;
@@ -15,7 +16,6 @@ namespace Game.Screens.Topbar;
 public class TopBarController : Component
 {
     public const string WindowId = "TopBar";
-    public const string ShopWindowId = "Shop";
 
     private static TopBarController? _instance;
     private Inventory? _inventory;
@@ -92,12 +92,7 @@ public class TopBarController : Component
         Analytics.Event("clk_button", "Shop");
         var state = GameController.Instance?.State ?? GameState.Prepare;
         if (state is not (GameState.Prepare or GameState.Finish)) return;
-        if (!SceneManager.Exists(ShopWindowId))
-        {
-            Log.Warning("window {0} is missing", ShopWindowId);
-            return;
-        }
-        WindowManager.Instance?.OpenWindow(ShopWindowId,
+        ShopViewController.Open(
             _ => GlobalNofitier.Instance.Send(GlobalEvent.UIBottomCanvasHideEvent, GlobalEventArgs.DefaultNothing),
             (_, _) => GlobalNofitier.Instance.Send(GlobalEvent.UIBottomCanvasShowEvent, GlobalEventArgs.DefaultNothing));
     }

@@ -1,3 +1,4 @@
+using Engine;
 using Game.Data.Save;
 using Newtonsoft.Json;
 
@@ -16,6 +17,16 @@ public sealed class StoreManager : BaseDataSave
     {
         add => _onPurchaseStateChanged += value;
         remove => _onPurchaseStateChanged -= value;
+    }
+
+    /// <summary>
+    /// Starts a purchase of a shop row. No store answers here yet: the purchase is reported failed at once, so the
+    /// buyer hears "Purchase_failed" and nothing is granted.
+    /// </summary>
+    public void Purchase(string productId)
+    {
+        Log.Warning("no store to buy {0} from yet", productId);
+        RaisePurchaseStateChanged(IAPState.PurchaseFailed, productId);
     }
 
     /// <summary>Tells the listeners that a purchase finished; the purchase flow calls it.</summary>

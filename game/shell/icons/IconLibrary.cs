@@ -54,10 +54,27 @@ public static class IconLibrary
         return sprite;
     }
 
+    public const string SceneFolder = "Prefabs/UIPrefabs/Scene/";
+    public const string ShopFolder = "Prefabs/UIPrefabs/Shop/";
+    public const string VideoIcon = "Image/icon_video";
+
     private static object? LoadByPath(Type type, string path)
     {
-        if (type == typeof(Sprite) && path.StartsWith(Folder, StringComparison.Ordinal) && Find(path[Folder.Length..]) is { } sprite) return sprite;
+        if (type == typeof(Sprite) && OtherFolder(path) is { } name && Find(name) is { } sprite) return sprite;
         return _next?.Invoke(type, path);
+    }
+
+    /// <summary>The icon name a path of the other icon folders stands for: scenes by their row's icon, shop goods by what they hold.</summary>
+    private static string? OtherFolder(string path)
+    {
+        if (path.StartsWith(Folder, StringComparison.Ordinal)) return path[Folder.Length..];
+        if (path.StartsWith(SceneFolder, StringComparison.Ordinal)) return path[SceneFolder.Length..];
+        if (path == VideoIcon) return "Icon_Video";
+        if (!path.StartsWith(ShopFolder, StringComparison.Ordinal)) return null;
+        var name = path[ShopFolder.Length..];
+        if (name.Contains("coin", StringComparison.OrdinalIgnoreCase)) return "Icon_Gold";
+        if (name.Contains("noads", StringComparison.OrdinalIgnoreCase)) return "Icon_Video";
+        return name.Contains("gunsuit", StringComparison.OrdinalIgnoreCase) ? "Gun_GoldenMachineGun" : null;
     }
 
     private static Texture2D? Paint(string name)

@@ -163,11 +163,11 @@ public sealed class MainRoadTests : IDisposable
         Log.MessageLogged += OnLog;
         try
         {
-            Assert.False(SceneManager.Exists("Weapon"));
-            _t.Click("WeaponButton");
+            Assert.False(SceneManager.Exists("Collection"));
+            _t.Click("CollectionButton");
             Assert.False(StartViewController.Instance!.SelfCanvas!.activeSelf);
             Host.RunSeconds(1.2);
-            lock (logs) Assert.Contains("window Weapon is missing", logs);
+            lock (logs) Assert.Contains("window Collection is missing", logs);
             Assert.True(StartViewController.Instance!.SelfCanvas!.activeSelf);
             _t.ClickWhenReady("SettingButton", 200);
         }
