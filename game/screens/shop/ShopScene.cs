@@ -22,8 +22,8 @@ public static class ShopScene
         var canvas = Screen("ShopCanvas", 40);
         BackButton(canvas, shop.ClickBack);
         Title(canvas, "Shop");
-        var (_, content) = ScrollList("ShopList", canvas, Top, new Vector2(0f, -630f), new Vector2(620f, 940f));
-        content.SizeDelta = new Vector2(620f, 940f);
+        var (_, content) = ScrollList("ShopList", canvas, Top, new Vector2(0f, -655f), new Vector2(620f, 920f));
+        content.SizeDelta = new Vector2(620f, 920f);
         var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
         list.ChildAlignment = LayoutAlign.UpperCenter;
         shop.ItemParent = content;

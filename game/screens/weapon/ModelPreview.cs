@@ -24,7 +24,7 @@ public sealed class ModelPreview : Component
     public float FitSize = 4f;
 
     /// <summary>The model shown now, or none.</summary>
-    public GameObject? Shown => Holder.ChildCount > 0 ? Holder.GetChild(0).GameObject : null;
+    public GameObject? Shown => Holder.ChildCount > 0 && Holder.GetChild(0).ChildCount > 0 ? Holder.GetChild(0).GetChild(0).GameObject : null;
 
     /// <summary>Builds the picture under <paramref name="parent"/> and its stage, the n-th of the window's previews.</summary>
     public static ModelPreview Build(string name, Component parent, Vector2 anchor, Vector2 offset, Vector2 size, string layerName, int slot = 0)
@@ -62,25 +62,38 @@ public sealed class ModelPreview : Component
     {
         Clear();
         if (!Resources.HasTemplate(path)) return false;
-        var model = Resources.Instantiate(path, Holder);
-        if (model is null) return false;
-        Put(model, eulerAngles);
+        var frame = NewFrame();
+        var model = Resources.Instantiate(path, frame.Transform);
+        if (model is null)
+        {
+            Clear();
+            return false;
+        }
+        Lay(frame, model, eulerAngles);
         return true;
     }
 
     /// <summary>Lays <paramref name="model"/> on the preview's layer, turned, centred and sized to the picture.</summary>
     public void Put(GameObject model, Vector3 eulerAngles)
     {
-        model.Transform.SetParent(Holder, false);
+        Clear();
+        var frame = NewFrame();
+        model.Transform.SetParent(frame.Transform, false);
+        Lay(frame, model, eulerAngles);
+    }
+
+    // The model's own animation moves its root: the fit goes on a frame of its own around it.
+    private GameObject NewFrame() => new("Fit", Holder);
+
+    private void Lay(GameObject frame, GameObject model, Vector3 eulerAngles)
+    {
         model.Transform.LocalPosition = Vector3.Zero;
         model.Transform.LocalRotation = Quaternion.Identity;
         model.Transform.LocalScale = Vector3.One;
         Holder.LocalEulerAngles = eulerAngles;
-        MyUtils.SetLayerWithChildren(model, LayerMask.NameToLayer(LayerName));
-        Fit(model);
+        MyUtils.SetLayerWithChildren(frame, LayerMask.NameToLayer(LayerName));
+        FitAround(frame, Holder.Position, FitSize);
     }
-
-    private void Fit(GameObject model) => FitAround(model, Holder.Position, FitSize);
 
     /// <summary>Scales <paramref name="model"/> so its largest side is <paramref name="size"/> and moves its middle to <paramref name="centre"/>.</summary>
     public static void FitAround(GameObject model, Vector3 centre, float size)

@@ -224,7 +224,8 @@ public abstract class ProductItemController : Component
                 break;
             case UnlockType.UnlockBySingleGameScore:
                 // The mode is the first value and the score the second, as everywhere else.
-                label?.UpdateBy(Num(c.UnlockValue2), "Bazi" + Num(c.UnlockValue));
+                label?.UpdateBy(Num(c.UnlockValue2), Shell.Icons.ModeTargetIcon.Prefix + Num(c.UnlockValue));
+                ShowIcon(label, Shell.Icons.IconLibrary.Folder + Shell.Icons.ModeTargetIcon.Prefix + Num(c.UnlockValue));
                 break;
             case UnlockType.UnlockBy7DayLogin:
                 label?.UpdateBy("WI_rewardunlock".Localize(), null);

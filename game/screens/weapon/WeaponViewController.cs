@@ -94,7 +94,7 @@ public sealed class WeaponViewController : ProductViewController<WeaponViewConte
         _currentSlot = Equipment?.Weapon1;
         ShowCurrentWeaponSlot(0);
         MainToggle?.SetIsOnWithoutNotify(true);
-        if (Preview is not null) Preview.FitSize = 5f;
+        if (Preview is not null) Preview.FitSize = 6f;
         if (MainPanelColor is not null) MainPanelColor.Color = GunPanelColor;
     }
 
@@ -187,11 +187,18 @@ public sealed class WeaponViewController : ProductViewController<WeaponViewConte
             c.ClipSize = gun.Attribute[GunAttribute.ClipSize];
             c.Penetration = bullet?.Attribute[BulletAttribute.Penetration] ?? 0;
             model = gun.ItemModel;
-            if (gun.SpecialSkillId > 0) c.SpecialSkill = ("SpecialSkill" + gun.SpecialSkillId.ToString(CultureInfo.InvariantCulture) + "_Description").Localize();
+            if (gun.SpecialSkillId > 0) c.SpecialSkill = SkillText(gun.SpecialSkillId);
         }
         c.UnlockedModelPath = model;
         c.LockedModelPath = product.LockedModel.Length > 0 ? product.LockedModel : model;
         return c;
+    }
+
+    /// <summary>A skill's description without the number slots its battle prompt fills.</summary>
+    public static string SkillText(int skillId)
+    {
+        var text = ("SpecialSkill" + skillId.ToString(CultureInfo.InvariantCulture) + "_Description").Localize();
+        return System.Text.RegularExpressions.Regex.Replace(text, @"\{\d+\}%? ?", "");
     }
 
     protected override void Rebind(ProductItemController entry)

@@ -11,7 +11,7 @@ public static class WindowLook
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
-    public static readonly Color Backdrop = new(0.07f, 0.09f, 0.15f, 0.98f);
+    public static readonly Color Backdrop = new(0.07f, 0.09f, 0.15f);
     public static readonly Color PanelColor = new(0.12f, 0.16f, 0.26f, 0.95f);
     public static readonly Color ButtonColor = new(0.22f, 0.42f, 0.75f);
     public static readonly Color BackColor = new(0.55f, 0.27f, 0.25f);

@@ -87,6 +87,7 @@ public static class IconLibrary
             case BadgeIcons.ModeGrenade: return GrenadeIcon.Paint("FragGrenade", Size);
         }
         if (BadgeIcons.FireMode(name, Size) is { } mode) return mode;
+        if (ModeTargetIcon.Paint(name, Size) is { } target) return target;
         foreach (var row in TemplateDataManager.ItemTemplateManager.ItemDictionary.Values)
         {
             if (row.Icon.Length > 0 && PathOf(row) == name) return Paint(row);
