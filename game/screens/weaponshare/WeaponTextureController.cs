@@ -45,6 +45,7 @@ public class WeaponTextureController : Component
     {
         var path = type == WeaponTextureType.Gold ? GoldModelPath : NormalModelPath;
         if (path is null) return;
+        Current = type;
         MyUtils.DestroyChild(Transform);
         foreach (var renderer in GameObject.GetComponents<MeshRenderer>()) renderer.Enabled = false;
         var model = Resources.Instantiate(path, Transform);
