@@ -20,7 +20,7 @@ public static class NewWeaponScene
         var w = root.AddComponent<NewWeaponController>();
         var canvas = UiBuilder.Canvas("NewWeaponCanvas", 60);
         UiBuilder.FullScreen("Dim", canvas, new Color(0f, 0f, 0f, 0.7f));
-        var panel = UiBuilder.Panel("Panel", canvas, Centre, new Vector2(0f, 40f), new Vector2(600f, 720f), PanelColor);
+        var panel = UiBuilder.Panel("Panel", canvas, Centre, new Vector2(0f, 40f), new Vector2(600f, 720f), PanelColor with { A = 1f });
         var title = Fitted("Title", panel, "New weapon!", 48f, Top, new Vector2(0f, -60f), new Vector2(540f, 64f));
         title.Color = new Color(1f, 0.85f, 0.3f);
         title.Font = FontFace.SansBold;

@@ -20,7 +20,7 @@ public sealed class ModelPreview : Component
     public Camera Camera = null!;
     public RawImage Image = null!;
     public string LayerName = "WeaponUI";
-    /// <summary>The largest side of a shown model, in world units (the camera sees about 1.15 times this).</summary>
+    /// <summary>The largest side of a shown model, in world units (the camera sees 4.6 units high, its width by the picture).</summary>
     public float FitSize = 4f;
 
     /// <summary>The model shown now, or none.</summary>
@@ -104,14 +104,17 @@ public sealed class ModelPreview : Component
         {
             if (renderer.Model is null) continue;
             var m = renderer.Transform.LocalToWorldMatrix;
-            float lossy = renderer.Transform.LossyScale.X;
             foreach (var part in renderer.Model.Parts)
             {
-                var half = part.Scale * 0.5f;
-                var e = new Vector3(MathF.Max(half.X, MathF.Max(half.Y, half.Z)) * lossy);
-                var c = Vector3.Transform(part.Position, m);
-                min = Vector3.Min(min, c - e);
-                max = Vector3.Max(max, c + e);
+                // The corners of the part's unit box, through the part's and the object's placement.
+                var world = part.Matrix * m;
+                for (int corner = 0; corner < 8; corner++)
+                {
+                    var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                    var c = Vector3.Transform(local, world);
+                    min = Vector3.Min(min, c);
+                    max = Vector3.Max(max, c);
+                }
             }
         }
         if (min.X > max.X) return;

@@ -75,7 +75,9 @@ public static class WeaponScene
         w.ClipText = Fitted("ClipText", clip, "", 24f, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(60f, 30f), TextAlign.Left);
         Fitted("PenetrationName", clip, "Pierce", 24f, new Vector2(0f, 0.5f), new Vector2(185f, 0f), new Vector2(80f, 30f), TextAlign.Left);
         w.PenetrationText = Fitted("PenetrationText", clip, "", 24f, new Vector2(0f, 0.5f), new Vector2(255f, 0f), new Vector2(40f, 30f), TextAlign.Left);
-        w.SpecialSkill = Fitted("SpecialSkill", clip, "", 22f, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(300f, 30f), TextAlign.Right);
+        w.SpecialSkill = Fitted("SpecialSkill", clip, "", 22f, new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(320f, 40f), TextAlign.Right);
+        w.SpecialSkill.Wrap = true;
+        w.SpecialSkill.MinSize = 14f;
         w.SpecialSkill.Color = new Color(1f, 0.85f, 0.3f);
 
         var detail = UiBuilder.Panel("CanUseButton", canvas, Top, new Vector2(0f, -722f), new Vector2(320f, 66f), ProductItemController.OwnedButton);

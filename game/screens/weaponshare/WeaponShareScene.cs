@@ -26,7 +26,7 @@ public static class WeaponShareScene
         Title(canvas, "Arsenal");
         var preview = ModelPreview.Build("SharePicture", canvas, Centre, new Vector2(0f, 20f), new Vector2(620f, 760f), "ShareUI");
         preview.Camera.ClearFlags = CameraClearFlags.SolidColor;
-        preview.Camera.BackgroundColor = new Color(0.16f, 0.2f, 0.3f);
+        preview.Camera.BackgroundColor = new Color(0.62f, 0.72f, 0.86f);
         share.ScreenShot = preview;
         UiBuilder.Button("ShareButton", canvas, "Share", Bottom, new Vector2(0f, 90f), new Vector2(260f, 80f), ButtonColor, share.OnShare);
 
@@ -40,7 +40,7 @@ public static class WeaponShareScene
         {
             share.Grenades.Add(Stand(shelf, cell++, id, null));
         }
-        preview.FitSize = 11f;
+        preview.FitSize = 3.6f;
         preview.Put(shelf, Vector3.Zero);
     }
 
@@ -57,11 +57,13 @@ public static class WeaponShareScene
         var centre = new Vector3((cell % Columns - (Columns - 1) / 2f) * CellWidth, -(cell / Columns) * CellHeight, 0f);
         holder.Transform.LocalPosition = centre;
         var path = ModelPathOf(itemId);
-        var model = path is null ? null : Resources.Instantiate(path, holder.Transform);
+        // The gun's own animation holds its root: the fit goes on a frame around it.
+        var frame = new GameObject("Fit", holder.Transform);
+        var model = path is null ? null : Resources.Instantiate(path, frame.Transform);
         if (model is not null)
         {
-            model.Transform.LocalEulerAngles = new Vector3(0f, 20f, 0f);
-            ModelPreview.FitAround(model, holder.Transform.Position, CellWidth * 0.8f);
+            frame.Transform.LocalEulerAngles = new Vector3(0f, 20f, 0f);
+            ModelPreview.FitAround(frame, holder.Transform.Position, CellWidth * 0.8f);
         }
         WeaponTextureController look = goldenId is null ? holder.AddComponent<WeaponTextureController>() : holder.AddComponent<WeaponShareModelSwitchController>();
         look.NormalModelPath = path;
