@@ -50,8 +50,9 @@ public class PopupShopMapTests
         f.StepUntilClosed(WindowIds.Waiting);
         f.T.Click("OkButton");
         Assert.Equal(1004, w.ShownId);
-        f.T.Click("OkButton");
+        f.Host.PressKey(Key.Escape);
         f.StepUntilClosed(WindowIds.NewWeapon);
+        Assert.Equal(0, GameController.Instance!.BackButtonCount);
     }
 
     [Fact]
