@@ -22,8 +22,7 @@ public sealed class CharacterItemController : ProductItemController
 
     public static bool IsBasic(int itemId) => itemId >= FirstBasicId;
 
-    protected override string IconResource(ProductItemContext context)
-        => IconLibrary.Folder + (IsBasic(context.ItemId) ? IconLibrary.BasicFolder : IconLibrary.SpecialFolder) + context.IconPath;
+    protected override string IconFolder(int itemId) => IconLibrary.Folder + (IsBasic(itemId) ? IconLibrary.BasicFolder : IconLibrary.SpecialFolder);
 
     [Template(TemplatePath)]
     private static GameObject BuildTemplate() => EntryTemplate.Build<CharacterItemController>("CharacterSelectedItem");

@@ -78,8 +78,8 @@ public abstract class ProductItemController : Component
 
     public bool IsLocked => _status == WeaponStatus.NotOwnedByCondition;
 
-    /// <summary>The sprite path of the entry's icon.</summary>
-    protected abstract string IconResource(ProductItemContext context);
+    /// <summary>The folder of the entry's icons.</summary>
+    protected abstract string IconFolder(int itemId);
 
     /// <summary>Extra drawing of the icon (its scale).</summary>
     protected virtual void DressIcon(Image icon)
@@ -108,8 +108,10 @@ public abstract class ProductItemController : Component
         if (ItemName is not null) ItemName.Value = c.Name;
         if (Icon is not null)
         {
-            Icon.Sprite = ResourceCache.Load<Sprite>(IconResource(c));
-            Icon.Color = Color.White;
+            // A locked look without a picture of its own shows the weapon's own icon.
+            var folder = IconFolder(c.ItemId);
+            Icon.Sprite = ResourceCache.Load<Sprite>(folder + c.IconPath) ?? ResourceCache.Load<Sprite>(folder + c.UnlockedIconPath);
+            Icon.Color = Icon.Sprite is null ? new Color(1f, 1f, 1f, 0f) : Color.White;
             DressIcon(Icon);
         }
         bool locked = c.Status == WeaponStatus.NotOwnedByCondition;

@@ -25,7 +25,7 @@ public sealed class WeaponItemController : ProductItemController
 
     public static bool IsGrenade(int itemId) => Data.Tables.TemplateDataManager.ItemTemplateManager.Get(itemId)?.Type == Data.ItemType.Grenade;
 
-    protected override string IconResource(ProductItemContext context) => IconLibrary.Folder + context.IconPath;
+    protected override string IconFolder(int itemId) => IconLibrary.Folder;
 
     protected override void DressIcon(Image icon)
     {

@@ -401,7 +401,7 @@ public sealed class WeaponViewController : ProductViewController<WeaponViewConte
             return;
         }
         image.Sprite = ResourceCache.Load<Sprite>(IconLibrary.Folder + row.Icon);
-        image.Color = Color.White;
+        image.Color = image.Sprite is null ? new Color(1f, 1f, 1f, 0f) : Color.White;
     }
 
     /// <summary>Opens the share picture of the arsenal, with this window's canvas and the top bar hidden meanwhile.</summary>
