@@ -89,7 +89,7 @@ public sealed class NewWeaponController : WindowController<NewWeaponContext>
         }
         else ShowNewWeapon();
         NumberController?.UpdateBy(ShareGainCoinCount, ItemId.Gold);
-        WindowManager.Instance?.CloseWindow(WindowIds.SevenDaysReward, null);
+        if (WindowManager.Instance is { } windows && windows.GetWindowBy(WindowIds.SevenDaysReward) is not null) windows.CloseWindow(WindowIds.SevenDaysReward, null);
     }
 
     /// <summary>Shows the next queued weapon; false when the queue is empty.</summary>
