@@ -9,6 +9,7 @@ using Game.Battle.Models;
 using Game.Data.Config;
 using Game.Screens.Home;
 using Game.Shell.BattleView;
+using Game.Screens.Weapon;
 using Game.Shell.Sound;
 using Game.Shell.Windows;
 
@@ -59,7 +60,7 @@ public sealed partial class GameController
                 HitButtonController.SetCanHit(true);
                 ProgressManager.CleanUp();
                 CheckRateDialog();
-                if (args.Arg0 == 1) WindowManager.Instance?.OpenWindow(WindowIds.Weapon);
+                if (args.Arg0 == 1) WeaponViewController.Open();
                 OnGameFinish();
                 break;
             case GlobalEvent.GameFinishingEvent:

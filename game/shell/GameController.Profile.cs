@@ -7,6 +7,8 @@ using Game.Shell.Dialogs;
 using Game.Shell.Windows;
 using Game.Data.Utils;
 using Game.Screens.DailyReward;
+using Game.Screens;
+using Game.Screens.NewWeapon;
 
 namespace Game.Shell;
 
@@ -77,11 +79,9 @@ public sealed partial class GameController
     {
         var list = hints.NewWeaponList;
         if (list is null || list.Count == 0) return;
-        int id = list[^1];
-        if (!NewWeaponId.Contains(id)) NewWeaponId.Enqueue(id);
-        var windows = WindowManager.Instance;
-        if (windows is null || windows.GetWindowBy(NewWeaponWindow.WindowId) is not null) return;
-        NewWeaponWindow.Open(windows);
+        var context = new NewWeaponContext();
+        context.WeaponId.Enqueue(list[^1]);
+        NewWeaponController.Open(context);
     }
 
     private void CheckRateDialog()

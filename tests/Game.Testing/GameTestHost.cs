@@ -44,7 +44,11 @@ public sealed class GameTestHost : IDisposable
     /// <summary>Steps until the named UI element exists and can be pressed, then clicks it.</summary>
     public void ClickWhenReady(string name, int maxFrames = 600)
     {
-        StepUntil(() => UiQuery.Find(name) is { } e && UiQuery.WhyNotClickable(e) is null, maxFrames, name + " clickable");
+        if (!Host.RunUntil(() => UiQuery.Find(name) is { } e && UiQuery.WhyNotClickable(e) is null, maxFrames))
+        {
+            var why = UiQuery.Find(name) is { } element ? UiQuery.WhyNotClickable(element) : "no active UI element named " + name;
+            throw new Xunit.Sdk.XunitException($"not reached within {maxFrames} frames: {name} clickable ({why})");
+        }
         Click(name);
     }
 

@@ -3,7 +3,7 @@ using Game.Screens;
 using Game.Shell;
 using Newtonsoft.Json;
 using Game.Data.Tables;
-using Game.Shell.Windows;
+using Game.Screens.NewWeapon;
 
 namespace Game.Data.Save;
 
@@ -64,8 +64,7 @@ public sealed class LoginGiftData : BaseDataSave
     {
         var context = new NewWeaponContext();
         foreach (var id in ids) context.WeaponId.Enqueue(id);
-        NewWeaponWindow.Queue(ids);
-        if (WindowManager.Instance is { } windows) NewWeaponWindow.Open(windows, context);
+        NewWeaponController.Open(context);
     }
 
     public void ReceiveToday(DateTime currentTime)

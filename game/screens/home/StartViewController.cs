@@ -21,6 +21,9 @@ using Game.Screens.DailyTask;
 using Game.Screens.Rank;
 using Game.Screens.Skills;
 using Game.Screens.Settings;
+using Game.Screens.Character;
+using Game.Screens.SceneMap;
+using Game.Screens.Weapon;
 
 namespace Game.Screens.Home;
 
@@ -172,8 +175,6 @@ public class StartViewController : WindowController<NoContext>
         SlidePlane.Play("SlidePlane");
     }
 
-    private void OpenAfterSlide(string windowId, float delay) => OpenAfterSlide(closed => OpenById(windowId, closed), delay);
-
     /// <summary>
     /// Plays the slide, hides the home screen and then opens a window through its own opener, handing it the
     /// close callback that shows the home screen again; a window that does not open shows it again at once.
@@ -184,8 +185,6 @@ public class StartViewController : WindowController<NoContext>
         SelfCanvas?.SetActive(false);
         Invoke(() => Loading(open), delay);
     }
-
-    private void Loading(string windowId) => Loading(closed => OpenById(windowId, closed));
 
     private void Loading(Func<Action<Window, object?>, bool> open)
     {
@@ -198,18 +197,14 @@ public class StartViewController : WindowController<NoContext>
         if (SelfCanvas.IsAlive()) SelfCanvas!.SetActive(true);
     }
 
-    // For the windows that have no opener of their own yet.
-    private static bool OpenById(string windowId, Action<Window, object?> closed) =>
-        WindowManager.Instance?.OpenWindow(windowId, null, closed) ?? false;
-
     // A window's own opener, given its open and close callbacks.
     private void OpenAfterSlide(Func<Action<Window>?, Action<Window, object?>?, bool> open, float delay)
         => OpenAfterSlide(closed => open(null, closed), delay);
 
     public void OnDailyTask() => OpenAfterSlide(DailyTaskController.Open, SlideSeconds);
-    public void OnWeapon() => OpenAfterSlide(WindowIds.Weapon, SlideSeconds);
-    public void OnCharacter() => OpenAfterSlide(WindowIds.Character, SlideSeconds);
-    public void OnMapChange() => OpenAfterSlide(WindowIds.SceneMap, SlideSeconds);
+    public void OnWeapon() => OpenAfterSlide(closed => WeaponViewController.Open(null, null, closed), SlideSeconds);
+    public void OnCharacter() => OpenAfterSlide(closed => CharacterViewController.Open(null, null, closed), SlideSeconds);
+    public void OnMapChange() => OpenAfterSlide(closed => SceneMapController.Open(null, closed), SlideSeconds);
     public void OnAchievement() => OpenAfterSlide(AchievementController.Open, SlideSeconds);
     public void OnCollection() => OpenAfterSlide(CollectionViewController.Open, SlideSeconds);
     public void OnRank() => OpenAfterSlide(closed => LeaderBoardWindowController.Open(null, null, closed), SlideSeconds);

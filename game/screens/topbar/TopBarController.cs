@@ -7,6 +7,7 @@ using Game.Shell;
 using Game.Data.Config;
 using Game.Shell.BattleView.Hud;
 using Game.Shell.BattleView.Reward;
+using Game.Screens.Shop;
 using Game.Shell.Windows;
 
 namespace Game.Screens.Topbar;

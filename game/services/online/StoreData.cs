@@ -9,6 +9,7 @@ using Game.Data.Tables;
 using Game.Shell.Dialogs;
 using Game.Shell.Windows;
 using Game.Shell.BattleView.Reward;
+using Game.Screens.NewWeapon;
 
 namespace Game.Services.Online;
 
@@ -118,9 +119,7 @@ public sealed class StoreData : BaseDataSave
             profile.ProductData.UnlockItem(entry.ItemId, false);
             context.WeaponId.Enqueue(entry.ItemId);
         }
-        NewWeaponWindow.Queue(context.WeaponId);
-        var windows = WindowManager.Instance;
-        if (windows is not null && windows.GetWindowBy(NewWeaponWindow.WindowId) is null) NewWeaponWindow.Open(windows, context);
+        NewWeaponController.Open(context);
         refund.ReturnMoney();
         InvokeDataChange();
     }

@@ -54,7 +54,7 @@ public static class IconLibrary
         return sprite;
     }
 
-    /// <summary>A skill, attribute or achievement picture by its full path, painted on its first request.</summary>
+    /// <summary>An attribute's picture by its full path, painted on its first request.</summary>
     private static Sprite? FindProgress(string path)
     {
         if (Made.TryGetValue(path, out var sprite)) return sprite;
@@ -67,14 +67,32 @@ public static class IconLibrary
         return sprite;
     }
 
+    public const string SceneFolder = "Prefabs/UIPrefabs/Scene/";
+    public const string ShopFolder = "Prefabs/UIPrefabs/Shop/";
+    public const string VideoIcon = "Image/icon_video";
+
     private static object? LoadByPath(Type type, string path)
     {
-        if (type == typeof(Sprite) && path.StartsWith(Folder, StringComparison.Ordinal) && Find(path[Folder.Length..]) is { } sprite) return sprite;
-        if (type == typeof(Sprite) && path.StartsWith(AchievementIcon.Folder, StringComparison.Ordinal) && path.Length > AchievementIcon.Folder.Length)
+        if (type != typeof(Sprite)) return _next?.Invoke(type, path);
+        if (OtherFolder(path) is { } name && Find(name) is { } sprite) return sprite;
+        if (path.StartsWith(AchievementIcon.Folder, StringComparison.Ordinal) && path.Length > AchievementIcon.Folder.Length)
             return FindMedal(path[AchievementIcon.Folder.Length..]);
-        if (type == typeof(Sprite) && SkillIcons.Find(path) is { } skill) return skill;
-        if (type == typeof(Sprite) && FindProgress(path) is { } progress) return progress;
+        if (SkillIcons.Find(path) is { } skill) return skill;
+        if (FindProgress(path) is { } progress) return progress;
         return _next?.Invoke(type, path);
+    }
+
+    /// <summary>The icon name a path of the other icon folders stands for: scenes by their row's icon, shop goods by what they hold.</summary>
+    private static string? OtherFolder(string path)
+    {
+        if (path.StartsWith(Folder, StringComparison.Ordinal)) return path[Folder.Length..];
+        if (path.StartsWith(SceneFolder, StringComparison.Ordinal)) return path[SceneFolder.Length..];
+        if (path == VideoIcon) return "Icon_Video";
+        if (!path.StartsWith(ShopFolder, StringComparison.Ordinal)) return null;
+        var name = path[ShopFolder.Length..];
+        if (name.Contains("coin", StringComparison.OrdinalIgnoreCase)) return "Icon_Gold";
+        if (name.Contains("noads", StringComparison.OrdinalIgnoreCase)) return "Icon_Video";
+        return name.Contains("gunsuit", StringComparison.OrdinalIgnoreCase) ? "Gun_GoldenMachineGun" : null;
     }
 
     private static readonly Dictionary<string, Sprite> Medals = new(StringComparer.Ordinal);
@@ -98,6 +116,7 @@ public static class IconLibrary
             case BadgeIcons.ModeGrenade: return GrenadeIcon.Paint("FragGrenade", Size);
         }
         if (BadgeIcons.FireMode(name, Size) is { } mode) return mode;
+        if (ModeTargetIcon.Paint(name, Size) is { } target) return target;
         foreach (var row in TemplateDataManager.ItemTemplateManager.ItemDictionary.Values)
         {
             if (row.Icon.Length > 0 && PathOf(row) == name) return Paint(row);

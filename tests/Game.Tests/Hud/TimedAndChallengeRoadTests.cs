@@ -53,6 +53,19 @@ public sealed class TimedAndChallengeRoadTests : IDisposable
         _t.StepUntil(() => Loaded(window) && GameController.Instance!.State == GameState.Running, 600, window + " running");
     }
 
+    // A weapon the run unlocked, or the name asked for after it, shows over the way home; the player closes it.
+    private static void DismissPopUps()
+    {
+        var windows = WindowManager.Instance!;
+        foreach (var id in new[] { WindowIds.NewWeapon, WindowIds.ChangeName })
+        {
+            if (windows.GetWindowBy(id)?.WindowStatus == WindowStatus.Loaded) GameController.Instance!.HandleBackButton();
+        }
+    }
+
+    private static bool NoPopUp() =>
+        WindowManager.Instance!.GetWindowBy(WindowIds.NewWeapon) is null && WindowManager.Instance.GetWindowBy(WindowIds.ChangeName) is null;
+
     // The first battle's guide and the skill pick wait for the player's press.
     private bool PressPrompts()
     {
@@ -130,7 +143,7 @@ public sealed class TimedAndChallengeRoadTests : IDisposable
         Assert.Equal(BattleUIType.NewScoreType, overlay.Context.Type);
         Assert.Equal(best, Profile.MyRecordData.HighestTimeScore);
         Assert.Equal(0, Profile.MyRecordData.HighestScore);
-        _t.StepUntil(() => Shows("HomeButton"), 240, "end panel");
+        _t.StepUntil(() => { DismissPopUps(); return Shows("HomeButton") && NoPopUp(); }, 240, "end panel");
         _t.Click("HomeButton");
         _t.StepUntil(() => Loaded("Start") && !Loaded(BattleModeScene.Timed), 300, "home again");
 
@@ -214,7 +227,7 @@ public sealed class TimedAndChallengeRoadTests : IDisposable
         // The continued stage fails too: no second offer, the end panel and home.
         _t.StepUntil(() => { PressPrompts(); return Loaded(BattleUIController.WindowId); }, 60 * 120, "overlay after the continued stage");
         Assert.NotEqual(BattleUIType.RebornType, GameObject.FindObjectOfType<BattleUIController>()!.Context!.Type);
-        _t.StepUntil(() => Shows("HomeButton"), 240, "end panel");
+        _t.StepUntil(() => { DismissPopUps(); return Shows("HomeButton") && NoPopUp(); }, 240, "end panel");
         _t.Click("HomeButton");
         _t.StepUntil(() => Loaded("Start") && !Loaded(BattleModeScene.Challenge), 300, "home again");
         Assert.Equal(radius, config.SphereCastRadius);

@@ -161,32 +161,6 @@ public sealed class MainRoadTests : IDisposable
     }
 
     [Fact]
-    public void A_window_not_built_yet_is_logged_after_the_slide_and_the_home_screen_stays_usable()
-    {
-        var logs = new List<string>();
-        void OnLog(LogLevel level, string text)
-        {
-            lock (logs) logs.Add(text);
-        }
-        BootToHome();
-        Log.MessageLogged += OnLog;
-        try
-        {
-            Assert.False(SceneManager.Exists("Weapon"));
-            _t.Click("WeaponButton");
-            Assert.False(StartViewController.Instance!.SelfCanvas!.activeSelf);
-            Host.RunSeconds(1.2);
-            lock (logs) Assert.Contains("window Weapon is missing", logs);
-            Assert.True(StartViewController.Instance!.SelfCanvas!.activeSelf);
-            _t.ClickWhenReady("SettingButton", 200);
-        }
-        finally
-        {
-            Log.MessageLogged -= OnLog;
-        }
-    }
-
-    [Fact]
     public void One_menu_target_reacts_at_a_time_and_one_that_opens_nothing_gives_the_lock_back()
     {
         BootToHome();

@@ -43,7 +43,7 @@ public sealed class ProgressRoadTests : IDisposable
 
     private void BootToHome()
     {
-        StartupScenes.Boot();
+        _t.BootGame();
         GameObject.FindObjectOfType<SplashController>()!.SplashTime = 1;
         WaitForHome();
     }

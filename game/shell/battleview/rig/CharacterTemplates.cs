@@ -10,6 +10,8 @@ namespace Game.Shell.BattleView.Rig;
 public static class CharacterTemplates
 {
     public const string Code = "Char";
+    public const string PreviewBasicPath = "Prefabs/Characters/Basic/";
+    public const string PreviewSpecialPath = "Prefabs/Characters/Special/";
 
     [TemplateFamily(GameViewWrapper.CharacterBasicPath)]
     private static GameObject? BuildBasic(string name) => Build(name, special: false);
@@ -17,7 +19,14 @@ public static class CharacterTemplates
     [TemplateFamily(GameViewWrapper.CharacterSpecialPath)]
     private static GameObject? BuildSpecial(string name) => Build(name, special: true);
 
-    private static GameObject? Build(string name, bool special)
+    // The still figures the character window shows: no rig, so the battle's character stays the rigged one.
+    [TemplateFamily(PreviewBasicPath)]
+    private static GameObject? BuildBasicPreview(string name) => Build(name, special: false, rigged: false);
+
+    [TemplateFamily(PreviewSpecialPath)]
+    private static GameObject? BuildSpecialPreview(string name) => Build(name, special: true, rigged: false);
+
+    private static GameObject? Build(string name, bool special, bool rigged = true)
     {
         if (name.Length == 0) return null;
         var (shirt, skin, trousers) = ColoursOf(name, special);
@@ -36,6 +45,7 @@ public static class CharacterTemplates
         var gunPos = new GameObject("GunPos", right.Transform);
         gunPos.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
 
+        if (!rigged) return root;
         var target = new GameObject("AimTarget", root.Transform);
         target.Transform.LocalPosition = Rigging.defaultTarget;
 
