@@ -12,6 +12,8 @@ using Game.Shell.Sound;
 using Game.Shell.Windows;
 using Game.Data.Utils;
 
+using Game.Shell.BattleView.Skills;
+
 namespace Game.Shell.BattleView;
 
 /// <summary>
@@ -249,7 +251,7 @@ public sealed class GameViewMode3Controller : GameViewController
         // The skill pick follows a passed stage only, never a failed one.
         if (Player is not { HasSkillPack: true } player) return;
         var centre = new Vector3(Screen.Width / 2, Screen.Height / 2, 0f);
-        WindowManager.Instance?.OpenWindow("SkillSelectUI", null, null, centre);
+        PlayerSkillSelectViewController.Open(new SkillSelectContext(centre));
         player.HasSkillPack = false;
         Send(GlobalEvent.GameSkillPackEvent, 0);
     }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Engine;
 
 namespace Game.Services.Online.Backend;
 
@@ -89,8 +90,9 @@ public sealed class LocalGameBackend : IDisposable
                 _post(() => fail(e.Error));
                 return;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            catch (Exception e)
             {
+                // A database fault of any kind leaves the game without its backend for this request, nothing more.
                 _post(() => fail(new BackendError(BackendErrorKind.Unavailable, e.Message)));
                 return;
             }
@@ -101,10 +103,28 @@ public sealed class LocalGameBackend : IDisposable
         }
     }
 
+    // Nothing a request does may end this thread: an escaped exception would take the whole game down.
     private void Work()
     {
-        foreach (var item in _work.GetConsumingEnumerable()) item();
-        _store.Dispose();
+        foreach (var item in _work.GetConsumingEnumerable())
+        {
+            try
+            {
+                item();
+            }
+            catch (Exception e)
+            {
+                Log.Error("a game backend request failed: {0}", e.Message);
+            }
+        }
+        try
+        {
+            _store.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Warning("the game backend's file did not close cleanly: {0}", e.Message);
+        }
     }
 
     /// <summary>Finishes the requests already taken, then closes the file.</summary>
