@@ -44,7 +44,7 @@ public sealed class WeaponShareController : WindowController<NoContext>
 
     protected override void Start() => Invoke(CheckOwnedWeapon, 0.08f);
 
-#if DEBUG
+#if DEVELOPER_BUILD
     // A developer's redo of the check.
     protected override void Update()
     {

@@ -37,11 +37,13 @@ public sealed class ScreenShotCreator : Component
         StartRoutine(Take(onComplete));
     }
 
+#if DEVELOPER_BUILD
     // A developer key takes a picture too.
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.K)) TakePicture(false, null);
     }
+#endif
 
     private IEnumerator Take(Action? onComplete)
     {
