@@ -17,18 +17,6 @@ public interface ILeaderboardSource
     void GetPlayerStatistics(Action<IReadOnlyList<(string Name, int Value)>> done, Action<string> failed);
 }
 
-/// <summary>The backend as it stands: no session, so every request fails with the reason.</summary>
-public sealed class OfflineLeaderboard : ILeaderboardSource
-{
-    public const string Reason = "the game backend is not reachable";
-
-    public string PlayerId => Game.Services.Online.BackendLogin.Instance?.PlayerId ?? "";
-
-    public void GetLeaderboard(string statistic, int start, int max, Action<IReadOnlyList<LeaderboardEntry>> done, Action<string> failed) => failed(Reason);
-
-    public void GetPlayerStatistics(Action<IReadOnlyList<(string Name, int Value)>> done, Action<string> failed) => failed(Reason);
-}
-
 /// <summary>What the leaderboard window is opened with; without a source it asks the game backend.</summary>
 public sealed class RankWindowContext
 {

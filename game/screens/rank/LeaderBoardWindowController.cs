@@ -45,7 +45,7 @@ public sealed class LeaderBoardWindowController : WindowController<RankWindowCon
     private bool _isSelf;
     private int _request;
     private bool _closing;
-    private ILeaderboardSource _source = new OfflineLeaderboard();
+    private ILeaderboardSource _source = new BackendLeaderboard();
 
     public LeaderBoardWindowController() : base(WindowId)
     {

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Data.Config;
 using Game.Data.Save;
+using Game.Services.Online;
 using Game.Shell.Dialogs;
 using Game.Shell.Sound;
 
@@ -164,10 +165,15 @@ public sealed partial class SettingViewController
         QualitySettings.SetQualityLevel(level, true);
     }
 
-    // The desktop has no platform store whose purchases could be restored: say so rather than wait for nothing.
+    // The purchasing front end knows what can be restored here; without it the player is told buying is not ready.
     private static void RestorePurchases()
     {
-        Log.Info("RestorePurchases FAIL. Not supported on this platform. Current = {0}", System.Runtime.InteropServices.RuntimeInformation.OSDescription);
-        FloatingWindowController.SimpleFloatPrompt("There are no purchases to restore on this device.", FloatingWindowType.Gray);
+        if (IAPManager.Instance is { } purchases)
+        {
+            purchases.RestorePurchases();
+            return;
+        }
+        Log.Info("RestorePurchases FAIL. Not initialized.");
+        FloatingWindowController.SimpleFloatPrompt(Localization.Get("Purchase_failed"), FloatingWindowType.Red);
     }
 }

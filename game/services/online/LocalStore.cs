@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.Data.Tables;
 using Game.Data.Utils;
 using Game.Shell;
 using Game.Shell.Dialogs;
@@ -43,10 +44,12 @@ public static class LocalStore
                 AsyncFileManager.Enqueue(() => answer(order.OrderId, false));
                 return;
         }
+        // The price the shop row shows; the order's own price is the store's internal figure.
+        var price = TemplateDataManager.ShopDataManager.Get(order.ProductId)?.LocalPrice ?? order.PriceText;
         var context = new CommonDialogContext
         {
             Title = order.ProductName,
-            Content = string.Format(CultureInfo.InvariantCulture, "Store_local_confirm".Localize(), order.ProductName, order.PriceText),
+            Content = string.Format(CultureInfo.InvariantCulture, "Store_local_confirm".Localize(), order.ProductName, price),
             OkText = "Prompt_ok".Localize(),
             CancelText = "Prompt_cancel".Localize(),
             OkActionCallback = () => AsyncFileManager.Enqueue(() => answer(order.OrderId, true)),

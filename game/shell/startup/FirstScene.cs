@@ -7,6 +7,7 @@ using Game.Services.Online;
 using Game.Services.Progress;
 using Game.Battle.Backdrop;
 using Game.Data.Config;
+using Game.Data.Save;
 using Game.Shell.BattleView;
 using Game.Shell.Hints;
 using Game.Shell.Sound;
@@ -38,6 +39,8 @@ public static class FirstScene
         config.DefaultFont = FontFace.Sans;
         // Counts, percentages and times stay narrow enough for their labels.
         config.SpecialFont = FontFace.SansCondensed;
+        // Before the controller, which subscribes to it when it starts; the shop and top bar read its switches.
+        new GameObject("WebConfigManager").AddComponent<WebConfigManager>();
 
         var root = new GameObject("GameController");
         var uiRoot = new GameObject("UIRoot");

@@ -9,6 +9,7 @@ using Game.Data.Save;
 using Game.Data.Tables;
 using Game.Data.Utils;
 using Game.Shell;
+using Game.Weapons.Guns;
 
 namespace Game.Weapons.Skills;
 
@@ -188,12 +189,23 @@ public sealed class PlayerSkillManager
     }
 
     // The gun in hand grows its clip as a reload of its row would: by the change of the bonus it can take (a gun's
-    // bonus is capped at its row's clip).
+    // bonus is capped at its row's clip). A pair grows each of its guns, which hold its rounds.
     private void GrowClip(int before, int after)
     {
         var gun = SpecialSkillManager.Gun;
+        if (gun is null || gun.IsDestroyed) return;
+        if (gun is DuralGunController pair)
+        {
+            foreach (var one in pair.GunList) GrowClip(one, before, after);
+            return;
+        }
+        GrowClip(gun, before, after);
+    }
+
+    private static void GrowClip(GunController gun, int before, int after)
+    {
         // A gun without its machine has loaded no row yet; it takes the bonus when it loads one.
-        if (gun is null || gun.IsDestroyed || gun.State == GunController.GunState.Invalid) return;
+        if (gun.IsDestroyed || gun.State == GunController.GunState.Invalid) return;
         int row = TemplateDataManager.GunDataManager.Get(gun.Data.Id)?.Attribute[GunAttribute.ClipSize] ?? gun.GetMaxClipCount();
         int grow = Math.Min(row, Math.Max(0, after)) - Math.Min(row, Math.Max(0, before));
         if (grow == 0) return;

@@ -112,8 +112,11 @@ public sealed class TimedAndChallengeRoadTests : IDisposable
         int feverEvents = 0;
         void OnEvent(GlobalEvent e, GlobalEventArgs a) { if (e == GlobalEvent.DailyArcadeFeverEvent) feverEvents++; }
         GlobalNofitier.Instance.OnEvent += OnEvent;
+        // The shipped daily task of two fevers.
+        var fever = Game.Tests.Progress.TaskRows.OnlyDailyTask(Profile, 4);
         driver.CurrentLevel.SetFurious(true, 1f);
         Assert.Equal(1, feverEvents);
+        Assert.Equal(1, fever.Condition!.Counter);
         Assert.All(view.furiousEffects, p => Assert.True(p.IsPlaying));
         driver.CurrentLevel.SetDoubleScore(true, 1f);
         view.OnDoubleScore(40);
@@ -182,6 +185,8 @@ public sealed class TimedAndChallengeRoadTests : IDisposable
         int skillPackEvents = 0;
         void OnEvent(GlobalEvent e, GlobalEventArgs a) { if (e == GlobalEvent.GameSkillPackEvent && a.Arg0 == 0) skillPackEvents++; }
         GlobalNofitier.Instance.OnEvent += OnEvent;
+        // The shipped daily task of one perfect stage.
+        var perfect = Game.Tests.Progress.TaskRows.OnlyDailyTask(Profile, 7);
         Player.HasSkillPack = true;
         _t.StepUntil(() =>
         {
@@ -198,6 +203,7 @@ public sealed class TimedAndChallengeRoadTests : IDisposable
         Assert.Equal(1, skillPackEvents);
         Assert.True(view.isPass);
         Assert.Equal(1f, view.passRate);
+        Assert.Equal(1, perfect.Condition!.Counter);
         Assert.Equal(0, strip.CurrentStatusPos);
         Assert.Equal(1.1f, model.SpeedFactor, 3);
         // An award other than gold and score goes to the inventory.

@@ -21,6 +21,16 @@ internal static class TaskRows
         NextTaskId = next,
     };
 
+    /// <summary>The profile's daily tasks become the shipped row of this id alone, fresh; its task.</summary>
+    public static Game.Services.Progress.Task OnlyDailyTask(Game.Data.Save.PlayerSaveData profile, int taskId)
+    {
+        var manager = profile.MyDailyTaskManager;
+        foreach (var id in manager.TaskDictionary.Keys.ToList()) manager.RemoveTask(id);
+        manager.HandleRemoveTask();
+        var row = TemplateDataManager.TaskInfoTemplateManager.TemplateDictionary[taskId];
+        return manager.AddTask(row, true) ?? throw new InvalidOperationException("task row " + taskId + " does not parse");
+    }
+
     /// <summary>The table's rows of one kind become these (also by id) until the bed is disposed.</summary>
     public static void Use(SaveTestBed bed, TaskType type, params TaskInfoTemplate[] rows)
     {

@@ -68,8 +68,6 @@ public class PopupShopMapTests
     public void TheShopListsMoneyGoodsOnlyAndKeepsItsButtonsOffWhileBuyingIsSwitchedOff()
     {
         using var f = new HomeFixture();
-        // Nothing in the game makes the web configuration yet: the tests make it and let it read its file.
-        if (WebConfigManager.Instance is null) new GameObject("WebConfig").AddComponent<WebConfigManager>();
         f.Host.RunFrames(10);
         WebConfigManager.Instance!.Config.OtherConfig.CanBuy = false;
         ShopViewController.Open();
@@ -85,8 +83,6 @@ public class PopupShopMapTests
     public void ASuitBoughtInTheOpenShopTurnsItsRowOwnedAndNoAdsGoesAFrameLater()
     {
         using var f = new HomeFixture();
-        // Nothing in the game makes the web configuration yet: the tests make it and let it read its file.
-        if (WebConfigManager.Instance is null) new GameObject("WebConfig").AddComponent<WebConfigManager>();
         f.Host.RunFrames(10);
         WebConfigManager.Instance!.Config.OtherConfig.CanBuy = true;
         ShopViewController.Open();

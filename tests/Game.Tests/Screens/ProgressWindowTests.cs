@@ -65,6 +65,9 @@ public sealed class ProgressWindowTests
             var levels = TemplateDataManager.AttributeLevelDataManager;
             int cost = levels.Get(PlayerAttribute.Hp, 0)!.Cost;
             f.Profile.Inventory.Add(ItemId.Gold, cost, "test");
+            // The shipped achievement of five upgrades.
+            var upgrades = f.Profile.MyAchievemntManager.GetTaskByAchieveId(7)!;
+            int counted = upgrades.Condition!.Counter;
             var window = Open<PlayerPropertyController>(f, () => PlayerPropertyController.Open());
             Assert.Equal(levels.DataDictionary.Count, window.Rows.Count);
             var hp = window.Rows.First(r => r.Context!.Attr == PlayerAttribute.Hp);
@@ -75,6 +78,7 @@ public sealed class ProgressWindowTests
             Assert.Equal(1, f.Profile.PlayerAttributeLevelData.GetAttributeLevel(PlayerAttribute.Hp));
             Assert.Equal(0, Gold(f.Profile));
             Assert.Equal([(int)PlayerAttribute.Hp], events);
+            Assert.Equal(counted + 1, upgrades.Condition.Counter);
             Assert.Equal("Lv. 1", hp.Level.Value);
 
             var again = Restart();

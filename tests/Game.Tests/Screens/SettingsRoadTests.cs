@@ -66,4 +66,18 @@ public sealed class SettingsRoadTests
             GameSettings.Unload();
         }
     }
+
+    [Fact]
+    public void RestoreAsksThePurchasingServiceWhichSaysWhereThePurchasesAre()
+    {
+        GameSettings.Unload();
+        using var t = new GameTestHost();
+        BootToHome(t);
+        t.Click("SettingButton");
+        t.StepUntil(() => Loaded(SettingViewController.WindowId), 200, "settings after the slide");
+        t.Click("RestoreButton");
+        t.StepUntil(() => GameObject.FindObjectOfType<Game.Shell.Dialogs.FloatingWindowController>()?.ContentText?.Value is { Length: > 0 }, 60, "the prompt");
+        Assert.Equal(Localization.Get("Purchase_restore_local"), GameObject.FindObjectOfType<Game.Shell.Dialogs.FloatingWindowController>()!.ContentText!.Value);
+        GameSettings.Unload();
+    }
 }

@@ -1,6 +1,9 @@
+using Engine;
 using Game.Data;
 using Game.Data.Save;
+using Game.Data.Tables;
 using Game.Services.Online;
+using Game.Shell.Dialogs;
 using Game.Shell.Windows;
 
 namespace Game.Tests.Services;
@@ -47,6 +50,10 @@ public class LocalStoreTests
         using var f = Store(LocalStoreMode.AskPlayer, out var events);
         Assert.False(f.Shell.Profile.ProductData.IsOwned(1111));
         f.Shell.Profile.MyStoreManager.Purchase(Weapon);
+        f.Shell.T.StepUntil(() => GameObject.FindObjectOfType<CommonDialogViewController>() is not null, 600, "the store dialog");
+        // The dialog names the price the shop row shows.
+        var price = TemplateDataManager.ShopDataManager.Get(Weapon)!.LocalPrice;
+        f.Shell.T.StepUntil(() => GameObject.FindObjectOfType<CommonDialogViewController>()!.Content?.Value?.Contains(price, StringComparison.Ordinal) == true, 60, "the price " + price);
         f.Shell.T.ClickWhenReady("OkButton");
         f.StepUntil(() => events.Count == 1, "the purchase");
         Assert.True(f.Shell.Profile.ProductData.IsOwned(1111));

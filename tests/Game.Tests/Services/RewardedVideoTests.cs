@@ -23,6 +23,8 @@ public class RewardedVideoTests
         f.StartAds();
         Assert.True(f.Ads.isRewardLoaded());
         var seen = Listen(f);
+        // The shipped daily task of one watched video.
+        var watched = Game.Tests.Progress.TaskRows.OnlyDailyTask(f.Shell.Profile, 13);
         int rewarded = 0;
         GlobalNofitier.Instance.OnEvent += Count;
         try
@@ -42,6 +44,7 @@ public class RewardedVideoTests
             seen.Select(s => s.State));
         Assert.Equal([1, 1, 1], seen.Zip(seen.Skip(1)).Select(p => p.Second.Frame - p.First.Frame));
         Assert.Equal(1, rewarded);
+        Assert.Equal(1, watched.Condition!.Counter);
         f.Shell.SettleWindows();
         Assert.False(f.IsOpen(WindowIds.RewardVideo));
         Assert.False(f.IsOpen(WindowIds.Waiting));

@@ -68,6 +68,23 @@ public sealed class GunKindTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_pick_grows_each_gun_of_the_pair_up_to_its_rows_clip()
+    {
+        // DualPistols 1018: two guns of 12 rounds each.
+        var pair = Pair();
+        var skills = _scene.Player.PlayerSkillManager;
+        skills.Restart();
+        skills.OnGunSwitch(pair);
+        skills.ApplyProperty(PlayerAttribute.ExtraClipSize, 5);
+        Assert.All(pair.GunList, g => Assert.Equal(17, g.GetMaxClipCount()));
+        Assert.Equal(34, pair.GetMaxClipCount());
+        // The rounds in the clips stay; the bonus stops at each row's clip.
+        Assert.Equal(24, pair.GetClipCount());
+        for (int i = 0; i < 3; i++) skills.ApplyProperty(PlayerAttribute.ExtraClipSize, 5);
+        Assert.All(pair.GunList, g => Assert.Equal(24, g.GetMaxClipCount()));
+    }
+
+    [Fact]
     public void One_round_of_the_multi_bullet_gun_sends_a_pellet_and_a_marker_for_each_unit_of_its_cost()
     {
         var row = _scene.Row(BulletType.MultiBullet, speed: 3000);

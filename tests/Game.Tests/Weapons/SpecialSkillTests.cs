@@ -344,6 +344,28 @@ public sealed class SpecialSkillTests : IDisposable
         Assert.Equal(EventResult.NotConcern, skill.CheckEvent(BulletUseCountEvent, Args(0, (int)BulletType.GrenadeBullet)));
     }
 
+    [Fact]
+    public void The_shipped_grenade_skill_fires_a_real_grenade_with_the_shot()
+    {
+        var gun = Pistol();
+        // Bullet row 18 is the grenade the skill's configuration names.
+        Skill(gun, new SkillEmitGrenadeBulletWhenShoot { Probability = 1f, BulletId = 18, CD = 0f });
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
+        Log.MessageLogged += OnLog;
+        try
+        {
+            _scene.Tap(gun);
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+        }
+        Assert.Empty(errors);
+        var grenade = Assert.Single(GameObject.FindObjectsOfType<Game.Weapons.Bullets.GrenadeBulletController>());
+        Assert.IsType<GrenadeBullet>(grenade.BulletData);
+    }
+
     // Notes whether the watched skill was already cooling down when the extra bullet reported itself.
     private sealed class CoolingProbe(SpecialSkillBase watched, List<bool> log) : SpecialSkillBase
     {
