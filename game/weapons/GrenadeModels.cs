@@ -17,6 +17,9 @@ public static class GrenadeModels
     [Template(GunViewController.ItemPrefabPath + "HeavyGrenade")]
     private static GameObject Heavy() => Build("HeavyGrenade", new Color(0.3f, 0.31f, 0.36f));
 
+    [Template(GunViewController.ItemPrefabPath + "AntiGravityGrenade")]
+    private static GameObject AntiGravity() => Build("AntiGravityGrenade", new Color(0.4f, 1f, 0.45f));
+
     private static GameObject Build(string name, Color body)
     {
         var grooves = new Color(body.R * 0.6f, body.G * 0.6f, body.B * 0.6f);

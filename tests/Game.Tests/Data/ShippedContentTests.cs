@@ -138,6 +138,16 @@ public sealed class ShippedContentTests : IDisposable
     }
 
     [Fact]
+    public void EveryGrenadeHasAModelForTheWeaponScreens()
+    {
+        foreach (var item in TemplateDataManager.ItemTemplateManager.ItemDictionary.Values.Where(i => i.Type == ItemType.Grenade))
+        {
+            Check(Resources.HasTemplate(Game.Weapons.GunViewController.ItemPrefabPath + item.Model), $"grenade {item.ItemId} has no preview model {item.Model}");
+        }
+        Assert.Empty(_problems);
+    }
+
+    [Fact]
     public void ProductsPiecesAndShopAgree()
     {
         var usable = new[] { UnlockType.AutoStored, UnlockType.UnlockByGold, UnlockType.UnlockBySingleGameScore, UnlockType.UnlockBy7DayLogin,

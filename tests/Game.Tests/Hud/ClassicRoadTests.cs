@@ -9,6 +9,7 @@ using Game.Battle.Items.Props;
 using Game.Battle.Models;
 using Game.Screens.Home;
 using Game.Shell.BattleView;
+using Game.Shell.BattleView.Hud;
 using Game.Shell.BattleView.Overlay;
 using Game.Shell.Startup;
 using Game.Shell.Windows;
@@ -107,5 +108,24 @@ public sealed class ClassicRoadTests : IDisposable
         Assert.Equal(goldNow, reloaded.Inventory.GetNum(ItemId.Gold));
         Assert.Equal(accumulated + 350, reloaded.MyRecordData.ClassicAccumulateScore);
         Assert.Equal(260, reloaded.MyRecordData.HighestScore);
+    }
+
+    [Fact]
+    public void AfterPlayAgainTheAmmunitionLabelShowsTheFullClipOfTheGunInHand()
+    {
+        _t.BootGame();
+        GameObject.FindObjectOfType<SplashController>()!.SplashTime = 1;
+        StartClassicRun();
+        LoseAllHearts(40);
+        Host.RunFrames(30);
+        if (Shows("CancelRebornButton")) _t.Click("CancelRebornButton");
+        _t.ClickWhenReady("RestartButton", 240);
+        _t.StepUntil(() => GameController.Instance!.State == GameState.Running && !Loaded(BattleUIController.WindowId), 600, "the run again");
+        Host.RunSeconds(1);
+
+        var gun = GameViewWrapper.Instance!.CurrentGun!;
+        var label = AmmoController.Instance!.LeftText!.Value;
+        Assert.StartsWith("<size=36>" + gun.GetClipCount().ToString(System.Globalization.CultureInfo.InvariantCulture) + "</size>", label);
+        Assert.True(gun.GetClipCount() > 0);
     }
 }

@@ -109,6 +109,8 @@ public sealed class AmmoController : ProgressItemBase
         {
             clip = gun.GetClipCount();
             full = gun.GetMaxClipCount();
+            // What the label shows now, so the per-frame check sees a refill back to the earlier count.
+            currentClip = clip;
         }
         UpdateText(clip, Reserve);
         ShowFill(clip, full);
