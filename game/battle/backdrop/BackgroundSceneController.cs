@@ -56,7 +56,7 @@ public sealed class BackgroundSceneController : Component
         if (hasMoveDown) return;
         Engine.Tween.LocalMoveY(Transform, BattleY(Aspect), 1f);
         hasMoveDown = true;
-        Log.Warning("Moved background down");
+        Log.Debug("Moved background down");
     }
 
     public void MoveUp()
@@ -64,7 +64,7 @@ public sealed class BackgroundSceneController : Component
         if (!hasMoveDown) return;
         Engine.Tween.LocalMoveY(Transform, HomeY(Aspect), 1f);
         hasMoveDown = false;
-        Log.Warning("Moved background up");
+        Log.Debug("Moved background up");
     }
 
     public void FixBackgroundPosition()

@@ -300,7 +300,7 @@ public class StartViewController : WindowController<NoContext>
     {
         if (result == ShareResult.Shared)
         {
-            Log.Warning("Shared successfully!");
+            Log.Info("Shared successfully!");
             LastSharedPlace = target;
         }
         else

@@ -152,7 +152,7 @@ public sealed class NewWeaponController : WindowController<NewWeaponContext>
 
     private static void OnShared(ShareResult result, string target)
     {
-        if (result == ShareResult.Shared) Log.Warning("Shared successfully!");
+        if (result == ShareResult.Shared) Log.Info("Shared successfully!");
         else Log.Warning("Something went wrong. Please check your network again.");
         WaitingViewController.Hide();
     }

@@ -120,7 +120,7 @@ public sealed class WeaponShareController : WindowController<NoContext>
     private void OnShared(ShareResult result, string target)
     {
         LastResult = result;
-        if (result == ShareResult.Shared) Log.Warning("Shared successfully!");
+        if (result == ShareResult.Shared) Log.Info("Shared successfully!");
         else Log.Warning("Something went wrong. Please check your network again.");
         WaitingViewController.Hide();
     }

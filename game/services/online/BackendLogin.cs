@@ -173,7 +173,7 @@ public sealed partial class BackendLogin : Component
             {
                 UserName = name;
                 Prefs.SetString(PlayerNameKey, name);
-                Log.Warning("Successfully updated player name");
+                Log.Info("Successfully updated player name");
                 callback?.Invoke(true, null);
             }, error =>
             {

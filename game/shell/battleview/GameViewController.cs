@@ -270,7 +270,7 @@ public partial class GameViewController : ProgressItemBase
     public void MoveText()
     {
         if (LevelText is null) return;
-        Log.Warning("Move level text");
+        Log.Debug("Move level text");
         var rect = LevelText.RectTransform;
         var home = rect.AnchoredPosition;
         var t = LevelText.Transform;

@@ -214,7 +214,7 @@ public sealed partial class BattleUIController
     {
         if (result == ShareResult.Shared)
         {
-            Log.Warning("Shared successfully!");
+            Log.Info("Shared successfully!");
             LastSharedPlace = place;
             if (SharedPlaceText is not null) SharedPlaceText.Value = place;
         }
