@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Services.Online.Leaderboard;
 using Game.Shell.Windows;
 
 namespace Game.Screens.Rank;
