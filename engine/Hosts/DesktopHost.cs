@@ -85,6 +85,12 @@ public sealed class DesktopHost : GameHost
         return (_renderer.CapturedWidth, _renderer.CapturedHeight, _renderer.CapturedPixels ?? Array.Empty<byte>());
     }
 
+    /// <summary>Render textures the window holds a GPU target for now (those drawn or rendered into lately).</summary>
+    public int LiveRenderTargets => _renderer.LiveRenderTargets;
+
+    /// <summary>Pictures the window holds a GPU copy of now (those drawn lately).</summary>
+    public int LiveTextures => _renderer.LiveTextures;
+
     private void UpdateView()
     {
         float ww = RL.GetScreenWidth(), wh = RL.GetScreenHeight();

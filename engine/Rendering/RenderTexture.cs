@@ -24,4 +24,13 @@ public sealed class RenderTexture
         RenderRegistry.Of(GameHost.Require()).Backend?.ReadPixels(this, destination);
         destination.Apply();
     }
+
+    /// <summary>
+    /// Frees the GPU target behind it once what was rendered has been read: it is made again if a camera renders
+    /// into this texture later. One not released is freed after a while of not being used.
+    /// </summary>
+    public void Release()
+    {
+        if (GameHost.Current is { } host) RenderRegistry.Of(host).Backend?.Release(this);
+    }
 }

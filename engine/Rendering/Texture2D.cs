@@ -48,6 +48,15 @@ public sealed class Texture2D
 
     public void Apply() => Version++;
 
+    /// <summary>
+    /// Frees the GPU copy of a picture no longer shown (its pixels stay): it is uploaded again if it is drawn later.
+    /// One not released is freed after a while of not being drawn.
+    /// </summary>
+    public void Release()
+    {
+        if (GameHost.Current is { } host) RenderRegistry.Of(host).Backend?.Release(this);
+    }
+
     private int Index(int x, int y)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x), $"pixel ({x}, {y}) is outside {Width}×{Height}");

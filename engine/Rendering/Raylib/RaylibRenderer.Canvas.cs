@@ -10,7 +10,7 @@ internal sealed unsafe partial class RaylibRenderer
 {
     private static readonly Comparison<Canvas> BySort = static (a, b) => a.SortOrder.CompareTo(b.SortOrder);
     private readonly List<CanvasItem> _items = new();
-    private readonly Dictionary<Texture2D, (Raylib_cs.Texture2D Gpu, int Version)> _uiTextures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture2D, (Raylib_cs.Texture2D Gpu, int Version, int LastUsed)> _uiTextures = new(ReferenceEqualityComparer.Instance);
     private bool _scissorOn;
     private Rect _scissor;
 
@@ -158,25 +158,32 @@ internal sealed unsafe partial class RaylibRenderer
     {
         if (_uiTextures.TryGetValue(tex, out var entry))
         {
-            if (entry.Version == tex.Version) return entry.Gpu;
-            fixed (byte* p = tex.Pixels) RL.UpdateTexture(entry.Gpu, p);
-            _uiTextures[tex] = (entry.Gpu, tex.Version);
+            if (entry.Version != tex.Version)
+            {
+                fixed (byte* p = tex.Pixels) RL.UpdateTexture(entry.Gpu, p);
+            }
+            _uiTextures[tex] = (entry.Gpu, tex.Version, _frame);
             return entry.Gpu;
         }
-        Raylib_cs.Texture2D gpu;
+        if (TrySpareTexture(tex.Width, tex.Height, out var gpu))
+        {
+            fixed (byte* p = tex.Pixels) RL.UpdateTexture(gpu, p);
+            _uiTextures[tex] = (gpu, tex.Version, _frame);
+            return gpu;
+        }
         fixed (byte* p = tex.Pixels)
         {
             var image = new Raylib_cs.Image { Data = p, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = RL.LoadTextureFromImage(image);
         }
         RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        _uiTextures[tex] = (gpu, tex.Version);
+        _uiTextures[tex] = (gpu, tex.Version, _frame);
         return gpu;
     }
 
     private void UnloadUiTextures()
     {
-        foreach (var (gpu, _) in _uiTextures.Values) RL.UnloadTexture(gpu);
+        foreach (var (gpu, _, _) in _uiTextures.Values) RL.UnloadTexture(gpu);
         _uiTextures.Clear();
     }
 

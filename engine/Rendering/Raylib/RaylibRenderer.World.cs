@@ -17,7 +17,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
     private readonly Matrix4x4[] _meshFix = new Matrix4x4[Shapes.Length];
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _outlined = new();
-    private readonly Dictionary<RenderTexture, RenderTexture2D> _cameraTargets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, (RenderTexture2D Gpu, int LastUsed)> _cameraTargets = new(ReferenceEqualityComparer.Instance);
     private Shader _shader, _glow;
     private Material _material, _flat;
     private int _locLightDir, _locLightColor, _locSky, _locEquator, _locGround, _locEmission;
@@ -63,8 +63,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
     private void DisposeWorld()
     {
         foreach (var m in _meshes) RL.UnloadMesh(m);
-        foreach (var rt in _cameraTargets.Values) RL.UnloadRenderTexture(rt);
+        foreach (var (rt, _) in _cameraTargets.Values) RL.UnloadRenderTexture(rt);
         _cameraTargets.Clear();
+        UnloadSpares();
         if (_sceneW > 0) RL.UnloadRenderTexture(_scene);
         RL.UnloadShader(_shader);
         RL.UnloadShader(_glow);
@@ -112,7 +113,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
 
     public void ReadPixels(RenderTexture source, Texture2D destination)
     {
-        if (!_cameraTargets.TryGetValue(source, out var rt)) return;
+        if (!_cameraTargets.TryGetValue(source, out var entry)) return;
+        var rt = entry.Gpu;
         var image = RL.LoadImageFromTexture(rt.Texture);
         var colors = RL.LoadImageColors(image);
         int w = source.Width, h = source.Height;
@@ -137,11 +139,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
 
     private RenderTexture2D TargetOf(RenderTexture tex)
     {
-        if (!_cameraTargets.TryGetValue(tex, out var rt))
-        {
-            rt = RL.LoadRenderTexture(tex.Width, tex.Height);
-            _cameraTargets[tex] = rt;
-        }
+        var rt = _cameraTargets.TryGetValue(tex, out var entry) ? entry.Gpu : NewTarget(tex.Width, tex.Height);
+        _cameraTargets[tex] = (rt, _frame);
         return rt;
     }
 

@@ -66,6 +66,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
         if (CaptureRequested) Capture();
         RL.EndDrawing();
+        ReleaseUnused();
     }
 
     private void EnsureTarget(int w, int h)

@@ -68,12 +68,20 @@ public sealed class ScreenShotCreator : Component
         _picture ??= new Texture2D(PictureWidth, PictureHeight);
         target.ReadPixels(_picture);
         if (shotObject is not null) Destroy(shotObject);
+        // Read: its GPU target goes back for the next picture, here or on the next screen that takes one.
+        target.Release();
         if (TargetImage is not null)
         {
             TargetImage.Texture = _picture;
             TargetImage.GameObject.SetActive(true);
         }
         onComplete?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        // The picture is shown no more once its screen is gone.
+        _picture?.Release();
     }
 
     /// <summary>

@@ -64,6 +64,52 @@ public class CanvasWindowTests
     }
 
     [WindowFact]
+    public void GpuCopiesNothingUsesAreLetGoAndMadeAgainWhenUsed()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "engine-window-" + Guid.NewGuid().ToString("N"));
+        using var host = new DesktopHost(new HostOptions { PersistentDataPath = data, LogToFile = false });
+        host.Open();
+        host.MakeCurrent();
+        var cam = new GameObject("PictureCamera").AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Color(0f, 1f, 0f);
+        var target = new RenderTexture(64, 64);
+        cam.TargetTexture = target;
+        var shown = new Texture2D(32, 32);
+        shown.Fill(Color.White);
+        shown.Apply();
+        var raw = Ui.Element("Shown", Ui.Canvas(), 270, 480, 100, 100).GameObject.AddComponent<RawImage>();
+        raw.Texture = shown;
+        const int whileUnused = Engine.Rendering.Raylib.RaylibRenderer.UnusedFrames + Engine.Rendering.Raylib.RaylibRenderer.SweepEvery;
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++) host.RunFrame(1f / 60f);
+        }
+
+        Frames(whileUnused);
+        Assert.Equal((1, 1), (host.LiveRenderTargets, host.LiveTextures));
+
+        cam.Enabled = false;
+        raw.GameObject.SetActive(false);
+        Frames(whileUnused);
+        Assert.Equal((0, 0), (host.LiveRenderTargets, host.LiveTextures));
+
+        cam.Enabled = true;
+        raw.GameObject.SetActive(true);
+        Frames(1);
+        var picture = new Texture2D(64, 64);
+        target.ReadPixels(picture);
+        Assert.True(picture.GetPixel(32, 32).G > 0.9f, "the target made again takes the camera's picture");
+        Assert.Equal((1, 1), (host.LiveRenderTargets, host.LiveTextures));
+
+        cam.Enabled = false;
+        target.Release();
+        shown.Release();
+        Assert.Equal((0, 0), (host.LiveRenderTargets, host.LiveTextures));
+        try { Directory.Delete(data, true); } catch (IOException) { }
+    }
+
+    [WindowFact]
     public void ACameraDrawsAModelIntoATextureThatAnImageShowsAndCodeReads()
     {
         var data = Path.Combine(Path.GetTempPath(), "engine-window-" + Guid.NewGuid().ToString("N"));
