@@ -46,6 +46,22 @@ public sealed class BattleViewHudTests : IDisposable
     }
 
     [Fact]
+    public void TheViewMovesAndProjectsWithItsOwnCamera()
+    {
+        var view = RunningClassicView();
+        var main = Camera.Main!;
+        Assert.Same(main, view.MyCamera);
+        var left = view.LeftX;
+        var other = new GameObject("Other camera").AddComponent<Camera>();
+        other.FieldOfView = main.FieldOfView;
+        other.Transform.Position = main.Transform.Position + new Vector3(4f, 0f, 0f);
+        view.MyCamera = other;
+        view.SetWalls();
+        Assert.Equal(left.X + 4f, view.LeftX.X, 2);
+        Assert.Same(main, Camera.Main);
+    }
+
+    [Fact]
     public void CombosSpecialSkillsAndTheGrenadeButtonShowThroughTheHudPieces()
     {
         var view = RunningClassicView();
