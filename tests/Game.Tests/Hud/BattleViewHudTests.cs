@@ -10,6 +10,8 @@ using Game.Screens.Home;
 using Game.Shell.BattleView;
 using Game.Shell.BattleView.Hud;
 using Game.Shell.BattleView.Overlay;
+using Game.Shell.BattleView.Reward;
+using Game.Battle.Items.Packs;
 using Game.Shell.BattleView.Rig;
 using Game.Shell.Startup;
 using Game.Shell.Windows;
@@ -59,6 +61,21 @@ public sealed class BattleViewHudTests : IDisposable
         view.SetWalls();
         Assert.Equal(left.X + 4f, view.LeftX.X, 2);
         Assert.Same(main, Camera.Main);
+    }
+
+    [Fact]
+    public void DroppedItemsFlyFromThePopupPoolAndGoBackToItOnLanding()
+    {
+        var view = RunningClassicView();
+        var pool = CoinController.UiPrefabPool;
+        Assert.Equal("UIPrefabPool", pool.Name);
+        int itemId = Game.Data.Tables.TemplateDataManager.ItemTemplateManager.ItemDictionary.Keys.First();
+        view.OnGenerateItem(Vector3.Zero, itemId, 2);
+        var flying = GameObject.FindObjectsOfType<GeneralItemFlyController>().Where(f => f.GameObject.activeSelf && f.AddItemId == itemId).ToList();
+        Assert.Equal(2, flying.Count);
+        Assert.All(flying, f => Assert.True(pool.IsSpawned(f.GameObject)));
+        Host.RunSeconds(1.5);
+        Assert.All(flying, f => Assert.False(f.GameObject.IsDestroyed || f.GameObject.activeSelf || pool.IsSpawned(f.GameObject)));
     }
 
     [Fact]
