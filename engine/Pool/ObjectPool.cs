@@ -150,6 +150,40 @@ public sealed class ObjectPool
         stack.Push(obj);
     }
 
+    /// <summary>
+    /// Destroys the despawned copies waiting for reuse and forgets their templates; spawned objects stay and still
+    /// come back here. The next spawn of a template makes a fresh copy.
+    /// </summary>
+    public void ClearDespawned()
+    {
+        foreach (var stack in _free.Values)
+        {
+            while (stack.Count > 0)
+            {
+                var obj = stack.Pop();
+                _templateOf.Remove(obj);
+                _serial.Remove(obj);
+                if (!obj.IsDestroyed) EngineObject.Destroy(obj);
+            }
+        }
+        _free.Clear();
+        // Forget the copies destroyed while spawned, and delayed despawns of copies no longer out.
+        foreach (var obj in _spawned)
+        {
+            if (obj.IsDestroyed) _destroyedBuffer.Add(obj);
+        }
+        foreach (var obj in _destroyedBuffer)
+        {
+            _spawned.Remove(obj);
+            _templateOf.Remove(obj);
+            _serial.Remove(obj);
+        }
+        _destroyedBuffer.Clear();
+        _delayed.RemoveAll(d => !_spawned.Contains(d.Obj));
+    }
+
+    private readonly List<GameObject> _destroyedBuffer = new();
+
     internal void Tick(double now)
     {
         for (int i = _delayed.Count - 1; i >= 0; i--)

@@ -11,5 +11,11 @@ public static class Pool
         return pool;
     }
 
+    /// <summary>Destroys the despawned copies of every pool (see <see cref="ObjectPool.ClearDespawned"/>).</summary>
+    public static void ClearDespawned()
+    {
+        foreach (var pool in PoolSystem.Of(GameHost.Require()).Pools.Values) pool.ClearDespawned();
+    }
+
     public static bool Exists(string name) => PoolSystem.Of(GameHost.Require()).Pools.ContainsKey(name);
 }

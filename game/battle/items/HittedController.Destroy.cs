@@ -103,26 +103,42 @@ public partial class HittedController
     public virtual void DestroyMe(float time)
     {
         if (_isDestroy) return;
-        bool atOnce = TemplateData is not null && DieRoutine();
+        if (TemplateData is not null) StartDieRoutine();
         BeforeDestroy();
         _isDestroy = true;
         InvokeDestroyItemEvent();
-        RemoveAfter(atOnce ? 0f : time > 0f ? 5f : 0.1f);
+        RemoveAfter(time > 0f ? 5f : 0.1f);
     }
 
     protected virtual void BeforeDestroy()
     {
     }
 
-    // Heart bags vanish at once instead of lingering with their pieces; true when this one does.
-    private bool DieRoutine()
+    // The hit animation; heart bags then vanish at once instead of lingering with their pieces. Only an item with
+    // something to do starts the routine, so plain items cost nothing when they go.
+    private void StartDieRoutine()
     {
-        if (Transform.ChildCount == 0 || _modelItem is null) return false;
+        var model = _modelItem;
+        if (Transform.ChildCount == 0 || model is null || model.IsDestroyed) return;
         var row = TemplateDataManager.ItemTemplateManager.Get(TemplateData!.Id);
-        if (row is null || row.Model != "Bag_Heart") return false;
-        for (int i = _modelItem.Transform.ChildCount - 1; i >= 0; i--) Destroy(_modelItem.Transform.GetChild(i).GameObject);
-        return true;
+        if (row is null) return;
+        var animator = model.GetComponentInChildren<Animator>();
+        bool heart = row.Model == "Bag_Heart";
+        if (animator is null && !heart) return;
+        StartRoutine(DieRoutine(animator, row.Model, heart, model, _life));
     }
+
+    private IEnumerator DieRoutine(Animator? animator, string model, bool heart, GameObject look, int life)
+    {
+        animator?.Play(model + "Hit");
+        yield return DieWait;
+        // A pooled item may have been taken back (and handed out again) meanwhile: that life is not ours.
+        if (!heart || life != _life || GameObject.IsDestroyed || look.IsDestroyed) yield break;
+        for (int i = look.Transform.ChildCount - 1; i >= 0; i--) Destroy(look.Transform.GetChild(i).GameObject);
+        RemoveAfter(0f);
+    }
+
+    private static readonly WaitSeconds DieWait = new(0.01f);
 
     // ---- drops ----
 

@@ -6,6 +6,8 @@ namespace Game.Battle.Items;
 public partial class HittedController
 {
     private ObjectPool? _pool;
+    // Counts the item's lives in its pool, so a step planned in one life does nothing in the next.
+    private int _life;
     private GameObject? _newTag;
     private SphereCollider? _challengeTrigger;
     private static readonly List<Component> ComponentBuffer = new();
@@ -72,6 +74,7 @@ public partial class HittedController
 
     void IPoolable.OnDespawned(ObjectPool pool)
     {
+        _life++;
         OnRemoved();
         GameObject.SetActive(false);
         ResetForReuse();

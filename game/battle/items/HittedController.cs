@@ -25,6 +25,7 @@ public partial class HittedController : Component, IItemBase, IPoolable
     public int PenetrationCost = 1;
     public bool IsNew;
     public bool CanExplosive = true;
+    protected AudioSource? _hitAudioSource;
     protected int _maxHp;
     protected int _currentHp;
     public int ExtraHp;
@@ -82,6 +83,8 @@ public partial class HittedController : Component, IItemBase, IPoolable
             if (NeedLoadModel) StartRoutine(LoadModel(row.Id));
             _hitClipName = row.HitSound;
         }
+        _hitAudioSource = GetComponent<AudioSource>();
+        if (_hitAudioSource is not null && MasterGroups() is { Length: > 0 } groups) _hitAudioSource.OutputAudioMixerGroup = groups[0];
         if (battle?.IsChallenge == true)
         {
             // A reused item keeps the trigger of an earlier life, switched off in between.
@@ -90,6 +93,17 @@ public partial class HittedController : Component, IItemBase, IPoolable
             trigger.Radius = 0.9f;
             trigger.Enabled = true;
         }
+    }
+
+    // The hit-effect mixer groups, looked up once the sound manager has its mixer.
+    private static readonly HostLocal<AudioMixerGroup[]> masterGroups = new();
+
+    private static AudioMixerGroup[]? MasterGroups()
+    {
+        if (masterGroups.Value is { } found) return found;
+        var mixer = Game.Shell.Sound.SoundManager.Instance?.MasterAudioMixer;
+        if (mixer is null) return null;
+        return masterGroups.Value = mixer.FindMatchingGroups(Game.Shell.Sound.SoundManager.HitSfxGroup);
     }
 
     protected override void Update()

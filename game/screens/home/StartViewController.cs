@@ -87,6 +87,8 @@ public class StartViewController : WindowController<NoContext>
         }
         GlobalNofitier.Instance.OnEvent += HandleGlobalEvent;
         if (HintController.Instance is { } hint && StartGameMode1Button is not null) hint.Target = StartGameMode1Button.Transform;
+        // Back from a run: nothing the battle left in the pools lingers into the next one.
+        if (GameController.Instance is { } game && game.State != GameState.Prepare) Pool.ClearDespawned();
         if (ItemGenerator.Instance is { } generator) generator.ItemGenerateZ = 7f;
         if (GameConfig.Instance is { } config)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Data.Utils;
 using Game.Shell;
 using Game.Shell.Windows;
 using static Game.Screens.Weapon.WindowLook;
@@ -93,6 +94,7 @@ public static class WeaponScene
         var grid = content.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(EntryTemplate.Cell, EntryTemplate.Cell);
         grid.ConstraintCount = WeaponViewController.EntriesPerRow;
+        content.GameObject.AddComponent<GridScaler>().Column = WeaponViewController.EntriesPerRow;
         w.GunList = scroll;
         w.GunListParent = content;
         w.Group = content.GameObject.AddComponent<ToggleGroup>();

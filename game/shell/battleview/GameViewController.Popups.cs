@@ -39,15 +39,15 @@ public partial class GameViewController
         _popupPool = CoinController.UiPrefabPool;
     }
 
-    private static Vector2 ToScreen(Vector3 world)
+    private Vector2 ToScreen(Vector3 world)
     {
-        var camera = Camera.Main;
+        var camera = BattleCamera;
         if (camera is null) return new Vector2(world.X, world.Y);
         var s = camera.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
     }
 
-    private static Vector2 Clamped(Vector3 world) => MyUtils.ClampPointInScreen(ToScreen(world));
+    private Vector2 Clamped(Vector3 world) => MyUtils.ClampPointInScreen(ToScreen(world));
 
     /// <summary>A pop-up from the pool at a screen point, under the root canvas, back in the pool two seconds later.</summary>
     private GameObject? Popup(string template, Vector2 at, Vector2? pivot)

@@ -41,6 +41,8 @@ public partial class GameViewController : ProgressItemBase
     public Canvas? RootCanvas;
     public FrontSightContorller? MyFrontSight;
     public GameModel? MyGameModel;
+    /// <summary>The battle camera the view moves and projects with.</summary>
+    public Camera? MyCamera;
     /// <summary>The main camera's glow, faded out when the fever ends.</summary>
     public GlowEffect? GlowController;
 
@@ -67,6 +69,9 @@ public partial class GameViewController : ProgressItemBase
     public Vector3 StandbyGunPosition { get; private set; }
 
     public GunController? CurrentGun => Wrapper?.CurrentGun;
+
+    /// <summary>The view's camera; a view without a wrapper takes the main camera once.</summary>
+    protected Camera? BattleCamera => MyCamera.IsAlive() ? MyCamera : MyCamera = Camera.Main;
 
     protected static GameViewWrapper? Wrapper => GameController.Instance?.ViewWrapper ?? GameViewWrapper.Instance;
     protected PlayerModel? Player => (MyGameModel ?? Wrapper?.MyGameModel)?.PlayerModel;
@@ -106,7 +111,7 @@ public partial class GameViewController : ProgressItemBase
         StandbyGunPosition = StandbyGunPlace();
         HideBattleUI();
         (MyGameModel ?? Wrapper?.MyGameModel)?.ResetForGameStart(false);
-        if (TakesGlow) GlowController = Camera.Main?.GetComponent<GlowEffect>();
+        if (TakesGlow) GlowController = BattleCamera?.GetComponent<GlowEffect>();
         if (LevelController.Instance?.FeverModel is { } fever)
         {
             _subscribedFever = fever;
@@ -193,7 +198,7 @@ public partial class GameViewController : ProgressItemBase
     private void OnGlobalEvent(GlobalEvent e, GlobalEventArgs args)
     {
         // Without a battle camera (the rule tests' bare scenes) there is nothing to move into play.
-        if (!_started || Camera.Main is null) return;
+        if (!_started || BattleCamera is null) return;
         switch (e)
         {
             case GlobalEvent.GameStartEvent:
@@ -256,7 +261,7 @@ public partial class GameViewController : ProgressItemBase
 
     public void SetWalls()
     {
-        var camera = Camera.Main;
+        var camera = BattleCamera;
         if (camera is null) return;
         _leftX = MyUtils.GetWorldPositionOnPlane(camera, new Vector2(0f, Screen.Height), 0f);
         _rightX = MyUtils.GetWorldPositionOnPlane(camera, new Vector2(Screen.Width, Screen.Height), 0f);
@@ -288,7 +293,7 @@ public partial class GameViewController : ProgressItemBase
         });
     }
 
-    private static CameraRig? Rig => Camera.Main?.GetComponentInParent<CameraRig>();
+    private CameraRig? Rig => BattleCamera?.GetComponentInParent<CameraRig>();
 
     public virtual void MoveToGameStartPosition()
     {
@@ -296,7 +301,7 @@ public partial class GameViewController : ProgressItemBase
         var generator = ItemGenerator.Instance;
         if (generator is not null) generator.ItemGenerateZ = 6f;
         Rig?.StopShaking();
-        var camera = Camera.Main;
+        var camera = BattleCamera;
         if (camera is not null)
         {
             Tween.Rotate(camera.Transform, Vector3.Zero, 1f).SetUpdate(true).OnComplete(() => ItemGenerator.Instance?.ReCaliberateByCamera());
@@ -318,7 +323,7 @@ public partial class GameViewController : ProgressItemBase
     public virtual void MoveToGameEndPosition()
     {
         Rig?.StopShaking();
-        var camera = Camera.Main;
+        var camera = BattleCamera;
         if (camera is null) return;
         Tween.Rotate(camera.Transform, Vector3.Zero, 1f).SetUpdate(true);
         var rest = new Vector3(0f, 1.8f, GameSettings.CameraZPos);

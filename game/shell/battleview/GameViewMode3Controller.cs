@@ -95,7 +95,7 @@ public sealed class GameViewMode3Controller : GameViewController
         FinishPanelController.OnResultShownFinish -= OnResultShownFinish;
     }
 
-    private static CameraRig? Rig => Camera.Main?.GetComponentInParent<CameraRig>();
+    private CameraRig? Rig => BattleCamera?.GetComponentInParent<CameraRig>();
 
     public override void MoveToGameStartPosition()
     {
@@ -106,7 +106,7 @@ public sealed class GameViewMode3Controller : GameViewController
         }
         var rig = Rig;
         rig?.StopShaking();
-        var camera = Camera.Main;
+        var camera = BattleCamera;
         if (camera is not null)
         {
             Tween.Rotate(camera.Transform, Vector3.Zero, 1f).OnComplete(() =>

@@ -42,6 +42,8 @@ public sealed partial class GameViewWrapper : Component
     public Canvas? RootCanvas;
     public FrontSightContorller? MyFrontSight;
     public GameObject? RealShotPosition;
+    /// <summary>The battle camera, handed to the view; the main camera unless the scene gives one.</summary>
+    public Camera? MyCamera;
 
     /// <summary>Where the profile comes from; the settings' profile unless a test gives its own.</summary>
     internal Func<PlayerSaveData?> Profile = () => GameSettings.Instance?.PlayerSaveData;
@@ -96,6 +98,8 @@ public sealed partial class GameViewWrapper : Component
         view.GrenadePosition = GrenadePosition;
         view.RootCanvas = RootCanvas;
         view.MyFrontSight = MyFrontSight;
+        if (!MyCamera.IsAlive()) MyCamera = Camera.Main;
+        view.MyCamera = MyCamera;
         view.MyGameModel = MyGameModel;
     }
 

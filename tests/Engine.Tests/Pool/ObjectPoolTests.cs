@@ -55,6 +55,36 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void Clearing_destroys_the_waiting_copies_of_every_pool_and_leaves_the_spawned_ones_coming_back()
+    {
+        using var t = new TestHost();
+        var shells = Engine.Pool.Get("BulletShell");
+        var sparks = Engine.Pool.Get("Sparks");
+        var template = Template();
+        var waiting = shells.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var spark = sparks.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var outThere = shells.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        shells.Despawn(waiting);
+        sparks.Despawn(spark);
+        shells.Despawn(outThere, 1f);
+
+        Engine.Pool.ClearDespawned();
+        t.Host.Step();
+        Assert.True(waiting.IsDestroyed);
+        Assert.True(spark.IsDestroyed);
+        Assert.False(outThere.IsDestroyed);
+        Assert.True(shells.IsSpawned(outThere));
+        t.Host.RunSeconds(1.1); // its delayed despawn still falls due
+        Assert.False(shells.IsSpawned(outThere));
+        Assert.False(outThere.activeSelf);
+        var fresh = shells.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(outThere, fresh);
+        var more = sparks.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(spark, more);
+        Assert.False(more.IsDestroyed);
+    }
+
+    [Fact]
     public void A_delayed_despawn_waits_on_game_time_and_a_respawn_cancels_it()
     {
         using var t = new TestHost();

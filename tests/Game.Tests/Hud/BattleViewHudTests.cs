@@ -10,6 +10,8 @@ using Game.Screens.Home;
 using Game.Shell.BattleView;
 using Game.Shell.BattleView.Hud;
 using Game.Shell.BattleView.Overlay;
+using Game.Shell.BattleView.Reward;
+using Game.Battle.Items.Packs;
 using Game.Shell.BattleView.Rig;
 using Game.Shell.Startup;
 using Game.Shell.Windows;
@@ -43,6 +45,37 @@ public sealed class BattleViewHudTests : IDisposable
         target.HitController!.Damage(1000, target.Transform.Position);
         _t.StepUntil(() => Loaded(BattleModeScene.Classic) && GameController.Instance!.State == GameState.Running, 600, "classic battle running");
         return GameController.Instance!.MyGameViewer!;
+    }
+
+    [Fact]
+    public void TheViewMovesAndProjectsWithItsOwnCamera()
+    {
+        var view = RunningClassicView();
+        var main = Camera.Main!;
+        Assert.Same(main, view.MyCamera);
+        var left = view.LeftX;
+        var other = new GameObject("Other camera").AddComponent<Camera>();
+        other.FieldOfView = main.FieldOfView;
+        other.Transform.Position = main.Transform.Position + new Vector3(4f, 0f, 0f);
+        view.MyCamera = other;
+        view.SetWalls();
+        Assert.Equal(left.X + 4f, view.LeftX.X, 2);
+        Assert.Same(main, Camera.Main);
+    }
+
+    [Fact]
+    public void DroppedItemsFlyFromThePopupPoolAndGoBackToItOnLanding()
+    {
+        var view = RunningClassicView();
+        var pool = CoinController.UiPrefabPool;
+        Assert.Equal("UIPrefabPool", pool.Name);
+        int itemId = Game.Data.Tables.TemplateDataManager.ItemTemplateManager.ItemDictionary.Keys.First();
+        view.OnGenerateItem(Vector3.Zero, itemId, 2);
+        var flying = GameObject.FindObjectsOfType<GeneralItemFlyController>().Where(f => f.GameObject.activeSelf && f.AddItemId == itemId).ToList();
+        Assert.Equal(2, flying.Count);
+        Assert.All(flying, f => Assert.True(pool.IsSpawned(f.GameObject)));
+        Host.RunSeconds(1.5);
+        Assert.All(flying, f => Assert.False(f.GameObject.IsDestroyed || f.GameObject.activeSelf || pool.IsSpawned(f.GameObject)));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.Tests.Soak;
 
 /// <summary>
@@ -12,7 +14,12 @@ public class SoakTests
     public void CyclesOfPlayLeaveTheLiveObjectsAndPoolsAsTheyFoundThemAndLogNoException()
     {
         using var soak = new SoakCycle();
+        // A copy left waiting in a pool before the run is gone once the home screen opens again after it.
+        var markers = Pool.Get("SoakMarker");
+        var marker = markers.Spawn(new GameObject("Marker"));
+        markers.Despawn(marker);
         soak.PlayOneCycle();
+        Assert.True(marker.IsDestroyed, "the pools were cleared when the home screen opened again");
         var settled = SoakCycle.Census();
         double simulated = 0;
         for (int cycle = 1; cycle <= 3; cycle++)
