@@ -44,5 +44,6 @@ while (simulated < minutes * 60)
 bool ok = leaks == 0 && soak.Exceptions.Count == 0 && worstDrift <= 5;
 Console.WriteLine($"soak: {cycles} cycles, {simulated / 60:F1} simulated minutes in {wall.Elapsed.TotalSeconds:F0} s; cycles above the settled count: {transient}, of them two in a row: {leaks}; exceptions logged: {soak.Exceptions.Count} (errors {soak.ErrorCount}); " +
     $"memory drift at most {worstDrift:F1}% (goal at most 5%)");
+foreach (var (kind, count) in soak.ErrorKinds.OrderByDescending(k => k.Value)) Console.WriteLine($"error: {count} x {kind}");
 foreach (var e in soak.Exceptions.Take(5)) Console.WriteLine("exception: " + e);
 return ok ? 0 : 1;

@@ -33,6 +33,9 @@ public sealed class SoakCycle : IDisposable
     public List<string> Exceptions { get; } = new();
     public int ErrorCount { get; private set; }
 
+    /// <summary>The errors logged, counted by kind: their text up to the first comma or colon.</summary>
+    public Dictionary<string, int> ErrorKinds { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The census as the last cycle's run started.</summary>
     public (int Objects, int Pooled, int Parked) AtRunStart { get; private set; }
 
@@ -54,6 +57,9 @@ public sealed class SoakCycle : IDisposable
     {
         if (level < LogLevel.Error) return;
         ErrorCount++;
+        int end = text.IndexOfAny([',', ':', '\n']);
+        var kind = end > 0 ? text[..end] : text;
+        lock (ErrorKinds) ErrorKinds[kind] = ErrorKinds.GetValueOrDefault(kind) + 1;
         if (text.Contains("Exception", StringComparison.Ordinal) && text.Contains("   at ", StringComparison.Ordinal))
             lock (Exceptions) Exceptions.Add(text);
     }
