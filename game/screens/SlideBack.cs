@@ -11,13 +11,21 @@ public static class SlideBack
 {
     public const float CloseDelay = 1.65f;
 
-    /// <summary>Plays the slide and closes later; false when a close was already under way (a second back press).</summary>
-    public static bool Run(Component window, ref bool closing, Action close)
+    /// <summary>
+    /// Plays the slide and closes later; false when a close was already under way (a second back press). A window
+    /// that gives its <paramref name="canvas"/> hides it and shows the home screen's under the slide.
+    /// </summary>
+    public static bool Run(Component window, ref bool closing, Action close, GameObject? canvas = null)
     {
         if (closing) return false;
         closing = true;
         if (StartViewController.Instance is { } home)
         {
+            if (canvas is not null)
+            {
+                canvas.SetActive(false);
+                home.SelfCanvas?.SetActive(true);
+            }
             home.PlaySlide();
             window.Invoke(close, CloseDelay);
         }

@@ -144,14 +144,20 @@ public class Bullet
         projectile.EulerAngles = new Vector3(0f, 0f, angle);
     }
 
+    /// <summary>The item a body belongs to when this shot may still hit it: a live item it has not hit yet.</summary>
+    protected HittedController? NewTarget(Rigidbody body)
+    {
+        if (body.IsDestroyed) return null;
+        var root = body.Transform.Root.GameObject;
+        if (!root.CompareTag("Item")) return null;
+        var item = root.GetComponent<HittedController>();
+        return item is null || _hittedObjectSet.Contains(item) || item.IsDestroy ? null : item;
+    }
+
     public virtual void HitBody(Rigidbody? body, Vector3 hitPoint, out bool needDestroy)
     {
         needDestroy = false;
-        if (body is null || body.IsDestroyed) return;
-        var root = body.Transform.Root.GameObject;
-        if (!root.CompareTag("Item")) return;
-        var item = root.GetComponent<HittedController>();
-        if (item is null || _hittedObjectSet.Contains(item) || item.IsDestroy) return;
+        if (body is null || NewTarget(body) is not { } item) return;
 
         // A disarming shot makes the bomb harmless before the hit that may burst it.
         if (CanDestroyBomb)

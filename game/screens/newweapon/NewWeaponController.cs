@@ -33,19 +33,10 @@ public sealed class NewWeaponController : WindowController<NewWeaponContext>
     public NumberLabelController? NumberController;
 
     private int _shownId;
-    private readonly Action _backKey;
 
     public NewWeaponController() : base(WindowId)
     {
-        _backKey = OnBack;
     }
-
-    // The back key shows the next weapon and the window stays: it keeps its place on the back stack itself.
-    protected override bool TakesBackKey => false;
-
-    protected override void OnEnable() => GameController.Instance?.RegisterBackButton(_backKey);
-
-    protected override void OnDisable() => GameController.Instance?.UnRegisterBackButton(_backKey);
 
     /// <summary>
     /// Queues the context's weapons on the game controller (each once) and opens the window unless it is open or
@@ -124,12 +115,7 @@ public sealed class NewWeaponController : WindowController<NewWeaponContext>
         if (_shownId != 0 && ShowNewWeapon())
         {
             // The key took this window's action off the stack; it stays open, so the action goes back on.
-            var controller = GameController.Instance;
-            if (controller is not null)
-            {
-                controller.UnRegisterBackButton(_backKey);
-                controller.RegisterBackButton(_backKey);
-            }
+            KeepBackKey();
             return;
         }
         Close();

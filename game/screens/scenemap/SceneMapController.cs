@@ -22,7 +22,6 @@ public sealed class SceneMapController : WindowController<NoContext>
 {
     public const string WindowId = WindowIds.SceneMap;
     public const string PageTemplatePath = "Prefabs/UIPrefabs/Scene/SceneMapItem";
-    public const float SlideSeconds = 1.65f;
     public static readonly Color LockedButton = new(0.85f, 0.5f, 0.12f);
     public static readonly Color UnlockedButton = new(0.2f, 0.62f, 0.32f);
 
@@ -193,20 +192,7 @@ public sealed class SceneMapController : WindowController<NoContext>
 
     public void ClickBack() => OnBack();
 
-    protected override void OnBack()
-    {
-        if (_leaving) return;
-        _leaving = true;
-        if (StartViewController.Instance is { } home)
-        {
-            Canvas?.SetActive(false);
-            home.SelfCanvas?.SetActive(true);
-            home.PlaySlide();
-            Invoke(BackToHome, SlideSeconds);
-            return;
-        }
-        BackToHome();
-    }
+    protected override void OnBack() => SlideBack.Run(this, ref _leaving, BackToHome, Canvas);
 
     public void BackToHome() => Close();
 }

@@ -12,6 +12,8 @@ using Game.Shell.Dialogs;
 using Game.Shell.Sound;
 using Game.Shell.Windows;
 
+using Game.Screens.DailyReward;
+
 namespace Game.Screens.Weapon;
 
 /// <summary>
@@ -20,7 +22,6 @@ namespace Game.Screens.Weapon;
 /// </summary>
 public abstract class ProductViewController<TContext> : WindowController<TContext> where TContext : class
 {
-    public const float SlideSeconds = 1.65f;
 
     public GameObject? Canvas;
     public Button? CanUseButton;
@@ -138,9 +139,9 @@ public abstract class ProductViewController<TContext> : WindowController<TContex
 
     public void ShowDailyReward()
     {
-        bool opened = WindowManager.Instance?.OpenWindow(WindowIds.SevenDaysReward,
+        bool opened = DaysRewardController.Open(
             _ => GlobalNofitier.Instance.Send(GlobalEvent.UIBottomCanvasHideEvent, GlobalEventArgs.DefaultNothing),
-            (_, _) => GlobalNofitier.Instance.Send(GlobalEvent.UIBottomCanvasShowEvent, GlobalEventArgs.DefaultNothing)) ?? false;
+            (_, _) => GlobalNofitier.Instance.Send(GlobalEvent.UIBottomCanvasShowEvent, GlobalEventArgs.DefaultNothing));
         if (!opened) FloatingWindowController.SimpleFloatPrompt("WI_rewardunlock".Localize(), FloatingWindowType.Green);
     }
 
@@ -148,21 +149,7 @@ public abstract class ProductViewController<TContext> : WindowController<TContex
     public void ClickBack() => OnBack();
 
     /// <summary>Back to the home screen through its slide, or at once without it; the run's guns follow the slots.</summary>
-    protected override void OnBack()
-    {
-        if (_leaving) return;
-        _leaving = true;
-        if (StartViewController.Instance is { } home)
-        {
-            Canvas?.SetActive(false);
-            home.SelfCanvas?.SetActive(true);
-            home.PlaySlide();
-            Invoke(BackToHome, SlideSeconds);
-            return;
-        }
-        ReloadModel();
-        Close();
-    }
+    protected override void OnBack() => SlideBack.Run(this, ref _leaving, BackToHome, Canvas);
 
     private void ReloadModel()
     {

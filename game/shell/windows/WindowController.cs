@@ -30,7 +30,7 @@ public abstract class WindowController<TContext> : Component where TContext : cl
     protected override void Awake()
     {
         _backAction = OnBack;
-        _initializer = FindInitializer();
+        _initializer = WindowParts.FindInitializer(this);
         if (_initializer is not null) _initializer.OnWindowInit += TakeContext;
     }
 
@@ -64,13 +64,19 @@ public abstract class WindowController<TContext> : Component where TContext : cl
     {
     }
 
+    /// <summary>Puts the back action on top of the back stack again, for a window the back key leaves open.</summary>
+    protected void KeepBackKey()
+    {
+        if (!TakesBackKey || GameController.Instance is not { } controller) return;
+        controller.UnRegisterBackButton(_backAction!);
+        controller.RegisterBackButton(_backAction!);
+    }
+
     /// <summary>What the back key does; closes the window unless overridden.</summary>
     protected virtual void OnBack() => Close();
 
     /// <summary>Closes the window that holds this controller.</summary>
     public bool Close(object? returnValue = null) => WindowParts.CloseOwnWindow(this, Id, returnValue);
-
-    private WindowContextInitializer? FindInitializer() => WindowParts.FindInitializer(this);
 }
 
 /// <summary>The context of a window that is opened without one.</summary>

@@ -20,9 +20,6 @@ public sealed class WindowManager : Component
     /// <summary>Windows that close each other, in this order.</summary>
     public IReadOnlyList<string> ExclusiveWindowList => WindowIds.Exclusive;
 
-    /// <summary>Windows that exist at most once.</summary>
-    public static IReadOnlySet<string> SingleWindowIds => WindowIds.Single;
-
     public event Action<Window>? WindowOpened;
     public event Action<Window>? WindowClosed;
 

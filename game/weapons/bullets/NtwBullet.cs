@@ -27,11 +27,7 @@ public sealed class NtwBullet : Bullet
     public override void HitBody(Rigidbody? body, Vector3 hitPoint, out bool needDestroy)
     {
         needDestroy = false;
-        if (body is null || body.IsDestroyed) return;
-        var root = body.Transform.Root.GameObject;
-        if (!root.CompareTag("Item")) return;
-        var item = root.GetComponent<HittedController>();
-        if (item is null || HittedObjects.Contains(item) || item.IsDestroy) return;
+        if (body is null || NewTarget(body) is not { } item) return;
         item.Shake();
         Damage(item, hitPoint);
         AddHit(item);
