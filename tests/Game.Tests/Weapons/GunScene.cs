@@ -16,7 +16,8 @@ namespace Game.Tests.Weapons;
 
 /// <summary>
 /// A battle-like scene for guns: the shipped tables and configuration, a camera looking along +z at the spawn
-/// plane, the game controller in Running and the run's player with a reserve of ammunition.
+/// plane, the game controller in Running and the run's player with a reserve of ammunition. No backdrop: the gun
+/// stands where a backdrop's ground would be.
 /// </summary>
 public sealed class GunScene : IDisposable
 {
@@ -42,6 +43,7 @@ public sealed class GunScene : IDisposable
         Camera.Transform.Position = new Vector3(0f, 0f, -10f);
         Player.CurrentAttribute[PlayerAttribute.AmmunitionCount] = reserve;
         Host.Step();
+        Test.RemoveBackdrop();
         Controller.State = GameState.Running;
     }
 
