@@ -29,7 +29,7 @@ public sealed class GunScene : IDisposable
     public Camera Camera { get; }
     public GameController Controller { get; }
     public GameConfig Config { get; }
-    public PlayerModel Player { get; } = new();
+    public PlayerModel Player { get; }
 
     public GunScene(int reserve = 100)
     {
@@ -39,6 +39,8 @@ public sealed class GunScene : IDisposable
         cameraObject.AddComponent<CameraRig>();
         Config = new GameObject("GameConfig").AddComponent<GameConfig>();
         Controller = new GameObject("GameController").AddComponent<GameController>();
+        // The run's player carries the profile the controller's wake loaded, as the battle's does.
+        Player = new PlayerModel(Game.Data.Save.GameSettings.Instance?.PlayerSaveData, Game.Data.Save.GameSettings.Instance?.PlayerBaseAttributeConfig);
         new GameObject("ItemGenerator").AddComponent<ItemGenerator>();
         Camera.Transform.Position = new Vector3(0f, 0f, -10f);
         Player.CurrentAttribute[PlayerAttribute.AmmunitionCount] = reserve;

@@ -29,7 +29,7 @@ public sealed class HostsAlikeTests
         TemplateDataManager.LoadTemplateData();
         ItemScene.AddRow(ItemScene.Normal, Game.Data.Rows.HitItemTemplate.HitItemType.Normal, "GreenBottle", hp: 30, score: 7);
         var controller = new GameObject("GameController").AddComponent<GameController>();
-        var player = new PlayerModel();
+        var player = new PlayerModel(GameSettings.Instance?.PlayerSaveData, GameSettings.Instance?.PlayerBaseAttributeConfig);
         player.CurrentAttribute[PlayerAttribute.AmmunitionCount] = 100;
         items.Host.Step();
         controller.State = GameState.Running;
