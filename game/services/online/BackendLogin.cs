@@ -30,8 +30,14 @@ public sealed partial class BackendLogin : Component
     private bool _registrationTried;
     private bool _problemReported;
 
+    private static readonly HostLocal<string> _userName = new();
+
     /// <summary>The display name, or null when none was ever set.</summary>
-    public static string? UserName { get; private set; }
+    public static string? UserName
+    {
+        get => _userName.Value;
+        private set => _userName.Value = value;
+    }
 
     /// <summary>The backend player id of this session; empty while not logged in.</summary>
     public string PlayerId { get; private set; } = "";
