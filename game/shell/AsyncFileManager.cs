@@ -29,9 +29,12 @@ public sealed class AsyncFileManager : Component
     public static bool Exists() => _instance.Value.IsAlive();
 
     /// <summary>Queues a routine to be started on the main thread; safe from any thread.</summary>
-    public static void Enqueue(IEnumerator routine)
+    public static void Enqueue(IEnumerator routine) => Enqueue(GameHost.Current, routine);
+
+    /// <summary>The same for a given host (a worker that may outlive the host it works for).</summary>
+    public static void Enqueue(GameHost? host, IEnumerator routine)
     {
-        if (_queues.Value is not { } queue) return;
+        if (host is null || _queues.Get(host) is not { } queue) return;
         lock (queue.Items)
         {
             queue.Items.Enqueue(() => Instance()?.StartRoutine(routine));
@@ -41,6 +44,9 @@ public sealed class AsyncFileManager : Component
 
     /// <summary>Queues an action, run after <paramref name="delay"/> seconds of game time; safe from any thread.</summary>
     public static void Enqueue(Action action, float delay = 0f) => Enqueue(ActionWrapper(action, delay));
+
+    /// <summary>An action for a given host (a worker that may outlive the host it works for).</summary>
+    public static void Enqueue(GameHost? host, Action action) => Enqueue(host, ActionWrapper(action, 0f));
 
     public static IEnumerator ActionWrapper(Action a, float delay)
     {

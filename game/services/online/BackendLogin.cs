@@ -70,7 +70,9 @@ public sealed partial class BackendLogin : Component
         if (TitleId.Length == 0) TitleId = BuildSettings.Get(TitleIdSetting);
         UserName = Prefs.HasKey(PlayerNameKey) ? Prefs.GetString(PlayerNameKey) : null;
         var path = Path.Combine(Application.PersistentDataPath, GameBackendStore.FileName);
-        _backend = new LocalGameBackend(path, a => AsyncFileManager.Enqueue(a), StartMode.Value);
+        // The backend answers from its worker: its answers go to this host, not to whichever runs by then.
+        var host = GameHost.Current;
+        _backend = new LocalGameBackend(path, a => AsyncFileManager.Enqueue(host, a), StartMode.Value);
         LoginWithDeviceId(string.IsNullOrEmpty(Prefs.GetString(PlayerIdKey)));
     }
 
