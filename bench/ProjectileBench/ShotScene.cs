@@ -57,6 +57,9 @@ internal sealed class ShotScene : IDisposable
         gunRow.BulletId = BulletId;
         TemplateDataManager.GunDataManager.DataDictionary[GunId] = gunRow;
         _host.Step();
+        // The wave is wider than a backdrop's side walls and the gun stands below its ground, which would end the
+        // shots: every round measures the bare wave (each host loads the saved backdrop with the settings).
+        if (Game.Battle.Backdrop.BackgroundSceneController.Current is { } backdrop) EngineObject.DestroyImmediate(backdrop.GameObject);
 
         for (int i = 0; i < Items; i++)
         {

@@ -52,6 +52,9 @@ public abstract class GameHost : IDisposable
     public event Action? Quitting;
     public event Action<bool>? PauseChanged;
 
+    /// <summary>Runs when the host is disposed, before its systems shut down and its host-local values are dropped.</summary>
+    public event Action? Disposing;
+
     /// <summary>Runs after each frame's drawing (tests and benchmarks observe frames here).</summary>
     public event Action? FrameEnded;
 
@@ -234,6 +237,14 @@ public abstract class GameHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         GC.SuppressFinalize(this);
+        try
+        {
+            Disposing?.Invoke();
+        }
+        catch (Exception e)
+        {
+            global::Engine.Log.Exception(e, "dispose callback failed");
+        }
         foreach (var s in _systems) SafeSystem(s, static (x, _) => x.Shutdown(), 0f);
         lock (_locals) _locals.Clear();
         if (_current == this) _current = null;

@@ -35,6 +35,9 @@ public sealed class HostLocal<T>
         return (T?)host.GetOrAddLocal(this, Make);
     }
 
+    /// <summary>Sets the value of a given host (from any thread); null empties the slot.</summary>
+    public void Set(GameHost host, T? value) => host.SetLocal(this, value);
+
     private object? Make(GameHost host) => _create!(host);
 
     /// <summary>Empties the slot on this host when it still holds <paramref name="expected"/>.</summary>

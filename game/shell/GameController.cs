@@ -64,8 +64,12 @@ public sealed partial class GameController : Component
             var p = cam.Transform.Position;
             cam.Transform.Position = p with { Z = MyUtils.CalcCameraZPos() };
         }
-        Application.PauseChanged += OnApplicationPause;
-        Application.Quitting += OnApplicationQuit;
+        // On the host this controller lives in, so it lets go of the same one whichever host runs when it is destroyed.
+        if (_host is not null)
+        {
+            _host.PauseChanged += OnApplicationPause;
+            _host.Quitting += OnApplicationQuit;
+        }
     }
 
     protected override void Start()
@@ -90,11 +94,10 @@ public sealed partial class GameController : Component
     {
         GlobalNofitier.Instance.OnEvent -= OnGameEvent;
         UnsubscribeProfile();
-        var host = GameHost.Current;
-        if (host is not null && host == _host)
+        if (_host is not null)
         {
-            Application.PauseChanged -= OnApplicationPause;
-            Application.Quitting -= OnApplicationQuit;
+            _host.PauseChanged -= OnApplicationPause;
+            _host.Quitting -= OnApplicationQuit;
         }
         _instance.ClearIf(this);
     }

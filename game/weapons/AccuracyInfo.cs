@@ -11,7 +11,7 @@ public struct AccuracyInfo
     public float MaxCoolDownTime;
     public int SpreadBase;
 
-    public static int MaxSpread { get; set; } = 1000;
+    public static int MaxSpread { get; } = 1000;
 
     /// <summary>The spread of the next shot; the challenge mode passes its accuracy correction as the divisor.</summary>
     public readonly int GetTotalSpread(float correction = 1f)

@@ -48,7 +48,7 @@ public partial class GunController : Component
     }
 
     public const float MaxDist = 500f;
-    public static float UnitPerSpread { get; set; } = GunRules.UnitPerSpread;
+    public static float UnitPerSpread { get; } = GunRules.UnitPerSpread;
 
     public FrontSightContorller? GunSightController;
     public Text? ClipText;

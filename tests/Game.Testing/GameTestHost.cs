@@ -62,6 +62,18 @@ public sealed class GameTestHost : IDisposable
         Game.Shell.Startup.StartupScenes.Boot();
     }
 
+    /// <summary>
+    /// Takes away the backdrop the settings load brought in (every host loads the saved one, as the game does), for a
+    /// bare play area: its ground and side walls stop shots and catch items.
+    /// </summary>
+    public void RemoveBackdrop()
+    {
+        if (Game.Battle.Backdrop.BackgroundSceneController.Current is { } backdrop) EngineObject.DestroyImmediate(backdrop.GameObject);
+    }
+
+    /// <summary>Drops the resource texts read so far, so files a test changed are read anew.</summary>
+    public void ForgetResourceTexts() => Host.Resources.ClearCache();
+
     /// <summary>Destroys every object of every loaded scene, so the game's singletons go with this host.</summary>
     public void DestroyAllScenes()
     {

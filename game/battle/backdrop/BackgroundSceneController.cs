@@ -13,7 +13,7 @@ namespace Game.Battle.Backdrop;
 /// </summary>
 public sealed class BackgroundSceneController : Component
 {
-    private static BackgroundSceneController? _current;
+    private static readonly HostLocal<BackgroundSceneController> _current = new();
 
     public Transform? Bottom;
     public Color SkyTint = new(0.45f, 0.62f, 0.86f);
@@ -29,12 +29,12 @@ public sealed class BackgroundSceneController : Component
     public bool IsSpecialGun;
     private GameModel? _gameModel;
 
-    public static BackgroundSceneController? Current => _current.IsAlive() ? _current : null;
+    public static BackgroundSceneController? Current => _current.Value.IsAlive() ? _current.Value : null;
 
     /// <summary>The current scene while one of its guns is in hand: the one whose bonuses apply.</summary>
     public static BackgroundSceneController? BonusScene => Current is { IsSpecialGun: true } scene ? scene : null;
 
-    protected override void Awake() => _current = this;
+    protected override void Awake() => _current.Value = this;
 
     protected override void Start() => StartRoutine(SetUp());
 
@@ -42,7 +42,7 @@ public sealed class BackgroundSceneController : Component
     {
         if (_gameModel is not null) _gameModel.OnGunSwitch -= OnGunSwitch;
         _gameModel = null;
-        if (_current == this) _current = null;
+        _current.ClearIf(this);
     }
 
     /// <summary>Battle position for the screen's aspect: height / width.</summary>

@@ -8,17 +8,13 @@ public sealed class DestroyItemAndHurt : Component
 {
     public const string DropEffectPath = "Prefabs/EffectPrefabs/DropGround1";
 
-    private static bool _dropLoaded;
-    private static bool _hasDropEffect;
+    private bool _hasDropEffect;
     private ObjectPool? _particlePool;
 
     protected override void Start()
     {
-        if (!_dropLoaded)
-        {
-            _dropLoaded = true;
-            _hasDropEffect = Resources.HasTemplate(DropEffectPath);
-        }
+        // Looked up once per ground: the templates are the host's.
+        _hasDropEffect = Resources.HasTemplate(DropEffectPath);
         _particlePool = Pool.Get(HitSplitItemController.ParticlesPool);
     }
 

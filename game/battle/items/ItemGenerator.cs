@@ -22,7 +22,9 @@ public sealed partial class ItemGenerator : Component
     /// <summary>The pool thrown items come from and go back to, each template's copies reused.</summary>
     public const string ItemPool = "Items";
 
-    public static ItemGenerator? Instance { get; private set; }
+    private static readonly HostLocal<ItemGenerator> _instance = new();
+
+    public static ItemGenerator? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     public float GenerateInterval = 3f;
     public int MaxItemNum = 5;
@@ -101,7 +103,7 @@ public sealed partial class ItemGenerator : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        _instance.Value = this;
         _onItemDestroy = OnItemDestroy;
         ItemBattle.Current ??= new ItemBattleBridge();
     }

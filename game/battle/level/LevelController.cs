@@ -31,7 +31,13 @@ public class LevelController : ProgressItemBase
     private IItemBattle? _gameItemBattle;
 
     /// <summary>The generator the next driver to wake uses in place of the first scene's; for tests.</summary>
-    internal static ILevelItemGenerator? GeneratorForTests;
+    internal static ILevelItemGenerator? GeneratorForTests
+    {
+        get => _generatorForTests.Value;
+        set => _generatorForTests.Value = value;
+    }
+
+    private static readonly HostLocal<ILevelItemGenerator> _generatorForTests = new();
 
     public event Action<LevelController>? OnLevelDataChanged;
 

@@ -58,11 +58,11 @@ public partial class NormalLevelModel
         if (n > 1)
         {
             var position = _generator.LastDestroyItemPos / n;
-            View?.OnCombo(position, n, n * 10);
+            ShowCombo(position, n, n * 10);
             FeverModel.AddCombo(n - 1);
             if (_currentLeftCoinToGen > 0)
             {
-                View?.OnGenerateCoin(position, n + 1, false);
+                ShowCoins(position, n + 1);
                 _currentLeftCoinToGen -= n - 1;
             }
             Log.Debug("combo, count={0}", n);
@@ -78,7 +78,7 @@ public partial class NormalLevelModel
             Log.Debug("combo's combo! index={0}, score={1}", _currentComboScoreIndex, row.AddScore);
             _lastCombosComboCount += row.ComboCount;
             _currentComboScoreIndex += 1;
-            View?.OnCombosCombo(_generator.LastDestroyItemPos, _currentComboScoreIndex, row.AddScore);
+            ShowCombosCombo(_generator.LastDestroyItemPos, _currentComboScoreIndex, row.AddScore);
             _combosComboModel.ComboStopTime = row.ComboStopTime;
         }
         InvokeCombosComboCountChangeEvent(count);
@@ -90,7 +90,7 @@ public partial class NormalLevelModel
         _lastCombosComboCount = 0;
     }
 
-    private static void OnTimeComboFinish(Vector3 centre, int count) => View?.OnCombo(centre, count, 0);
+    private void OnTimeComboFinish(Vector3 centre, int count) => ShowCombo(centre, count, 0);
 
     public void OnFeverStateChange(FeverModel fever, FeverState state, FeverTrigger trigger)
     {

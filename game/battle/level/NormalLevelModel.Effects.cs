@@ -83,8 +83,7 @@ public partial class NormalLevelModel
         if (_missed || _itemMissed || _bulletUsedCount < 1) return;
         _noMissArgs.Arg0 = (int)LevelType;
         GlobalNofitier.Instance.Send(GlobalEvent.DailyClassicNoMissEvent, _noMissArgs);
-        if (View is not { } view) return;
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-        view.OnBonus(new Vector3(centre, 0f), 1, NoMissScore, string.Format(Localization.Get("Game_nomiss"), NoMissScore), false);
+        ShowBonus(new Vector3(centre, 0f), 1, NoMissScore, string.Format(Localization.Get("Game_nomiss"), NoMissScore));
     }
 }

@@ -104,7 +104,6 @@ public partial class NormalLevelModel
     public bool HasQueuedWave => _waitWavesToGenerate.Count > 0;
 
     protected static GameController? Controller => GameController.Instance;
-    protected static GameViewController? View => GameController.Instance?.MyGameViewer;
     protected static PlayerModel? Player => GameController.Instance?.ViewWrapper?.MyGameModel.PlayerModel;
     protected static PlayerSaveData? Profile => GameSettings.Instance?.PlayerSaveData;
     protected static PlayLevelType LevelType => GameController.Instance?.LevelType ?? PlayLevelType.NormalLevel;

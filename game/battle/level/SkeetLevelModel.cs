@@ -160,8 +160,7 @@ public sealed class SkeetLevelModel : NormalLevelModel
         }
         _currentWaveData = row;
         var prompt = "Game_stage".Localize() + " {0} " + "Game_start".Localize() + "!\n<size=40>" + "Game_mode3prompt".Localize() + "</size>";
-        FloatingWindowController.SimpleFloatPrompt(string.Format(CultureInfo.InvariantCulture, prompt, _currentLevel, row.PassHitCount),
-            FloatingWindowType.Transparent);
+        ShowStagePrompt(string.Format(CultureInfo.InvariantCulture, prompt, _currentLevel, row.PassHitCount));
         StartNextWave();
     }
 
@@ -293,7 +292,7 @@ public sealed class SkeetLevelModel : NormalLevelModel
         if (settings.SerialAwardInterval <= 0 || _continuousFromLastAwardHitCount < settings.SerialAwardInterval) return;
         int award = _continuousTotalHitCount * settings.SerialAwardBaseScore;
         Player?.AddScore(award);
-        View?.OnAddScore(_awardScorePos, string.Format(CultureInfo.InvariantCulture, "Game_continueprompt".Localize() + "\r\n+{0}", award), true);
+        ShowAward(_awardScorePos, string.Format(CultureInfo.InvariantCulture, "Game_continueprompt".Localize() + "\r\n+{0}", award));
         _continuousFromLastAwardHitCount = 0;
         if (!_isLastHit) ShowEmotion(EmotionController.EmotionType.Good);
     }
@@ -303,11 +302,11 @@ public sealed class SkeetLevelModel : NormalLevelModel
         if (n > 1)
         {
             var position = _generator.LastDestroyItemPos / n;
-            View?.OnCombo(position, n, n * 50);
+            ShowCombo(position, n, n * 50);
             FeverModel.AddCombo(n - 1);
             if (_currentLeftCoinToGen > 0)
             {
-                View?.OnGenerateCoin(position, n - 1, false);
+                ShowCoins(position, n - 1);
                 _currentLeftCoinToGen -= n - 1;
             }
             Log.Debug("combo, count={0}", n);
@@ -316,7 +315,7 @@ public sealed class SkeetLevelModel : NormalLevelModel
         _generator.LastDestroyItemPos = Vector3.Zero;
     }
 
-    private static void ShowEmotion(EmotionController.EmotionType type) => EmotionController.Instance?.Play(type, EmotionSeconds, true);
+    private void ShowEmotion(EmotionController.EmotionType type) => ShowEmotion(type, EmotionSeconds);
 
     public ItemGenerateInfo? GetRandomGenerate()
     {

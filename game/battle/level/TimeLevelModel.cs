@@ -128,11 +128,11 @@ public sealed class TimeLevelModel : NormalLevelModel
         if (n > 1)
         {
             var position = _generator.LastDestroyItemPos / n;
-            View?.OnCombo(position, n, n * 10);
+            ShowCombo(position, n, n * 10);
             int a = n < 4 ? 1 : n - 2;
             if (_currentLeftCoinToGen > 0)
             {
-                View?.OnGenerateCoin(position, a + 2, false);
+                ShowCoins(position, a + 2);
                 _currentLeftCoinToGen -= a;
             }
             _combosComboModel.AddCombo(a);

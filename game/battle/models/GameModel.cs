@@ -10,7 +10,7 @@ public sealed class GameModel
     public readonly List<int> UsedGunList = new();
     public int GrenadeId;
     private int _currentGun = -1;
-    private PlayerModel _playerModel = new();
+    private PlayerModel _playerModel = new(GameSettings.Instance?.PlayerSaveData, GameSettings.Instance?.PlayerBaseAttributeConfig);
 
     public event Action? OnGunReplaced;
     public event Action<int>? OnGunSwitch;

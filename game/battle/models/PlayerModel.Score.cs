@@ -14,7 +14,7 @@ public sealed partial class PlayerModel
         var level = LevelController.Instance;
         var multiple = level?.FeverModel.GetScoreBonusMultiple() ?? 1f;
         var baseScore = (int)(multiple * num);
-        var percent = GunExtraScorePercent() + PlayerSkillManager.SpecialSkillManager.ExtraScorePercent;
+        var percent = (GunInHandSkills?.ExtraScorePercent ?? 0) + PlayerSkillManager.SpecialSkillManager.ExtraScorePercent;
         var gain = percent >= 1 ? baseScore + (int)(percent / 100f * baseScore) : baseScore;
         if (level?.CurrentLevel.DoubleScoreEffect.IsOn == true)
         {
@@ -53,7 +53,4 @@ public sealed partial class PlayerModel
         GlobalNofitier.Instance.Send(GlobalEvent.GameSkillPackEvent, _skillPackArgs);
         OnLevelUpEvent?.Invoke(_exp, _currentLevelData);
     }
-
-    // No gun in hand adds no extra score.
-    private static int GunExtraScorePercent() => GameController.Instance?.ViewWrapper?.CurrentGunExtraScorePercent ?? 0;
 }

@@ -13,7 +13,7 @@ namespace Game.Battle.Models;
 
 /// <summary>
 /// The player of one run: total and current attributes, hit points and death, score, hits, earned coins and the
-/// progress toward the next skill pack. One per process, reset at every run start and refilled at every continue.
+/// progress toward the next skill pack. One per battle owner, reset at every run start and refilled at every continue.
 /// </summary>
 public sealed partial class PlayerModel
 {
@@ -43,13 +43,29 @@ public sealed partial class PlayerModel
     public event Action<int, SkillPackGetLevelTemplateData?>? OnLevelUpEvent;
     public event Action<PlayerAttribute, int>? OnAttributeUpdate;
 
-    /// <summary>Where the profile comes from; the settings' profile unless a test gives its own.</summary>
-    internal Func<PlayerSaveData?> Profile = () => GameSettings.Instance?.PlayerSaveData;
+    /// <summary>The profile whose attribute levels and grenade the player carries; none counts no levels and no grenade.</summary>
+    internal PlayerSaveData? Profile;
 
-    /// <summary>Where the base attributes come from; the settings' unless a test gives its own.</summary>
-    internal Func<PlayerBaseAttributeConfig?> BaseAttributes = () => GameSettings.Instance?.PlayerBaseAttributeConfig;
+    /// <summary>The player's base attributes, added to every recalculation.</summary>
+    internal PlayerBaseAttributeConfig? BaseAttributes;
 
-    public PlayerModel() => PlayerSkillManager = new PlayerSkillManager(this);
+    /// <summary>
+    /// The skills of the gun in hand, whose extra-score percent adds to each score; the battle's owner sets it when
+    /// the gun changes (none in hand adds nothing).
+    /// </summary>
+    public SpeicalSkillManager? GunInHandSkills { get; set; }
+
+    /// <summary>A player without a profile or base attributes (a test's or a tool's).</summary>
+    public PlayerModel() : this(null, null)
+    {
+    }
+
+    public PlayerModel(PlayerSaveData? profile, PlayerBaseAttributeConfig? baseAttributes)
+    {
+        Profile = profile;
+        BaseAttributes = baseAttributes;
+        PlayerSkillManager = new PlayerSkillManager(this);
+    }
 
     public ObscuredIntAttribute<PlayerAttribute> TotalAttribute => _totalAttribute;
     public ObscuredIntAttribute<PlayerAttribute> CurrentAttribute => _currentAttribute;
@@ -73,7 +89,7 @@ public sealed partial class PlayerModel
     public void RecalculateAttribute()
     {
         _totalAttribute.ResetZero();
-        var levels = Profile()?.PlayerAttributeLevelData.PlayerAttributeLevel;
+        var levels = Profile?.PlayerAttributeLevelData.PlayerAttributeLevel;
         if (levels is not null)
         {
             var table = TemplateDataManager.AttributeLevelDataManager;
@@ -85,7 +101,7 @@ public sealed partial class PlayerModel
             }
         }
         if (FeverModel?.GetPlayerAttribute() is { } fever) _totalAttribute.Add(fever);
-        if (BaseAttributes()?.PlayerAttribute is { } baseAttribute) _totalAttribute.Add(baseAttribute);
+        if (BaseAttributes?.PlayerAttribute is { } baseAttribute) _totalAttribute.Add(baseAttribute);
         _totalAttribute.Add(PlayerSkillManager.SkillAttribute);
         InvokeOnAttributeRecalculateEvent();
     }
@@ -132,7 +148,7 @@ public sealed partial class PlayerModel
     {
         RecalculateAttribute();
         _currentAttribute.Copy(_totalAttribute);
-        var grenade = Profile()?.EquipmentData.WeaponGrenade;
+        var grenade = Profile?.EquipmentData.WeaponGrenade;
         var grenades = grenade is { IsUnlock: true, ItemId: not 0 } ? _currentAttribute[PlayerAttribute.GrenadeCount] : 0;
         UpdateAttributeBy(PlayerAttribute.GrenadeCount, grenades);
         _isDead = false;

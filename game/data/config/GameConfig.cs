@@ -21,7 +21,9 @@ public sealed class GameConfig : Component
         RayCastOnAutoPlane = 2,
     }
 
-    public static GameConfig? Instance { get; internal set; }
+    private static readonly HostLocal<GameConfig> _instance = new();
+
+    public static GameConfig? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     [JsonProperty] public bool EnableLog = true;
     [JsonProperty] public LogLevel LogLevel = LogLevel.Debug;
@@ -70,7 +72,7 @@ public sealed class GameConfig : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        _instance.Value = this;
         Apply(FileHelper.SimpleLoad(ResourcePath));
         Log.Enabled = EnableLog;
         Log.MinLevel = LogLevel;
@@ -84,7 +86,7 @@ public sealed class GameConfig : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        _instance.ClearIf(this);
     }
 
     /// <summary>

@@ -8,8 +8,8 @@ using Game.Data.Utils;
 namespace Game.Data.Save;
 
 /// <summary>
-/// The process-wide holder of the profile: loads the save file once at start-up and writes it when the profile
-/// changed. Saved parts never write; the save check does.
+/// The holder of the profile, one per running host (a game has one): loads the save file once at start-up, brings
+/// in the saved backdrop, and writes the file when the profile changed. Saved parts never write; the save check does.
 /// </summary>
 public sealed class GameSettings
 {
@@ -29,9 +29,8 @@ public sealed class GameSettings
     /// <summary>The transfer service's address the old device asks for a code (the game configuration's; none by default).</summary>
     public static string? TransferUploadUrl => GameConfig.Instance?.TransferUploadUrl;
 
-    private static GameSettings? _instance;
-    private static bool _scheduleSave;
-    private static bool _isLoaded;
+    // What a process holds once: every host (each test, each bench round) starts from nothing, as a new process does.
+    private static readonly HostLocal<HostState> _state = new(_ => new HostState());
 
     public PlayerSaveData PlayerSaveData { get; private set; } = null!;
     public PlayerBaseAttributeConfig PlayerBaseAttributeConfig { get; private set; } = null!;
@@ -42,14 +41,14 @@ public sealed class GameSettings
     {
     }
 
-    public static GameSettings? Instance => _instance;
+    public static GameSettings? Instance => _state.Value?.Instance;
 
     public static string RateUrl => "market://details?id=" + Application.Identifier;
     public static string ShortUrl => RateUrl;
 
-    internal static bool IsScheduled => _scheduleSave;
+    internal static bool IsScheduled => _state.Value?.ScheduleSave ?? false;
 
-    /// <summary>Loads the settings once per process; later calls return at once.</summary>
+    /// <summary>Loads the settings once per host; later calls return at once.</summary>
     public static bool Load() => Load(null);
 
     /// <summary>
@@ -58,12 +57,13 @@ public sealed class GameSettings
     /// </summary>
     public static bool Load(SettingsRead? read)
     {
-        if (_isLoaded) return true;
+        var state = _state.Value ?? throw new InvalidOperationException("the settings load needs a running host");
+        if (state.IsLoaded) return true;
         Log.Info("start load setting");
-        Reload(read);
-        var gifts = _instance!.PlayerSaveData.LoginGiftData;
+        var settings = Reload(state, read);
+        var gifts = settings.PlayerSaveData.LoginGiftData;
         TemplateDataManager.LoadLoginGift(gifts.UsesNewGiftTable ? -1 : gifts.NextId);
-        _isLoaded = true;
+        state.IsLoaded = true;
         Log.Info("end load setting");
         return true;
     }
@@ -99,16 +99,14 @@ public sealed class GameSettings
         return new SettingsRead(baseAttributes, PlayerSaveData.Load(SaveFileName, password));
     }
 
-    private static void Reload(SettingsRead? read)
+    private static GameSettings Reload(HostState state, SettingsRead? read)
     {
         var settings = new GameSettings();
-        _instance = settings;
+        state.Instance = settings;
         var password = DevicePassword();
         read ??= Read(password);
         settings.PlayerBaseAttributeConfig = read.BaseAttributes;
         settings.PlayerSaveData = read.Profile;
-        SkillPackGetLevelTemplateDataManager.UnlockCheck = (type, value) =>
-            _instance?.PlayerSaveData is { } profile && UnlockConditionCheck.CheckUnlock(type, value, profile);
 
         Game.Battle.Items.Packs.ParachuteLoader.Init();
 
@@ -120,6 +118,7 @@ public sealed class GameSettings
             record.CurrentSceneMapName = sceneName;
         }
         SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Additive);
+        return settings;
     }
 
     /// <summary>
@@ -128,11 +127,11 @@ public sealed class GameSettings
     /// </summary>
     public static bool Save()
     {
-        if (_instance is null) return false;
+        if (_state.Value is not { Instance: { } settings } state) return false;
         bool written;
         try
         {
-            written = _instance.PlayerSaveData.Save(SaveFileName, false);
+            written = settings.PlayerSaveData.Save(SaveFileName, false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -140,22 +139,25 @@ public sealed class GameSettings
             return false;
         }
         if (!written) return false;
-        _scheduleSave = false;
+        state.ScheduleSave = false;
         return true;
     }
 
-    public static void ScheduleSave() => _scheduleSave = true;
+    public static void ScheduleSave()
+    {
+        if (_state.Value is { } state) state.ScheduleSave = true;
+    }
 
     /// <summary>Saves when a save was asked for or a part changed; a scheduled save without a change writes nothing.</summary>
     public static void CheckScheduleSave()
     {
-        if (_scheduleSave || (_instance?.PlayerSaveData.NeedSave ?? false)) Save();
+        if (_state.Value is { } state && (state.ScheduleSave || (state.Instance?.PlayerSaveData.NeedSave ?? false))) Save();
     }
 
     /// <summary>Lets the purchase grant answer every finished purchase first; the game controller calls it once.</summary>
     public static void BuildBindings()
     {
-        var profile = _instance?.PlayerSaveData;
+        var profile = Instance?.PlayerSaveData;
         if (profile is null) return;
         profile.MyStoreManager.OnPurchaseStateChanged -= profile.MyStoreData.OnPurchaseCallback;
         profile.MyStoreManager.OnPurchaseStateChanged += profile.MyStoreData.OnPurchaseCallback;
@@ -171,12 +173,14 @@ public sealed class GameSettings
         return id;
     }
 
-    /// <summary>Forgets the loaded settings, as a new process would start; used when a host starts over.</summary>
-    internal static void Unload()
+    /// <summary>Forgets this host's loaded settings, as a new process would start; used when a host starts over.</summary>
+    internal static void Unload() => _state.Value = null;
+
+    private sealed class HostState
     {
-        _instance = null;
-        _scheduleSave = false;
-        _isLoaded = false;
+        public GameSettings? Instance;
+        public bool ScheduleSave;
+        public bool IsLoaded;
     }
 
 }

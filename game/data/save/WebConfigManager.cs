@@ -18,7 +18,9 @@ public sealed class WebConfigManager : Component
     public const string SavedConfigFileName = "webconfig";
     public const string BuiltInConfigPath = "configs/webconfig";
 
-    public static WebConfigManager? Instance { get; private set; }
+    private static readonly HostLocal<WebConfigManager> _instance = new();
+
+    public static WebConfigManager? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     public WebConfig Config { get; } = new();
 
@@ -31,7 +33,7 @@ public sealed class WebConfigManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        _instance.Value = this;
         TryGetFromLocalSave();
     }
 
@@ -39,7 +41,7 @@ public sealed class WebConfigManager : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        _instance.ClearIf(this);
     }
 
     public void TryGetFromLocalSave()

@@ -10,24 +10,19 @@ public sealed class SkillPackGetLevelTemplateDataManager : CsvTemplateReader
 
     private readonly Dictionary<PlayLevelType, Dictionary<int, SkillPackGetLevelTemplateData>> _dataDictionary = new();
 
-    /// <summary>
-    /// Whether the saved profile meets an unlock condition (type, value). The profile plugs its unlock check in
-    /// here once it is loaded; until then every level stays locked.
-    /// </summary>
-    public static Func<UnlockType, int, bool>? UnlockCheck { get; set; }
-
     public Dictionary<int, SkillPackGetLevelTemplateData>? GetLevelsForPlayType(PlayLevelType type) => _dataDictionary.GetValueOrDefault(type);
 
     public SkillPackGetLevelTemplateData? GetLevel(PlayLevelType type, int level) =>
         _dataDictionary.TryGetValue(type, out var levels) ? levels.GetValueOrDefault(level) : null;
 
-    /// <summary>Recomputes every level's unlock flag from the profile.</summary>
+    /// <summary>Recomputes every level's unlock flag from the loaded profile; with none every level stays locked.</summary>
     public void CheckUnlockConditions()
     {
-        var check = UnlockCheck;
+        var profile = GameSettings.Instance?.PlayerSaveData;
         foreach (var levels in _dataDictionary.Values)
         {
-            foreach (var row in levels.Values) row.IsUnlock = check is not null && check(row.UnlockCondition, row.UnlockValue);
+            foreach (var row in levels.Values)
+                row.IsUnlock = profile is not null && UnlockConditionCheck.CheckUnlock(row.UnlockCondition, row.UnlockValue, profile);
         }
     }
 

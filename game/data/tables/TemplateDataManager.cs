@@ -1,41 +1,54 @@
 using Game.Data.Drops;
+using Engine;
 using Game.Data.Save;
 
 namespace Game.Data.Tables;
 
 /// <summary>
-/// The registry of every data table, loaded once at start-up and read by id for the rest of the process. A load
-/// fills fresh managers and puts them in place only when every table read cleanly, so a broken table never
-/// replaces good data.
+/// The registry of every data table, loaded once at start-up and read by id while the host runs (each host has its
+/// own, see <see cref="TemplateTables"/>). A load fills fresh managers and puts them in place only when every table
+/// read cleanly, so a broken table never replaces good data.
 /// </summary>
 public static class TemplateDataManager
 {
     public const string CsvPath = FileHelper.ResourceConfigPath + "csv/";
 
-    public static ItemTemplateManager ItemTemplateManager { get; private set; } = new();
-    public static GunDataManager GunDataManager { get; private set; } = new();
-    public static GrenadeDataManager GrenadeDataManager { get; private set; } = new();
-    public static BulletDataManager BulletDataManager { get; private set; } = new();
-    public static DropManager DropManager { get; private set; } = new();
-    public static WaveDataManager WaveDataManager { get; private set; } = new();
-    public static AttributeLevelDataManager AttributeLevelDataManager { get; private set; } = new();
-    public static ProductTemplateDataManager ProductTemplateDataManager { get; private set; } = new();
-    public static EquipmentSlotTemplateDataManager EquipmentSlotTemplateDataManager { get; private set; } = new();
-    public static HitItemTemplateDataManager HitItemTemplateDataManager { get; private set; } = new();
-    public static ShopDataManager ShopDataManager { get; private set; } = new();
-    public static LevelTemplateDataManager LevelTemplateDataManager { get; private set; } = new();
-    public static LoginGiftTemplateManager LoginGiftTemplateManager { get; private set; } = new();
-    public static TaskInfoTemplateManager TaskInfoTemplateManager { get; private set; } = new();
-    public static AchievementTemplateManager MyAchievementTemplateManager { get; private set; } = new();
-    public static TimeModeWaveTemplateDataManager TimeModeWaveTemplateDataManager { get; private set; } = new();
-    public static SkeetModeWaveTemplateDataManager SkeetModeWaveTemplateDataManager { get; private set; } = new();
-    public static GunModeTemplateDataManager GunModeTemplateDataManager { get; private set; } = new();
-    public static PlayerSkillDataManager PlayerSkillDataManager { get; private set; } = new();
-    public static SkillPackGetLevelTemplateDataManager SkillPackGetLevelDataManager { get; private set; } = new();
+    // Per host, as a new process would read them; made empty on a host's first read.
+    private static readonly HostLocal<TemplateTables> _tables = new(_ => new TemplateTables());
 
-    /// <summary>Loads the drop tables, then every table but the login gifts, in their fixed order.</summary>
+    /// <summary>The running host's tables; with no host running, an empty set of its own (nothing is kept).</summary>
+    public static TemplateTables Tables => _tables.Value ?? new TemplateTables();
+
+    public static ItemTemplateManager ItemTemplateManager => Tables.ItemTemplateManager;
+    public static GunDataManager GunDataManager => Tables.GunDataManager;
+    public static GrenadeDataManager GrenadeDataManager => Tables.GrenadeDataManager;
+    public static BulletDataManager BulletDataManager => Tables.BulletDataManager;
+    public static DropManager DropManager => Tables.DropManager;
+    public static WaveDataManager WaveDataManager => Tables.WaveDataManager;
+    public static AttributeLevelDataManager AttributeLevelDataManager => Tables.AttributeLevelDataManager;
+    public static ProductTemplateDataManager ProductTemplateDataManager => Tables.ProductTemplateDataManager;
+    public static EquipmentSlotTemplateDataManager EquipmentSlotTemplateDataManager => Tables.EquipmentSlotTemplateDataManager;
+    public static HitItemTemplateDataManager HitItemTemplateDataManager => Tables.HitItemTemplateDataManager;
+    public static ShopDataManager ShopDataManager => Tables.ShopDataManager;
+    public static LevelTemplateDataManager LevelTemplateDataManager => Tables.LevelTemplateDataManager;
+    public static LoginGiftTemplateManager LoginGiftTemplateManager => Tables.LoginGiftTemplateManager;
+    public static TaskInfoTemplateManager TaskInfoTemplateManager => Tables.TaskInfoTemplateManager;
+    public static AchievementTemplateManager MyAchievementTemplateManager => Tables.MyAchievementTemplateManager;
+    public static TimeModeWaveTemplateDataManager TimeModeWaveTemplateDataManager => Tables.TimeModeWaveTemplateDataManager;
+    public static SkeetModeWaveTemplateDataManager SkeetModeWaveTemplateDataManager => Tables.SkeetModeWaveTemplateDataManager;
+    public static GunModeTemplateDataManager GunModeTemplateDataManager => Tables.GunModeTemplateDataManager;
+    public static PlayerSkillDataManager PlayerSkillDataManager => Tables.PlayerSkillDataManager;
+    public static SkillPackGetLevelTemplateDataManager SkillPackGetLevelDataManager => Tables.SkillPackGetLevelDataManager;
+
+    /// <summary>Loads the drop tables, then every table but the login gifts, in their fixed order, for the running host.</summary>
     /// <exception cref="TableDataException">a table is missing or holds a bad cell; nothing is replaced then.</exception>
-    public static void LoadTemplateData()
+    public static void LoadTemplateData() => LoadTemplateData(GameHost.Require());
+
+    /// <summary>
+    /// The same for a given host: start-up runs it on a worker thread while the window opens, and the host's
+    /// tables change only when it ends.
+    /// </summary>
+    public static void LoadTemplateData(GameHost host)
     {
         var drops = new DropManager();
         drops.Load();
@@ -62,35 +75,32 @@ public static class TemplateDataManager
         var skillPackLevels = Read(new SkillPackGetLevelTemplateDataManager(), "SkillPackGetLevel.csv");
 
         guns.Bullets = bullets;
-        DropManager = drops;
-        ItemTemplateManager = items;
-        GunDataManager = guns;
-        GrenadeDataManager = grenades;
-        BulletDataManager = bullets;
-        WaveDataManager = waves;
-        AttributeLevelDataManager = attributeLevels;
-        ProductTemplateDataManager = products;
-        EquipmentSlotTemplateDataManager = slots;
-        HitItemTemplateDataManager = hitItems;
-        ShopDataManager = shop;
-        LevelTemplateDataManager = levels;
-        TaskInfoTemplateManager = tasks;
-        MyAchievementTemplateManager = achievements;
-        TimeModeWaveTemplateDataManager = timeWaves;
-        SkeetModeWaveTemplateDataManager = skeetWaves;
-        GunModeTemplateDataManager = gunModes;
-        PlayerSkillDataManager = skills;
-        SkillPackGetLevelDataManager = skillPackLevels;
+        var tables = new TemplateTables
+        {
+            DropManager = drops,
+            ItemTemplateManager = items,
+            GunDataManager = guns,
+            GrenadeDataManager = grenades,
+            BulletDataManager = bullets,
+            WaveDataManager = waves,
+            AttributeLevelDataManager = attributeLevels,
+            ProductTemplateDataManager = products,
+            EquipmentSlotTemplateDataManager = slots,
+            HitItemTemplateDataManager = hitItems,
+            ShopDataManager = shop,
+            LevelTemplateDataManager = levels,
+            TaskInfoTemplateManager = tasks,
+            MyAchievementTemplateManager = achievements,
+            TimeModeWaveTemplateDataManager = timeWaves,
+            SkeetModeWaveTemplateDataManager = skeetWaves,
+            GunModeTemplateDataManager = gunModes,
+            PlayerSkillDataManager = skills,
+            SkillPackGetLevelDataManager = skillPackLevels,
+            // The login gifts wait for the profile; until then the host keeps the ones it had.
+            LoginGiftTemplateManager = _tables.Get(host)!.LoginGiftTemplateManager,
+        };
+        _tables.Set(host, tables);
     }
-
-    /// <summary>
-    /// The saved login-gift part's next gift id, or null when no profile is loaded. The profile plugs itself in
-    /// here so <see cref="LoadLoginGift()"/> can choose the table.
-    /// </summary>
-    public static Func<int?>? SavedLoginGiftNextId { get; set; }
-
-    /// <summary>Loads the 7-day login gifts by the saved gift chain (see <see cref="SavedLoginGiftNextId"/>).</summary>
-    public static void LoadLoginGift() => LoadLoginGift(SavedLoginGiftNextId?.Invoke());
 
     /// <summary>
     /// Loads the 7-day login gifts once the save file is read: "LoginGiftNew.csv" when the saved gift chain has
@@ -99,7 +109,7 @@ public static class TemplateDataManager
     public static void LoadLoginGift(int? savedNextId)
     {
         var gifts = Read(new LoginGiftTemplateManager(), savedNextId == -1 ? "LoginGiftNew.csv" : "LoginGift.csv");
-        LoginGiftTemplateManager = gifts;
+        _tables.Get(GameHost.Require())!.LoginGiftTemplateManager = gifts;
     }
 
     private static T Read<T>(T manager, string fileName) where T : CsvTemplateReader

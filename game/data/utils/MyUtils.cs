@@ -39,10 +39,17 @@ public static partial class MyUtils
     public const string ElementWeightMustBeGreaterThanOrEqualToZero = "Weight must be greater than or equal to zero";
     public static readonly DateTime DateTime1970 = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    /// <summary>The playable screen area (set by the game controller when it wakes).</summary>
-    public static ScreenRect ScreenRect { get; set; }
+    // The screen is the host's.
+    private static readonly HostLocal<object> _screenRect = new();
 
-    public static ScreenRect ShrinkedScreenRect { get; set; }
+    /// <summary>The playable screen area (set by the game controller when it wakes).</summary>
+    public static ScreenRect ScreenRect
+    {
+        get => _screenRect.Value is ScreenRect rect ? rect : default;
+        set => _screenRect.Value = value;
+    }
+
+    public static ScreenRect ShrinkedScreenRect { get; } = default;
 
     public static readonly IReadOnlyList<int> ScoreRange = [100, 200, 500, 1000, 2000, 4000, 8000, 18000, 28000, 4000, 5000];
 }

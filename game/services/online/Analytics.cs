@@ -8,6 +8,13 @@ public class Analytics
 {
     private static readonly HostLocal<object> HasInit = new();
 
+    // A host that wrote events waits for their lines when it ends, so its data folder holds them all by then.
+    private static readonly HostLocal<object> FlushedAtEnd = new(host =>
+    {
+        host.Disposing += AnalyticsLog.Flush;
+        return host;
+    });
+
     protected Analytics()
     {
     }
@@ -72,6 +79,7 @@ public class Analytics
             Log.Error("analytics event {0} could not be written: {1}", name, e.Message);
             return;
         }
+        _ = FlushedAtEnd.Get(host);
         AnalyticsLog.Append(Path.Combine(host.PersistentDataPath, AnalyticsLog.FileName), line);
     }
 }

@@ -30,8 +30,14 @@ public sealed partial class BackendLogin : Component
     private bool _registrationTried;
     private bool _problemReported;
 
+    private static readonly HostLocal<string> _userName = new();
+
     /// <summary>The display name, or null when none was ever set.</summary>
-    public static string? UserName { get; private set; }
+    public static string? UserName
+    {
+        get => _userName.Value;
+        private set => _userName.Value = value;
+    }
 
     /// <summary>The backend player id of this session; empty while not logged in.</summary>
     public string PlayerId { get; private set; } = "";
@@ -64,7 +70,9 @@ public sealed partial class BackendLogin : Component
         if (TitleId.Length == 0) TitleId = BuildSettings.Get(TitleIdSetting);
         UserName = Prefs.HasKey(PlayerNameKey) ? Prefs.GetString(PlayerNameKey) : null;
         var path = Path.Combine(Application.PersistentDataPath, GameBackendStore.FileName);
-        _backend = new LocalGameBackend(path, a => AsyncFileManager.Enqueue(a), StartMode.Value);
+        // The backend answers from its worker: its answers go to this host, not to whichever runs by then.
+        var host = GameHost.Current;
+        _backend = new LocalGameBackend(path, a => AsyncFileManager.Enqueue(host, a), StartMode.Value);
         LoginWithDeviceId(string.IsNullOrEmpty(Prefs.GetString(PlayerIdKey)));
     }
 

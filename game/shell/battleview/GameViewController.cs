@@ -104,6 +104,8 @@ public partial class GameViewController : ProgressItemBase
 
     protected override void Start()
     {
+        // First: the run may start inside this start, and its level model shows through this view from then on.
+        SubscribeLevel(LevelController.Instance?.CurrentLevel);
         SetWalls();
         SubscribePlayer(Player);
         RegisterHandlers();
@@ -139,6 +141,7 @@ public partial class GameViewController : ProgressItemBase
         CoinController.GrantAllPending();
         Wrapper?.UnregisterViewController(this);
         SubscribePlayer(null);
+        SubscribeLevel(null);
         UnregisterHandlers();
         if (_subscribedFever is not null) _subscribedFever.OnFeverStateChange -= FeverModel_OnFeverStateChange;
         if (_shake is not null) _shake.OnShakeEvent -= OnReload;

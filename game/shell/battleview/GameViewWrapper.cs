@@ -54,9 +54,6 @@ public sealed partial class GameViewWrapper : Component
     public int CurrentGunId => _currentGunId;
     public bool HasMoveDown => _hasMoveDown;
 
-    /// <summary>The extra-score percent of the gun in hand's skills; 0 with no gun in hand.</summary>
-    public int CurrentGunExtraScorePercent => CurrentGun is { } gun ? gun.SkillManager.ExtraScorePercent : 0;
-
     protected override void Awake()
     {
         _instance.Value = this;
@@ -124,6 +121,7 @@ public sealed partial class GameViewWrapper : Component
     {
         GunList.Clear();
         _currentGun = null;
+        MyGameModel.PlayerModel.GunInHandSkills = null;
         if (GunHolder is not null)
         {
             for (int i = GunHolder.ChildCount - 1; i >= 0; i--) DestroyImmediate(GunHolder.GetChild(i).GameObject);
@@ -217,6 +215,7 @@ public sealed partial class GameViewWrapper : Component
             }
         }
         if (MyViewController.IsAlive() && _currentGun is not null) MyViewController!.SetSpecialButton(_currentGun);
+        MyGameModel.PlayerModel.GunInHandSkills = _currentGun?.SkillManager;
         if (_currentGun is not null) MyGameModel.PlayerModel.PlayerSkillManager.OnGunSwitch(_currentGun);
     }
 }

@@ -12,18 +12,16 @@ namespace Game.Shell.Startup;
 /// </summary>
 public sealed class StartupReadAhead
 {
-    private static StartupReadAhead? _pending;
+    private static readonly HostLocal<StartupReadAhead> _pending = new();
 
-    private readonly GameHost _host;
     private readonly Task _tables;
     private readonly Task<SettingsRead> _settings;
 
     private StartupReadAhead(GameHost host, string password)
     {
-        _host = host;
         // The tables go in place on the worker: nothing reads them before the splash joins this, and the saved
         // profile's after-load steps need them.
-        _tables = Task.Run(TemplateDataManager.LoadTemplateData);
+        _tables = Task.Run(() => TemplateDataManager.LoadTemplateData(host));
         _settings = _tables.ContinueWith(_ => GameSettings.Read(password), CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
     }
@@ -33,24 +31,30 @@ public sealed class StartupReadAhead
     {
         var host = GameHost.Require();
         // The preferences are the main thread's: the cipher password is read (made on a first start) here.
-        _pending = new StartupReadAhead(host, GameSettings.DevicePassword());
+        var pending = new StartupReadAhead(host, GameSettings.DevicePassword());
+        _pending.Value = pending;
+        // A host that ends before its splash took the reading still waits for it: the worker reads through it.
+        host.Disposing += pending.WaitQuietly;
     }
 
     /// <summary>The reading begun for the running host, handed out once; null when none was begun.</summary>
     public static StartupReadAhead? Take()
     {
-        var pending = _pending;
-        _pending = null;
-        if (pending is null || pending._host == GameHost.Current) return pending;
-        // Another host's reading puts tables in place too: it must be over before this host loads its own.
+        var pending = _pending.Value;
+        _pending.Value = null;
+        return pending;
+    }
+
+    private void WaitQuietly()
+    {
         try
         {
-            pending._settings.Wait();
+            _settings.Wait();
         }
         catch (AggregateException)
         {
+            // The splash reports a failed read; a host that never took it has nothing to report.
         }
-        return null;
     }
 
     /// <summary>Waits for the tables; throws what their load threw.</summary>

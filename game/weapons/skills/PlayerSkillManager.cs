@@ -45,7 +45,7 @@ public sealed class PlayerSkillManager
 
     private static PlayerSkillDataManager Rows => TemplateDataManager.PlayerSkillDataManager;
 
-    private PlayerSaveData? Profile => _owner is not null ? _owner.Profile() : GameSettings.Instance?.PlayerSaveData;
+    private PlayerSaveData? Profile => _owner is not null ? _owner.Profile : GameSettings.Instance?.PlayerSaveData;
 
     public void CheckEvent(GlobalEvent e, GlobalEventArgs args) => SpecialSkillManager.CheckEvent(e, args);
 

@@ -40,6 +40,24 @@ public class HostLocalTests
     }
 
     [Fact]
+    public async Task A_worker_sets_a_given_hosts_value_and_a_host_tells_it_is_ending_while_its_values_are_still_there()
+    {
+        var slot = new HostLocal<string>();
+        using var other = new TestHost();
+        string? seenAtEnd = null;
+        var ending = new TestHost();
+        ending.Host.Disposing += () => seenAtEnd = slot.Get(ending.Host);
+        other.Host.MakeCurrent();
+        await Task.Run(() => slot.Set(ending.Host, "from a worker"));
+        Assert.Null(slot.Value);
+        Assert.Equal("from a worker", slot.Get(ending.Host));
+
+        ending.Dispose();
+        Assert.Equal("from a worker", seenAtEnd);
+        Assert.Null(slot.Get(ending.Host));
+    }
+
+    [Fact]
     public void AHeadlessHostsSeedIsFixedUnlessTheOptionsGiveOne()
     {
         using (var seeded = new TestHost(o => o.Seed = 42)) Assert.Equal(42, seeded.Host.Seed);

@@ -75,8 +75,8 @@ internal sealed class BattleFixture : IDisposable
         SceneManager.LoadScene("BattleTestFirst");
         Host.Step();
         Controller.ViewWrapper!.MyGameModel.Profile = () => settings.PlayerSaveData;
-        Player.Profile = () => settings.PlayerSaveData;
-        Player.BaseAttributes = () => settings.PlayerBaseAttributeConfig;
+        Player.Profile = settings.PlayerSaveData;
+        Player.BaseAttributes = settings.PlayerBaseAttributeConfig;
         if (realGenerator)
         {
             SceneManager.LoadScene("Background1", LoadSceneMode.Additive);

@@ -20,7 +20,7 @@ public class PlayerModelTests
         baseConfig.PlayerAttribute[PlayerAttribute.AmmunitionCount] = 300;
         baseConfig.PlayerAttribute[PlayerAttribute.GrenadeCount] = grenades;
         var data = profile ?? new PlayerSaveData();
-        return new PlayerModel { Profile = () => data, BaseAttributes = () => baseConfig };
+        return new PlayerModel(data, baseConfig);
     }
 
     [Fact]

@@ -108,6 +108,18 @@ public sealed class TimedLevelModelTests : IDisposable
     }
 
     [Fact]
+    public void A_combo_is_told_to_the_view_and_then_its_coins_in_the_rules_order()
+    {
+        _f.Controller.State = GameState.Running;
+        var shown = new List<string>();
+        Model.OnComboShown += (p, n, score) => shown.Add($"combo {p.X} {n} {score}");
+        Model.OnCoinsShown += (p, n) => shown.Add($"coins {p.X} {n}");
+        _f.Generator.LastDestroyItemPos = new Vector3(9f, 0f, 0f);
+        Model.OnComboStop(_f.Level.DestroyComboModel, 3);
+        Assert.Equal(["combo 3 3 30", "coins 3 3"], shown);
+    }
+
+    [Fact]
     public void Combos_combo_steps_pick_harder_rows_and_its_end_goes_back_to_the_first()
     {
         _f.Controller.State = GameState.Running;

@@ -51,13 +51,12 @@ public sealed class TableLoadingTests : IDisposable
         var items = TemplateDataManager.ItemTemplateManager;
         Edit("Configs/csv/GunConfig.csv", t => t.Replace("\n1002,2,", "\n1002,two,"));
         Edit("Configs/csv/SkillPackGetLevel.csv", t => t.Replace("NormalLevel", "Classic"));
-        using (var host = new GameTestHost(o => o.ResourcesPath = _resources))
-        {
-            var e = Assert.Throws<TableDataException>(TemplateDataManager.LoadTemplateData);
-            Assert.Contains("GunConfig.csv", e.Message);
-            Assert.Contains("BulletId", e.Message);
-            Assert.Contains("\"two\"", e.Message);
-        }
+        // The same host loads again from the broken files (its resource texts are read anew).
+        _host!.ForgetResourceTexts();
+        var e = Assert.Throws<TableDataException>(TemplateDataManager.LoadTemplateData);
+        Assert.Contains("GunConfig.csv", e.Message);
+        Assert.Contains("BulletId", e.Message);
+        Assert.Contains("\"two\"", e.Message);
         Assert.Same(items, TemplateDataManager.ItemTemplateManager);
         Assert.NotNull(TemplateDataManager.GunDataManager.Get(1002));
     }

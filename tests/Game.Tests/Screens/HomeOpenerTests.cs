@@ -75,15 +75,25 @@ public sealed class HomeOpenerTests : IDisposable
     [Fact]
     public void AGiftDueAtStartOpensTheSevenDayWindow()
     {
-        using (var first = new GameTestHost())
+        var data = Path.Combine(Path.GetTempPath(), "game-data-" + Guid.NewGuid().ToString("N"));
+        try
         {
-            // A new profile's first check answers no; the profile stays loaded for the next start.
-            BootToHome(first);
-            Assert.False(Loaded(DaysRewardController.WindowId));
+            using (var first = new GameTestHost(o => o.PersistentDataPath = data))
+            {
+                // A new profile's first check answers no; the profile is saved as the game leaves it.
+                BootToHome(first);
+                Assert.False(Loaded(DaysRewardController.WindowId));
+                GameSettings.Instance!.PlayerSaveData.Save(GameSettings.SaveFileName, true);
+            }
+            // The next start reads that profile.
+            using var second = new GameTestHost(o => o.PersistentDataPath = data);
+            StartupScenes.Boot();
+            GameObject.FindObjectOfType<SplashController>()!.SplashTime = 1;
+            second.StepUntil(() => Loaded(DaysRewardController.WindowId), 900, "seven-day window at start");
         }
-        using var second = new GameTestHost();
-        StartupScenes.Boot();
-        GameObject.FindObjectOfType<SplashController>()!.SplashTime = 1;
-        second.StepUntil(() => Loaded(DaysRewardController.WindowId), 900, "seven-day window at start");
+        finally
+        {
+            Directory.Delete(data, true);
+        }
     }
 }

@@ -53,6 +53,8 @@ public sealed class BulletHitTests : IDisposable
         _level = level.CurrentLevel;
         _player.CurrentAttribute[PlayerAttribute.AmmunitionCount] = 100;
         _items.Host.Step();
+        // The gun stands where the backdrop's ground would be, as in the gun scene.
+        _items.Test.RemoveBackdrop();
         _controller.State = GameState.Running;
     }
 

@@ -16,7 +16,8 @@ namespace Game.Tests.Weapons;
 
 /// <summary>
 /// A battle-like scene for guns: the shipped tables and configuration, a camera looking along +z at the spawn
-/// plane, the game controller in Running and the run's player with a reserve of ammunition.
+/// plane, the game controller in Running and the run's player with a reserve of ammunition. No backdrop: the gun
+/// stands where a backdrop's ground would be.
 /// </summary>
 public sealed class GunScene : IDisposable
 {
@@ -28,7 +29,7 @@ public sealed class GunScene : IDisposable
     public Camera Camera { get; }
     public GameController Controller { get; }
     public GameConfig Config { get; }
-    public PlayerModel Player { get; } = new();
+    public PlayerModel Player { get; }
 
     public GunScene(int reserve = 100)
     {
@@ -38,10 +39,13 @@ public sealed class GunScene : IDisposable
         cameraObject.AddComponent<CameraRig>();
         Config = new GameObject("GameConfig").AddComponent<GameConfig>();
         Controller = new GameObject("GameController").AddComponent<GameController>();
+        // The run's player carries the profile the controller's wake loaded, as the battle's does.
+        Player = new PlayerModel(Game.Data.Save.GameSettings.Instance?.PlayerSaveData, Game.Data.Save.GameSettings.Instance?.PlayerBaseAttributeConfig);
         new GameObject("ItemGenerator").AddComponent<ItemGenerator>();
         Camera.Transform.Position = new Vector3(0f, 0f, -10f);
         Player.CurrentAttribute[PlayerAttribute.AmmunitionCount] = reserve;
         Host.Step();
+        Test.RemoveBackdrop();
         Controller.State = GameState.Running;
     }
 

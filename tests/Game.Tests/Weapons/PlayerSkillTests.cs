@@ -18,11 +18,11 @@ public sealed class PlayerSkillTests : IDisposable
 
     public PlayerSkillTests()
     {
-        _scene.Player.Profile = () => _profile;
+        _scene.Player.Profile = _profile;
         var baseAttributes = new Game.Data.Config.PlayerBaseAttributeConfig();
         baseAttributes.PlayerAttribute[PlayerAttribute.Hp] = 3;
         baseAttributes.PlayerAttribute[PlayerAttribute.AmmunitionCount] = 100;
-        _scene.Player.BaseAttributes = () => baseAttributes;
+        _scene.Player.BaseAttributes = baseAttributes;
     }
 
     public void Dispose() => _scene.Dispose();

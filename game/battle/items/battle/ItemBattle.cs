@@ -1,7 +1,15 @@
+using Engine;
+
 namespace Game.Battle.Items.Battle;
 
-/// <summary>The battle the items act in now, or none.</summary>
+/// <summary>The battle the items act in now, or none; each host has its own.</summary>
 public static class ItemBattle
 {
-    public static IItemBattle? Current { get; set; }
+    private static readonly HostLocal<IItemBattle> _current = new();
+
+    public static IItemBattle? Current
+    {
+        get => _current.Value;
+        set => _current.Value = value;
+    }
 }

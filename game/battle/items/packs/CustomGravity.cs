@@ -6,7 +6,7 @@ namespace Game.Battle.Items.Packs;
 /// <summary>Its own gravity, scaled, in place of the body's (the challenge mode's items).</summary>
 public sealed class CustomGravity : Component
 {
-    public static Vector3 globalGravity { get; set; } = new(0f, -9.81f, 0f);
+    public static Vector3 globalGravity { get; } = new(0f, -9.81f, 0f);
 
     public float gravityScale = 1f;
     private Rigidbody? m_rb;

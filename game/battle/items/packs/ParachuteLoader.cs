@@ -9,17 +9,21 @@ public static class ParachuteLoader
     public const string ParachutePath = "Prefabs/ItemPrefabs/ItemModels/Parachute";
     public const string ParachutePool = "Parachutes";
 
-    private static bool? _hasParachute;
+    // Per host: the templates are the host's; a host that loaded no settings has none.
+    private static readonly HostLocal<object> _hasParachute = new();
 
-    public static bool ParachutePrefab => _hasParachute == true;
+    public static bool ParachutePrefab => _hasParachute.Value is true;
 
-    public static void Init() => _hasParachute ??= Resources.HasTemplate(ParachutePath);
+    public static void Init()
+    {
+        if (_hasParachute.Value is null) _hasParachute.Value = Resources.HasTemplate(ParachutePath);
+    }
 
     /// <summary>A parachute whose joint anchor sits at the body's position + the scaled anchor; none without a template.</summary>
     public static GameObject? AttachParachute(Rigidbody? attachedObject, Vector3 anchor)
     {
         Init();
-        if (attachedObject is null || _hasParachute != true) return null;
+        if (attachedObject is null || !ParachutePrefab) return null;
         var a = anchor * attachedObject.Transform.LossyScale;
         var parachute = Pool.Get(ParachutePool).Spawn(ParachutePath, Vector3.Zero, Quaternion.Identity);
         if (parachute is null) return null;

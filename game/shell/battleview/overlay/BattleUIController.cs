@@ -23,7 +23,7 @@ public sealed partial class BattleUIController : WindowController<BattleUIContex
     public const string WindowId = WindowIds.BattleUI;
 
     // Lives for the process: a continue video asked for is shown by the next video check.
-    private static bool needPlayVideo;
+    private bool needPlayVideo;
 
     public Camera? ThisCamera;
     public Text? VideoCountDownText;

@@ -192,7 +192,13 @@ public sealed partial class CoinController : Component, IPoolable
     }
 
     /// <summary>The top bar's coin, the landing point of gold outside the battle HUD.</summary>
-    public static RectTransform? CoinIndicator { get; set; }
+    public static RectTransform? CoinIndicator
+    {
+        get => _coinIndicator.Value.IsAlive() ? _coinIndicator.Value : null;
+        set => _coinIndicator.Value = value;
+    }
+
+    private static readonly HostLocal<RectTransform> _coinIndicator = new();
 
     private static AudioClip[]? _coinSounds;
 
