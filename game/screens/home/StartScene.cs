@@ -113,6 +113,13 @@ public static class StartScene
             var mask = UiBuilder.Label(name + "Mask", titles, "LOCKED", 22f, new Vector2(0.5f, 0.5f), titleOffset + new Vector2(0f, 36f), new Vector2(120f, 30f));
             mask.Color = new Color(0.85f, 0.85f, 0.85f);
             button.Mask = mask.GameObject;
+            // A shot on a locked target wobbles it: it is there, but not open yet.
+            var wobble = go.AddComponent<TweenAnimation>();
+            wobble.Type = TweenAnimationType.PunchScale;
+            wobble.EndValue = new Vector3(0.25f, 0.25f, 0f);
+            wobble.Duration = 0.5f;
+            wobble.Vibrato = 8;
+            wobble.AutoPlay = false;
         }
         return button;
     }
