@@ -19,6 +19,12 @@ namespace Game.Screens.Home;
 /// </summary>
 public static class StartScene
 {
+    /// <summary>Above the windows (40) and the top bar (30), below the dialogs and pop-ups.</summary>
+    public const int SlideSortOrder = 45;
+
+    /// <summary>How far the slide dims the screen at its deepest.</summary>
+    public const float SlideDim = 0.6f;
+
     private static readonly Color ButtonColour = new(0.16f, 0.22f, 0.36f, 0.9f);
 
     [Scene(StartViewController.WindowId)]
@@ -53,7 +59,9 @@ public static class StartScene
         controller.FreeGift = FreeGiftBox.Build(bottom, new Vector3(-2.3f, 0.9f, 0f), new Vector2(-226f, -65f));
 
         Buttons(canvas, controller);
-        controller.SlidePlane = SlidePanel(canvas);
+        // On a canvas of its own above the windows and the top bar: it shows while the home buttons are hidden and
+        // covers the window that opens behind it.
+        controller.SlidePlane = SlidePanel(UiBuilder.Canvas("SlideCanvas", SlideSortOrder));
         // Beside the Weapons and Heroes buttons: what the player holds and who plays.
         controller.IconGun = UiBuilder.Panel("IconGun", canvas, new Vector2(0f, 0f), new Vector2(176f, 110f), new Vector2(64f, 40f), new Color(1f, 1f, 1f, 0f));
         controller.IconCharacter = UiBuilder.Panel("IconCharacter", canvas, new Vector2(0f, 0f), new Vector2(168f, 184f), new Vector2(50f, 50f), new Color(1f, 1f, 1f, 0f));
@@ -172,12 +180,14 @@ public static class StartScene
     private static Animator SlidePanel(Canvas canvas)
     {
         var panel = UiBuilder.FullScreen("SlidePlane", canvas, new Color(0.05f, 0.07f, 0.12f));
-        panel.RaycastTarget = true;
+        // It only dims: the window opening under it takes presses as soon as it is there.
+        panel.RaycastTarget = false;
         var go = panel.GameObject;
         go.AddComponent<CanvasGroup>();
         var hook = go.AddComponent<SlidePanelMiddle>();
         var motion = new Motion("SlidePlane", 1.65f);
-        motion.Channel("", MotionProperty.Alpha).Key(0f, 0f).Key(0.5f, 1f).Key(1.2f, 1f).Key(1.65f, 0f);
+        // The screen dims while the home buttons go and the window comes, rather than going dark.
+        motion.Channel("", MotionProperty.Alpha).Key(0f, 0f).Key(0.5f, SlideDim).Key(1.2f, SlideDim).Key(1.65f, 0f);
         var controller = new AnimatorController();
         var state = controller.AddState("SlidePlane", motion);
         state.AddEvent(1f, _ => hook.End());
