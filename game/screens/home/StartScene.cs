@@ -44,9 +44,10 @@ public static class StartScene
             new Color(0.25f, 0.6f, 0.95f), "ARCADE", bottom, new Vector2(-197f, 128f));
         controller.StartGameMode3Button = ModeTarget("SkeetTarget", PlayLevelType.SkeetLevel, new Vector3(2f, 2.3f, 0f), 1.5f,
             new Color(0.35f, 0.8f, 0.35f), "SKEET", bottom, new Vector2(197f, 128f));
-        var logo = Target("Logo", new Vector3(0f, 5.6f, 0f), new Vector3(3.6f, 0.9f, 0.3f), new Color(1f, 0.8f, 0.2f), PrimitiveShape.Cube);
+        // Below the top bar's coin counter and above the classic target.
+        var logo = Target("Logo", new Vector3(0f, 5.5f, 0f), new Vector3(3.6f, 0.72f, 0.3f), new Color(1f, 0.8f, 0.2f), PrimitiveShape.Cube);
         logo.AddComponent<LogoHitButtonController>();
-        var logoTitle = UiBuilder.Label("LogoText", bottom, Application.ProductName, 56f, new Vector2(0.5f, 0.5f), new Vector2(0f, 453f), new Vector2(500f, 80f));
+        var logoTitle = UiBuilder.Label("LogoText", bottom, Application.ProductName, 50f, new Vector2(0.5f, 0.5f), new Vector2(0f, 443f), new Vector2(500f, 70f));
         logoTitle.Font = FontFace.SansBold;
         logoTitle.Color = new Color(0.3f, 0.15f, 0.05f);
 
@@ -54,6 +55,7 @@ public static class StartScene
         var ads = tv.AddComponent<WatchAdButtonController>();
         ads.CoinText = UiBuilder.Label("AdsCoinText", bottom, "", 26f, new Vector2(0.5f, 0.5f), new Vector2(207f, 345f), new Vector2(140f, 36f));
         ads.CoinText.Color = RewardTemplates.Gold;
+        ads.CoinText.Readable();
         controller.AdsTV = tv;
         // Below the arcade target, where the gun's shots reach it past the mode targets.
         controller.FreeGift = FreeGiftBox.Build(bottom, new Vector3(-2.3f, 0.9f, 0f), new Vector2(-226f, -65f));
@@ -111,22 +113,31 @@ public static class StartScene
         var label = UiBuilder.Label(name + "Title", titles, title, 40f, new Vector2(0.5f, 0.5f), titleOffset, new Vector2(260f, 56f));
         label.Font = FontFace.SansBold;
         label.Color = Color.White;
+        // White on the target's white rings: the rim keeps every letter readable.
+        label.Readable(3f);
         button.TitleText = label;
         button.TitleTrans = label.Transform;
         if (mode != PlayLevelType.NormalLevel)
         {
-            var notice = UiBuilder.Label(name + "Condition", titles, "", 17f, new Vector2(0.5f, 0.5f), titleOffset + new Vector2(0f, -30f), new Vector2(250f, 30f));
+            // Inside the screen with a margin, in up to two lines: the notice is wider than the target.
+            float inward = -MathF.Sign(titleOffset.X) * 12f;
+            var notice = UiBuilder.Label(name + "Condition", titles, "", 17f, new Vector2(0.5f, 0.5f), titleOffset + new Vector2(inward, -40f), new Vector2(230f, 46f));
             notice.Color = new Color(1f, 0.95f, 0.8f);
+            notice.BestFit = true;
+            notice.MinSize = 14f;
+            notice.MaxSize = 17f;
+            notice.Readable(2f);
             button.ConditionText = notice;
             var mask = UiBuilder.Label(name + "Mask", titles, "LOCKED", 22f, new Vector2(0.5f, 0.5f), titleOffset + new Vector2(0f, 36f), new Vector2(120f, 30f));
             mask.Color = new Color(0.85f, 0.85f, 0.85f);
+            mask.Readable(2f);
             button.Mask = mask.GameObject;
             // A shot on a locked target wobbles it: it is there, but not open yet.
             var wobble = go.AddComponent<TweenAnimation>();
             wobble.Type = TweenAnimationType.PunchScale;
-            wobble.EndValue = new Vector3(0.25f, 0.25f, 0f);
-            wobble.Duration = 0.5f;
-            wobble.Vibrato = 8;
+            wobble.EndValue = new Vector3(0.3f, 0.3f, 0f);
+            wobble.Duration = 0.6f;
+            wobble.Vibrato = 4;
             wobble.AutoPlay = false;
         }
         return button;
