@@ -22,6 +22,24 @@ internal sealed unsafe partial class RaylibRenderer
         for (int i = 0; i < reg.Canvases.Count; i++) DrawCanvas(reg.Canvases[i]);
     }
 
+    // The canvases over a camera's picture: the game view scaled to the picture's height and centred, as the
+    // camera's view of the world is (same vertical field of view).
+    private void DrawCanvasesInto(int width, int height, int upTo, RenderRegistry reg)
+    {
+        float s = height / (float)Math.Max(1, _viewH);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef((width - _viewW * s) / 2f, 0f, 0f);
+        Rlgl.Scalef(s, s, 1f);
+        for (int i = 0; i < reg.Canvases.Count; i++)
+        {
+            if (reg.Canvases[i].SortOrder <= upTo) DrawCanvas(reg.Canvases[i]);
+        }
+        SetClip(null);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+    }
+
     private void DrawCanvas(Canvas canvas)
     {
         CanvasWalker.Collect(canvas, _items);

@@ -61,6 +61,8 @@ public static class StartScene
         controller.FreeGift = FreeGiftBox.Build(bottom, new Vector3(-2.3f, 0.9f, 0f), new Vector2(-226f, -65f));
 
         Buttons(canvas, controller);
+        // The share picture carries the targets' titles as the player sees them, not the 2D buttons.
+        controller.ScreenShot!.CanvasesUpTo = bottom.SortOrder;
         // On a canvas of its own above the windows and the top bar: it shows while the home buttons are hidden and
         // covers the window that opens behind it.
         controller.SlidePlane = SlidePanel(UiBuilder.Canvas("SlideCanvas", SlideSortOrder));
