@@ -37,6 +37,8 @@ public sealed class HomeTargetsTests : IDisposable
         classic.HitController!.Damage(1000, classic.Transform.Position);
         _f.T.StepUntil(() => HomeFixture.Loaded(BattleModeScene.Classic) && GameController.Instance!.State == GameState.Running, 600, "classic run");
         _f.Host.RunSeconds(2);
+        // The level intro names its level.
+        Assert.Equal("Level 1", GameObject.FindObjectOfType<GameViewController>()!.LevelText!.Value);
         var player = GameViewWrapper.Instance!.MyGameModel.PlayerModel;
         player.Damage(player.CurrentHp);
         _f.T.StepUntil(() => HomeFixture.Loaded(BattleUIController.WindowId), 120, "overlay");
@@ -51,6 +53,38 @@ public sealed class HomeTargetsTests : IDisposable
         var again = Targets.Select(ScreenOf).ToArray();
         for (int i = 0; i < Targets.Length; i++)
             Assert.True(Vector2.Distance(fresh[i], again[i]) < 0.5f, $"{Targets[i]}: {fresh[i]} fresh, {again[i]} after a run");
+    }
+
+    [Fact]
+    public void EveryHomeLabelLiesInsideTheScreenAndTheTargetTitlesHaveARim()
+    {
+        var home = StartViewController.Instance!;
+        foreach (var canvas in new[] { home.BottomCanvas!, home.SelfCanvas! })
+        {
+            foreach (var text in canvas.GetComponentsInChildren<Text>())
+            {
+                if (string.IsNullOrEmpty(text.Value)) continue;
+                // Where the letters are: the laid-out lines, centred in the label's rectangle.
+                var r = text.RectTransform;
+                float scale = (r.ScreenPoint(Vector2.One).X - r.ScreenPoint(Vector2.Zero).X) / r.RectSize.X;
+                var centre = r.ScreenPoint(new Vector2(0.5f, 0.5f));
+                var half = new Vector2(MathF.Min(text.Layout.Width, r.RectSize.X), MathF.Min(text.Layout.Height, r.RectSize.Y)) * scale / 2f;
+                var (min, max) = (centre - half, centre + half);
+                Assert.True(min.X >= 0f && min.Y >= 0f && max.X <= Screen.Width && max.Y <= Screen.Height,
+                    $"{text.Name} \"{text.Value}\" at {min}..{max} in {Screen.Width}x{Screen.Height}");
+            }
+        }
+        foreach (var target in new[] { home.StartGameMode1Button!, home.StartGameMode2Button!, home.StartGameMode3Button! })
+        {
+            Assert.True(target.TitleText!.OutlineWidth > 0f, target.Name);
+            if (target.ConditionText is { } notice) Assert.True(notice.OutlineWidth > 0f && notice.MinSize >= 14f, notice.Name);
+        }
+        // The banner sits below the top bar's coin counter.
+        var coins = UiQuery.Find("CoinBar");
+        var banner = GameObject.Find("Logo")!;
+        float bannerTop = Camera.Main!.WorldToScreenPoint(banner.Transform.Position + new Vector3(0f, banner.GetComponent<BoxCollider>()!.Size.Y / 2f, 0f)).Y;
+        var bar = coins!.GetComponent<RectTransform>()!;
+        Assert.True(bar.ScreenPoint(new Vector2(0.5f, 0f)).Y <= bannerTop, $"the coin counter ends above the banner's top {bannerTop}");
     }
 
     [Fact]
