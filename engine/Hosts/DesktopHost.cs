@@ -170,6 +170,7 @@ public sealed class DesktopHost : GameHost
         _open = false;
         _renderer.Dispose();
         if (!closeWindow) return;
+        MouseButtonHook.Forget();
         RL.CloseWindow();
         _windowOpen = false;
     }

@@ -74,6 +74,14 @@ internal static unsafe class MouseButtonHook
         }
     }
 
+    /// <summary>The window is closing: a window opened later is hooked anew.</summary>
+    public static void Forget()
+    {
+        State.Tried = State.Installed = false;
+        State.Previous = null;
+        State.Changes.Clear();
+    }
+
     /// <summary>The oldest button change not yet taken (true: pressed).</summary>
     public static bool TryTake(out bool down) => State.Changes.TryDequeue(out down);
 
