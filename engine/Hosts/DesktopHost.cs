@@ -6,8 +6,9 @@ using RL = Raylib_cs.Raylib;
 namespace Engine;
 
 /// <summary>
-/// Opens the Raylib window and drives the frame loop on the real clock. The game view is the window when it is
-/// portrait, else a centred 9:16 area with black bars, because the game's camera fit holds only for portrait.
+/// Opens the Raylib window and drives the frame loop on the real clock. The game view is a centred 9:16 area of the
+/// window, with black bars where the window is wider or narrower, because the game's camera fit and its layouts
+/// hold for that shape; the pointer is mapped into it.
 /// The mouse is the touch and Escape the back key; closing the window runs the quit callbacks.
 /// </summary>
 public sealed class DesktopHost : GameHost
@@ -18,6 +19,7 @@ public sealed class DesktopHost : GameHost
     private bool _open;
     private bool _minimised;
     private Rectangle _view;
+    private bool _buttonDown, _pressOnBar;
 
     public DesktopHost(HostOptions options, string title = Application.ProductName)
         : base(options, new SystemWallClock())
@@ -64,6 +66,7 @@ public sealed class DesktopHost : GameHost
             RL.SetWindowSize(ScreenWidth, ScreenHeight);
         }
         _renderer.Init();
+        MouseButtonHook.TryInstall();
         _open = true;
         UpdateView();
     }
@@ -94,11 +97,22 @@ public sealed class DesktopHost : GameHost
     private void UpdateView()
     {
         float ww = RL.GetScreenWidth(), wh = RL.GetScreenHeight();
-        float w = ww, h = wh;
-        if (ww / wh > 9f / 16f) w = MathF.Round(wh * 9f / 16f);
-        _view = new Rectangle(MathF.Floor((ww - w) / 2f), 0, w, h);
+        _view = PortraitView(ww, wh);
+        float w = _view.Width, h = _view.Height;
         ScreenWidth = (int)w;
         ScreenHeight = (int)h;
+    }
+
+    /// <summary>
+    /// The 9:16 game view inside a window of any shape: full height with bars left and right in a wider window,
+    /// full width with bars above and below in a narrower one, centred.
+    /// </summary>
+    internal static Rectangle PortraitView(float windowWidth, float windowHeight)
+    {
+        float w = windowWidth, h = windowHeight;
+        if (w / h > 9f / 16f) w = MathF.Round(h * 9f / 16f);
+        else if (w / h < 9f / 16f) h = MathF.Round(w * 16f / 9f);
+        return new Rectangle(MathF.Floor((windowWidth - w) / 2f), MathF.Floor((windowHeight - h) / 2f), w, h);
     }
 
     protected override void OnFrameBegin(float realDelta)
@@ -116,7 +130,10 @@ public sealed class DesktopHost : GameHost
             RaisePauseChanged(minimised);
         }
         var mouse = RL.GetMousePosition() - new Vector2(_view.X, _view.Y);
-        Input.ReportPointer(mouse, RL.IsMouseButtonDown(MouseButton.Left));
+        bool inView = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < _view.Width && mouse.Y < _view.Height;
+        // Every press and release since the last frame, in order, so a tap that was over before this poll counts.
+        while (MouseButtonHook.TryTake(out bool down)) ReportButton(mouse, down, inView);
+        ReportButton(mouse, RL.IsMouseButtonDown(MouseButton.Left), inView);
         if (RL.IsMouseButtonPressed(MouseButton.Right)) Input.ReportKey(Key.MouseRight, true);
         else if (RL.IsMouseButtonReleased(MouseButton.Right)) Input.ReportKey(Key.MouseRight, false);
         float wheel = RL.GetMouseWheelMove();
@@ -132,6 +149,15 @@ public sealed class DesktopHost : GameHost
         }
     }
 
+    // A press on the bars around the game view is no touch of the game, up to its release.
+    private void ReportButton(Vector2 mouse, bool down, bool inView)
+    {
+        if (down && !_buttonDown && !inView) _pressOnBar = true;
+        _buttonDown = down;
+        if (!down) _pressOnBar = false;
+        Input.ReportPointer(mouse, down && !_pressOnBar);
+    }
+
     protected override void Draw()
     {
         if (_open) _renderer.Render(this, _view);
@@ -144,6 +170,7 @@ public sealed class DesktopHost : GameHost
         _open = false;
         _renderer.Dispose();
         if (!closeWindow) return;
+        MouseButtonHook.Forget();
         RL.CloseWindow();
         _windowOpen = false;
     }

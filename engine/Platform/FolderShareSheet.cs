@@ -26,6 +26,18 @@ public sealed class FolderShareSheet : IShareSheet
         return new FolderShareSheet(Path.Combine(root, FolderName));
     }
 
+    /// <summary>
+    /// A shared folder as a player is told of it: its own name under its parent's ("Pictures/Shared"), without the
+    /// rest of the machine's path.
+    /// </summary>
+    public static string DisplayPlace(string folder)
+    {
+        var trimmed = folder.TrimEnd(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar);
+        var name = Path.GetFileName(trimmed);
+        var parent = Path.GetFileName(Path.GetDirectoryName(trimmed) ?? "");
+        return parent.Length == 0 ? name : parent + "/" + name;
+    }
+
     public void Share(ShareRequest request, Action<ShareResult, string> onResult)
     {
         try

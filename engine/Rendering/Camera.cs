@@ -29,6 +29,12 @@ public sealed class Camera : Component
     /// <summary>Where the camera draws: a render texture, or the game view when none.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// For a camera drawing into a texture: the canvases up to this sort order are drawn over its picture as they
+    /// lie over the game view (a share picture with the screen's labels); none when unset.
+    /// </summary>
+    public int? CanvasesUpTo { get; set; }
+
     /// <summary>Renders the camera once now, into its target texture (nothing without a renderer).</summary>
     public void Render() => RenderRegistry.Of(GameHost.Require()).Backend?.RenderCamera(this);
 

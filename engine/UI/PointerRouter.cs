@@ -42,16 +42,22 @@ public sealed class PointerRouter : EngineSystem
         var input = Host.Input;
         WorldBegan = WorldEnded = false;
         var pos = input.PointerPosition;
+        // Both edges in one frame: a quick tap (pressed, then released: not held now) is a press and its release;
+        // a quick lift and press again (held now) ends the old touch before the new one begins.
+        bool liftThenPress = input.PointerPressed && input.PointerReleased && input.PointerHeld;
+        if (liftThenPress) ReleaseEdge(pos);
         if (input.PointerPressed) Press(pos);
         if (_pressActive && input.PointerDelta != Vector2.Zero) Move(pos, input.PointerDelta);
-        if (input.PointerReleased)
-        {
-            if (_pressActive) Release(pos);
-            else if (_worldPress) WorldEnded = true;
-            _worldPress = false;
-        }
+        if (input.PointerReleased && !liftThenPress) ReleaseEdge(pos);
         WorldHeld = _worldPress && input.PointerHeld;
         if (input.ScrollDelta != 0f) Scroll(pos, input.ScrollDelta);
+    }
+
+    private void ReleaseEdge(Vector2 pos)
+    {
+        if (_pressActive) Release(pos);
+        else if (_worldPress) WorldEnded = true;
+        _worldPress = false;
     }
 
     private void Press(Vector2 pos)

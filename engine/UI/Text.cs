@@ -32,6 +32,14 @@ public sealed class Text : Graphic
     public float LineSpacing { get; set; } = 1f;
     public FontFace Font { get; set; }
 
+    /// <summary>
+    /// Width of a rim drawn around every glyph in <see cref="OutlineColor"/>, in reference pixels (0: none), so a
+    /// label reads on any background: white on a white ring, a light count on a pale bar.
+    /// </summary>
+    public float OutlineWidth { get; set; }
+
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.85f);
+
     /// <summary>The lines and pieces as drawn now (rebuilt only when the text, size or rectangle changed).</summary>
     public TextLayout Layout
     {

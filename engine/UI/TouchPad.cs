@@ -18,7 +18,14 @@ public sealed class TouchPad : Component
 
     protected override void Update()
     {
-        bool began = WorldTouch.Began;
+        bool began = WorldTouch.Began, ended = WorldTouch.Ended;
+        // A lift and a new press in one frame: the old touch ends before the new one starts.
+        if (began && ended && _touching && WorldTouch.Held)
+        {
+            _touching = false;
+            ended = false;
+            OnTouchEnd.Invoke();
+        }
         if (began)
         {
             _touching = true;
@@ -26,7 +33,7 @@ public sealed class TouchPad : Component
         }
         // The press itself is no move: the pointer's jump to where the finger landed is not reported.
         if (_touching && !began && WorldTouch.Held && WorldTouch.Delta != Vector2.Zero) OnTouchMove.Invoke(WorldTouch.Delta);
-        if (_touching && WorldTouch.Ended)
+        if (_touching && ended)
         {
             _touching = false;
             OnTouchEnd.Invoke();

@@ -37,6 +37,28 @@ public sealed partial class GameController : Component
 
     public event Action<GameState>? OnGameStateChanged;
 
+    /// <summary>
+    /// Where the main camera rests on the home screen: the start-up pose with the depth fitted to the screen. A run
+    /// moves the camera to its battle and end poses; the home screen puts it back here, so it looks the same after
+    /// every run as on a fresh start.
+    /// </summary>
+    public System.Numerics.Vector3 HomeCameraPosition { get; private set; } = new(0f, 1f, -10f);
+
+    /// <summary>Puts the main camera (and the shake rig on it) back at its home pose, level.</summary>
+    public void RestoreHomeCamera()
+    {
+        var cam = Camera.Main;
+        if (cam is null) return;
+        Tween.Kill(cam.Transform);
+        if (cam.GetComponentInParent<CameraRig>() is { } rig)
+        {
+            rig.StopShaking();
+            if (rig.Transform != cam.Transform) rig.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        }
+        cam.Transform.Position = HomeCameraPosition;
+        cam.Transform.EulerAngles = System.Numerics.Vector3.Zero;
+    }
+
     public static GameController? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     public GameState State
@@ -63,6 +85,7 @@ public sealed partial class GameController : Component
             cam.FieldOfView = MyUtils.CalcFieldView();
             var p = cam.Transform.Position;
             cam.Transform.Position = p with { Z = MyUtils.CalcCameraZPos() };
+            HomeCameraPosition = cam.Transform.Position;
         }
         // On the host this controller lives in, so it lets go of the same one whichever host runs when it is destroyed.
         if (_host is not null)

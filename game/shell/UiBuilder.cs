@@ -53,6 +53,17 @@ public static class UiBuilder
         return text;
     }
 
+    /// <summary>Rim width of a label that lies on the scene or on a pale bar, in reference pixels.</summary>
+    public const float ReadableOutline = 2.5f;
+
+    /// <summary>Gives a label a dark rim, so it reads on whatever lies behind it.</summary>
+    public static Text Readable(this Text text, float width = ReadableOutline)
+    {
+        text.OutlineWidth = width;
+        text.OutlineColor = new Color(0.05f, 0.06f, 0.1f, 0.9f);
+        return text;
+    }
+
     /// <summary>A button with a label filling it; the label is the button's child.</summary>
     public static Button Button(string name, Component parent, string label, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Action? onClick = null)
     {

@@ -22,6 +22,24 @@ internal sealed unsafe partial class RaylibRenderer
         for (int i = 0; i < reg.Canvases.Count; i++) DrawCanvas(reg.Canvases[i]);
     }
 
+    // The canvases over a camera's picture: the game view scaled to the picture's height and centred, as the
+    // camera's view of the world is (same vertical field of view).
+    private void DrawCanvasesInto(int width, int height, int upTo, RenderRegistry reg)
+    {
+        float s = height / (float)Math.Max(1, _viewH);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef((width - _viewW * s) / 2f, 0f, 0f);
+        Rlgl.Scalef(s, s, 1f);
+        for (int i = 0; i < reg.Canvases.Count; i++)
+        {
+            if (reg.Canvases[i].SortOrder <= upTo) DrawCanvas(reg.Canvases[i]);
+        }
+        SetClip(null);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+    }
+
     private void DrawCanvas(Canvas canvas)
     {
         CanvasWalker.Collect(canvas, _items);
@@ -209,8 +227,27 @@ internal sealed unsafe partial class RaylibRenderer
             var pc = p.Color ?? text.Color;
             var c = new Color(pc.R * tintRgb.R, pc.G * tintRgb.G, pc.B * tintRgb.B, MathUtil.Clamp01(pc.A * groupAlpha));
             var font = _fonts.FontFor(p.Chars, text.Font, out var spacing);
-            fixed (byte* utf8 = p.Utf8) RL.DrawTextEx(font, (sbyte*)utf8, new Vector2(x + p.X * s, y), size, spacing * size, ToRl(c));
+            var at = new Vector2(x + p.X * s, y);
+            fixed (byte* utf8 = p.Utf8)
+            {
+                if (text.OutlineWidth > 0f) DrawOutline(font, utf8, at, size, spacing * size, text.OutlineWidth * s, text.OutlineColor, c.A);
+                RL.DrawTextEx(font, (sbyte*)utf8, at, size, spacing * size, ToRl(c));
+            }
         }
+    }
+
+    // The rim: the piece drawn in the outline colour at eight offsets around it, under the piece itself.
+    private static readonly Vector2[] OutlineOffsets =
+    [
+        new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),
+        new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
+    ];
+
+    private static void DrawOutline(Font font, byte* utf8, Vector2 at, float size, float spacing, float width, Color colour, float alpha)
+    {
+        var rim = ToRl(new Color(colour.R, colour.G, colour.B, MathUtil.Clamp01(colour.A * alpha)));
+        float w = MathF.Max(1f, width);
+        foreach (var o in OutlineOffsets) RL.DrawTextEx(font, (sbyte*)utf8, at + o * w, size, spacing, rim);
     }
 
     /// <summary>Where a label's block of lines starts down its rectangle.</summary>

@@ -108,6 +108,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         RL.BeginTextureMode(rt);
         Clear(new Raylib_cs.Color(0, 0, 0, 0));
         DrawCamera(camera, _registry);
+        if (camera.CanvasesUpTo is { } upTo) DrawCanvasesInto(rt.Texture.Width, rt.Texture.Height, upTo, _registry);
         RL.EndTextureMode();
     }
 

@@ -59,6 +59,28 @@ public class HitButtonController : Component
 
     public void OnHitEvent(Vector3 hitPoint)
     {
+        // The gun stands in the targets' plane, so a shot at a target with another on its way (the banner above
+        // the classic target) meets that one first: the target under the player's touch takes it.
+        if (AimedTarget() is { } aimed && aimed.Target != this)
+        {
+            aimed.Target.TakeHit(aimed.Point);
+            return;
+        }
+        TakeHit(hitPoint);
+    }
+
+    /// <summary>The home target the camera sees under the touch, and the point of it there.</summary>
+    private static (HitButtonController Target, Vector3 Point)? AimedTarget()
+    {
+        if (Camera.Main is not { } camera) return null;
+        var ray = camera.ScreenPointToRay(Input.PointerPosition);
+        if (!Physics.Raycast(ray, out var hit, 100f, LayerMask.GetMask("Item"), false)) return null;
+        var target = hit.GameObject.GetComponentInParent<HitButtonController>();
+        return target is { HitController: not null } ? (target, hit.Point) : null;
+    }
+
+    private void TakeHit(Vector3 hitPoint)
+    {
         if (_holePrefab is not null && ParticlePool?.Spawn(_holePrefab, hitPoint, Quaternion.Identity, Transform) is { } hole)
         {
             var l = hole.Transform.LocalPosition;

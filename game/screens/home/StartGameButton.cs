@@ -18,6 +18,7 @@ public class StartGameButton : HitButtonController
     public Transform? TitleTrans;
     public Text? TitleText;
     public MeshRenderer? ObjectRenderer;
+    private TweenAnimation? _myTweenAnimation;
 
     public event Action<PlayLevelType>? DestroyEvent;
 
@@ -43,6 +44,7 @@ public class StartGameButton : HitButtonController
         Mask?.SetActive(locked);
         if (ObjectRenderer is not null) ObjectRenderer.Tint = locked ? LockedColour : Color.White;
         if (HitController is not null) HitController.Invincible = locked;
+        if (locked) _myTweenAnimation = GetComponent<TweenAnimation>();
         OnChangeLanguage();
     }
 
@@ -58,7 +60,7 @@ public class StartGameButton : HitButtonController
         if (IsLocked)
         {
             SetCanHit(true);
-            if (Transform.IsAlive()) Tween.PunchPosition(Transform, new Vector3(0.15f, 0f, 0f), 0.4f, 6, 1f);
+            _myTweenAnimation?.Restart();
             return;
         }
         SoundManager.Instance?.StopMusic();

@@ -19,6 +19,12 @@ namespace Game.Screens.Home;
 /// </summary>
 public static class StartScene
 {
+    /// <summary>Above the windows (40) and the top bar (30), below the dialogs and pop-ups.</summary>
+    public const int SlideSortOrder = 45;
+
+    /// <summary>How far the slide dims the screen at its deepest.</summary>
+    public const float SlideDim = 0.6f;
+
     private static readonly Color ButtonColour = new(0.16f, 0.22f, 0.36f, 0.9f);
 
     [Scene(StartViewController.WindowId)]
@@ -38,9 +44,10 @@ public static class StartScene
             new Color(0.25f, 0.6f, 0.95f), "ARCADE", bottom, new Vector2(-197f, 128f));
         controller.StartGameMode3Button = ModeTarget("SkeetTarget", PlayLevelType.SkeetLevel, new Vector3(2f, 2.3f, 0f), 1.5f,
             new Color(0.35f, 0.8f, 0.35f), "SKEET", bottom, new Vector2(197f, 128f));
-        var logo = Target("Logo", new Vector3(0f, 5.6f, 0f), new Vector3(3.6f, 0.9f, 0.3f), new Color(1f, 0.8f, 0.2f), PrimitiveShape.Cube);
+        // Below the top bar's coin counter and above the classic target.
+        var logo = Target("Logo", new Vector3(0f, 5.5f, 0f), new Vector3(3.6f, 0.72f, 0.3f), new Color(1f, 0.8f, 0.2f), PrimitiveShape.Cube);
         logo.AddComponent<LogoHitButtonController>();
-        var logoTitle = UiBuilder.Label("LogoText", bottom, Application.ProductName, 56f, new Vector2(0.5f, 0.5f), new Vector2(0f, 453f), new Vector2(500f, 80f));
+        var logoTitle = UiBuilder.Label("LogoText", bottom, Application.ProductName, 50f, new Vector2(0.5f, 0.5f), new Vector2(0f, 443f), new Vector2(500f, 70f));
         logoTitle.Font = FontFace.SansBold;
         logoTitle.Color = new Color(0.3f, 0.15f, 0.05f);
 
@@ -48,12 +55,17 @@ public static class StartScene
         var ads = tv.AddComponent<WatchAdButtonController>();
         ads.CoinText = UiBuilder.Label("AdsCoinText", bottom, "", 26f, new Vector2(0.5f, 0.5f), new Vector2(207f, 345f), new Vector2(140f, 36f));
         ads.CoinText.Color = RewardTemplates.Gold;
+        ads.CoinText.Readable();
         controller.AdsTV = tv;
         // Below the arcade target, where the gun's shots reach it past the mode targets.
         controller.FreeGift = FreeGiftBox.Build(bottom, new Vector3(-2.3f, 0.9f, 0f), new Vector2(-226f, -65f));
 
         Buttons(canvas, controller);
-        controller.SlidePlane = SlidePanel(canvas);
+        // The share picture carries the targets' titles as the player sees them, not the 2D buttons.
+        controller.ScreenShot!.CanvasesUpTo = bottom.SortOrder;
+        // On a canvas of its own above the windows and the top bar: it shows while the home buttons are hidden and
+        // covers the window that opens behind it.
+        controller.SlidePlane = SlidePanel(UiBuilder.Canvas("SlideCanvas", SlideSortOrder));
         // Beside the Weapons and Heroes buttons: what the player holds and who plays.
         controller.IconGun = UiBuilder.Panel("IconGun", canvas, new Vector2(0f, 0f), new Vector2(176f, 110f), new Vector2(64f, 40f), new Color(1f, 1f, 1f, 0f));
         controller.IconCharacter = UiBuilder.Panel("IconCharacter", canvas, new Vector2(0f, 0f), new Vector2(168f, 184f), new Vector2(50f, 50f), new Color(1f, 1f, 1f, 0f));
@@ -103,16 +115,32 @@ public static class StartScene
         var label = UiBuilder.Label(name + "Title", titles, title, 40f, new Vector2(0.5f, 0.5f), titleOffset, new Vector2(260f, 56f));
         label.Font = FontFace.SansBold;
         label.Color = Color.White;
+        // White on the target's white rings: the rim keeps every letter readable.
+        label.Readable(3f);
         button.TitleText = label;
         button.TitleTrans = label.Transform;
         if (mode != PlayLevelType.NormalLevel)
         {
-            var notice = UiBuilder.Label(name + "Condition", titles, "", 17f, new Vector2(0.5f, 0.5f), titleOffset + new Vector2(0f, -30f), new Vector2(250f, 30f));
+            // Inside the screen with a margin, in up to two lines: the notice is wider than the target.
+            float inward = -MathF.Sign(titleOffset.X) * 12f;
+            var notice = UiBuilder.Label(name + "Condition", titles, "", 17f, new Vector2(0.5f, 0.5f), titleOffset + new Vector2(inward, -40f), new Vector2(230f, 46f));
             notice.Color = new Color(1f, 0.95f, 0.8f);
+            notice.BestFit = true;
+            notice.MinSize = 14f;
+            notice.MaxSize = 17f;
+            notice.Readable(2f);
             button.ConditionText = notice;
             var mask = UiBuilder.Label(name + "Mask", titles, "LOCKED", 22f, new Vector2(0.5f, 0.5f), titleOffset + new Vector2(0f, 36f), new Vector2(120f, 30f));
             mask.Color = new Color(0.85f, 0.85f, 0.85f);
+            mask.Readable(2f);
             button.Mask = mask.GameObject;
+            // A shot on a locked target wobbles it: it is there, but not open yet.
+            var wobble = go.AddComponent<TweenAnimation>();
+            wobble.Type = TweenAnimationType.PunchScale;
+            wobble.EndValue = new Vector3(0.3f, 0.3f, 0f);
+            wobble.Duration = 0.6f;
+            wobble.Vibrato = 4;
+            wobble.AutoPlay = false;
         }
         return button;
     }
@@ -165,12 +193,14 @@ public static class StartScene
     private static Animator SlidePanel(Canvas canvas)
     {
         var panel = UiBuilder.FullScreen("SlidePlane", canvas, new Color(0.05f, 0.07f, 0.12f));
-        panel.RaycastTarget = true;
+        // It only dims: the window opening under it takes presses as soon as it is there.
+        panel.RaycastTarget = false;
         var go = panel.GameObject;
         go.AddComponent<CanvasGroup>();
         var hook = go.AddComponent<SlidePanelMiddle>();
         var motion = new Motion("SlidePlane", 1.65f);
-        motion.Channel("", MotionProperty.Alpha).Key(0f, 0f).Key(0.5f, 1f).Key(1.2f, 1f).Key(1.65f, 0f);
+        // The screen dims while the home buttons go and the window comes, rather than going dark.
+        motion.Channel("", MotionProperty.Alpha).Key(0f, 0f).Key(0.5f, SlideDim).Key(1.2f, SlideDim).Key(1.65f, 0f);
         var controller = new AnimatorController();
         var state = controller.AddState("SlidePlane", motion);
         state.AddEvent(1f, _ => hook.End());

@@ -79,6 +79,8 @@ public class StartViewController : WindowController<NoContext>
         }
         BackgroundSceneController.Current?.MoveUp();
         GameController.Instance?.ViewWrapper?.MoveUp();
+        // The run left the camera at its end pose: home is laid out for the start-up pose.
+        GameController.Instance?.RestoreHomeCamera();
         foreach (var button in new[] { StartGameMode1Button, StartGameMode2Button, StartGameMode3Button })
         {
             if (button is null) continue;

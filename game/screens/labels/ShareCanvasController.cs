@@ -53,6 +53,12 @@ public class ShareCanvasController : Component
     public void OnBack()
     {
         GameObject.SetActive(false);
+        ReturnImage();
+    }
+
+    /// <summary>Puts the picture back where it was borrowed from (the share has reported back, or the player went back).</summary>
+    public void ReturnImage()
+    {
         if (_imageObject is null || !_imageObject.IsAlive()) return;
         Place(_imageObject, _originImageParent, _originPos);
         Fit(_imageObject, 6f);

@@ -31,11 +31,14 @@ public static class EntryTemplate
         var icon = UiBuilder.Panel("Icon", background, Centre, new Vector2(0f, 4f), new Vector2(96f, 72f), Color.White);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var nameText = UiBuilder.Label("Name", background, "", 18f, new Vector2(0.5f, 1f), new Vector2(0f, -15f), new Vector2(Cell - 16f, 26f));
+        var nameText = UiBuilder.Label("Name", background, "", 18f, new Vector2(0.5f, 1f), new Vector2(0f, -19f), new Vector2(Cell - 12f, 34f));
         nameText.Color = Color.White;
-        nameText.Wrap = false;
+        // A long name takes two lines before it shrinks, and never below what reads.
         nameText.BestFit = true;
         nameText.MaxSize = 18f;
+        nameText.MinSize = 13f;
+        nameText.LineSpacing = 0.9f;
+        nameText.Readable(1.5f);
         var panel = UiBuilder.Panel("Panel", background, Centre, new Vector2(0f, 4f), new Vector2(Cell - 14f, 76f), new Color(0f, 0f, 0f, 0.35f));
         panel.RaycastTarget = false;
         var lockImage = UiBuilder.Panel("Lock", background, new Vector2(1f, 1f), new Vector2(-20f, -40f), new Vector2(30f, 30f), Color.White, IconLibrary.Find(IconLibrary.LockImage));

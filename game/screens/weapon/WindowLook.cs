@@ -37,6 +37,9 @@ public static class WindowLook
         return title;
     }
 
+    /// <summary>The smallest size a fitted label shrinks to, in reference pixels.</summary>
+    public const float ReadableMinSize = 14f;
+
     /// <summary>A white label that shrinks its text to stay inside its rectangle.</summary>
     public static Text Fitted(string name, Component parent, string value, float size, Vector2 anchor, Vector2 offset, Vector2 box, TextAlign align = TextAlign.Center)
     {
@@ -44,6 +47,8 @@ public static class WindowLook
         text.Color = Color.White;
         text.BestFit = true;
         text.MaxSize = size;
+        // Never smaller than reads: a long text wraps instead.
+        text.MinSize = MathF.Min(size, ReadableMinSize);
         text.Align = align;
         return text;
     }

@@ -24,6 +24,9 @@ public sealed class ScreenShotCreator : Component
     public Text? TotalScore;
     public RawImage? TargetImage;
 
+    /// <summary>The canvases up to this sort order show in the picture over the scene (the screen's labels); none when unset.</summary>
+    public int? CanvasesUpTo;
+
     private Texture2D? _picture;
     private RenderTexture? _target;
 
@@ -63,6 +66,7 @@ public sealed class ScreenShotCreator : Component
             shot.BackgroundColor = main.BackgroundColor;
             shot.ClearFlags = main.ClearFlags;
             shot.TargetTexture = target;
+            shot.CanvasesUpTo = CanvasesUpTo;
         }
         yield return null;
         _picture ??= new Texture2D(PictureWidth, PictureHeight);

@@ -85,6 +85,7 @@ public static partial class BattleModeScene
         var levelText = UiBuilder.Label("LevelText", hud, "Game_level".Localize(), 44f, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(320f, 60f));
         levelText.Font = FontFace.SansBold;
         levelText.Color = RewardTemplates.Gold;
+        levelText.Readable(3f);
 
         var gunPanel = UiBuilder.Element("GunPanel", hud, new Vector2(1f, 0f), new Vector2(-90f, 90f), new Vector2(140f, 140f));
         var switchGun = UiBuilder.Panel("SwitchGunButton", gunPanel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f), PanelColour);
@@ -96,11 +97,13 @@ public static partial class BattleModeScene
         var modeIcon = UiBuilder.Panel(GunController.SwitchIconName, modeButton, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f), Color.White, Sprite.Rounded);
         modeIcon.RaycastTarget = false;
         var grenade = UiBuilder.Button("GrenadeButton", hud, "", new Vector2(0f, 0f), new Vector2(90f, 90f), new Vector2(110f, 110f), new Color(0.35f, 0.45f, 0.3f));
-        var grenadeCount = UiBuilder.Label("GrenadeCount", grenade, "0", 30f, new Vector2(0.8f, 0.2f), Vector2.Zero, new Vector2(50f, 40f));
-        grenadeCount.Color = Color.White;
         var grenadeLock = UiBuilder.Panel("StateImage", grenade, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 110f), new Color(0f, 0f, 0f, 0.6f), Sprite.Rounded);
         grenadeLock.RaycastTarget = false;
         grenadeLock.GameObject.SetActive(false);
+        // After the lock, so it is drawn over the padlock, in the button's corner.
+        var grenadeCount = UiBuilder.Label("GrenadeCount", grenade, "0", 30f, new Vector2(0.85f, 0.15f), Vector2.Zero, new Vector2(50f, 40f));
+        grenadeCount.Color = Color.White;
+        grenadeCount.Readable();
         grenade.GameObject.AddComponent<LockButtonStatus>().StateImage = grenadeLock;
         var skillPanel = UiBuilder.Element("SkillPanel", hud, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(100f, 400f));
         skillPanel.GameObject.AddComponent<VerticalLayoutGroup>().Spacing = 8f;

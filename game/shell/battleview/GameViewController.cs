@@ -274,11 +274,16 @@ public partial class GameViewController : ProgressItemBase
         if (TopWall is not null) TopWall.Position = top;
     }
 
+    /// <summary>The level label's text: the localised word and the level's number.</summary>
+    public static string LevelLabel(int level)
+        => "Game_level".Localize() + " " + Math.Max(1, level).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The level label grows in the screen's middle, then settles back where the scene put it.</summary>
     public void MoveText()
     {
         if (LevelText is null) return;
         Log.Debug("Move level text");
+        LevelText.Value = LevelLabel(LevelController.Instance?.CurrentLevel.CurrentLevel ?? 1);
         var rect = LevelText.RectTransform;
         var home = rect.AnchoredPosition;
         var t = LevelText.Transform;

@@ -64,6 +64,49 @@ public class CanvasWindowTests
     }
 
     [WindowFact]
+    public void AnOutlinedWhiteLabelReadsOnAWhitePlate()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "engine-window-" + Guid.NewGuid().ToString("N"));
+        using var host = new DesktopHost(new HostOptions { PersistentDataPath = data, LogToFile = false });
+        host.Open();
+        var canvas = Ui.Canvas();
+        var plates = new List<(Image Plate, bool Rim)>();
+        foreach (var (y, rim) in new[] { (800f, false), (400f, true) })
+        {
+            var plate = Ui.Image(rim ? "RimPlate" : "PlainPlate", canvas, 320, y, 500, 160);
+            plate.Color = Color.White;
+            var label = Ui.Element("Label", plate, 0, 0, 500, 160).GameObject.AddComponent<Text>();
+            label.Value = "CLASSIC";
+            label.FontSize = 64;
+            label.Color = Color.White;
+            label.Align = TextAlign.Center;
+            label.VerticalAlign = TextVerticalAlign.Middle;
+            if (rim) label.OutlineWidth = 3f;
+            plates.Add((plate, rim));
+        }
+        for (int i = 0; i < 3; i++) host.RunFrame(1f / 60f);
+        var (w, _, rgba) = host.RunFrameAndCapture();
+
+        foreach (var (plate, rim) in plates)
+        {
+            var r = plate.RectTransform;
+            var min = r.ScreenPoint(new Vector2(0f, 1f));
+            var max = r.ScreenPoint(new Vector2(1f, 0f));
+            int dark = 0;
+            for (int y = (int)min.Y + 2; y < (int)max.Y - 2; y++)
+            {
+                for (int x = (int)min.X + 2; x < (int)max.X - 2; x++)
+                {
+                    int i = (y * w + x + (w - host.ScreenWidth) / 2) * 4;
+                    if (rgba[i] < 100 && rgba[i + 1] < 100 && rgba[i + 2] < 100) dark++;
+                }
+            }
+            if (rim) Assert.True(dark > 300, $"the rim draws the letters' edges: {dark}");
+            else Assert.True(dark < 20, $"without a rim white on white shows nothing: {dark}");
+        }
+    }
+
+    [WindowFact]
     public void GpuCopiesNothingUsesAreLetGoAndMadeAgainWhenUsed()
     {
         var data = Path.Combine(Path.GetTempPath(), "engine-window-" + Guid.NewGuid().ToString("N"));

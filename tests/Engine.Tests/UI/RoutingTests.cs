@@ -170,6 +170,49 @@ public class RoutingTests
         Assert.Equal(new[] { "start", "end" }, log);
     }
 
+    [Fact]
+    public void APressReleasedWithinOneFrameStillClicksAndStillTapsTheWorld()
+    {
+        using var t = new TestHost();
+        var canvas = Ui.Canvas();
+        var button = Ui.Button("Reload", canvas, 560, 100, 120, 120);
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var pad = new GameObject("TouchPad").AddComponent<TouchPad>();
+        var log = new List<string>();
+        pad.OnTouchStart.AddListener(() => log.Add("start"));
+        pad.OnTouchEnd.AddListener(() => log.Add("end"));
+        t.Host.Step();
+
+        // A touch-pad tap: down and up reach the host between two frames.
+        var onButton = UiQuery.ScreenCenter(button.GameObject);
+        t.Host.PointerDown(onButton);
+        t.Host.PointerUp();
+        t.Host.Step();
+        Assert.True(t.Host.Input.PointerPressed && t.Host.Input.PointerReleased && !t.Host.Input.PointerHeld);
+        Assert.Equal(1, clicks);
+
+        t.Host.PointerDown(new Vector2(200, 400));
+        t.Host.PointerUp();
+        t.Host.Step();
+        Assert.Equal(new[] { "start", "end" }, log);
+        t.Host.Step();
+        Assert.Equal(new[] { "start", "end" }, log);
+
+        // Held, then lifted and pressed again before the next frame: the first touch ends, a second begins.
+        log.Clear();
+        t.Host.PointerDown(new Vector2(200, 400));
+        t.Host.Step();
+        t.Host.PointerUp();
+        t.Host.PointerDown(new Vector2(220, 400));
+        t.Host.Step();
+        Assert.Equal(new[] { "start", "end", "start" }, log);
+        t.Host.PointerUp();
+        t.Host.Step();
+        Assert.Equal(new[] { "start", "end", "start", "end" }, log);
+        Assert.Equal(1, clicks);
+    }
+
     private sealed class WorldProbe : Component
     {
         public Action? Began;

@@ -57,7 +57,12 @@ public class BattleRoadTests
         Assert.Equal(250, profile.Inventory.GetNum(ItemId.Gold));
         var shared = Path.Combine(f.Shell.T.DataPath, FolderShareSheet.FolderName);
         Assert.Equal(shared, overlay.LastSharedPlace);
-        Assert.Equal(shared, overlay.SharedPlaceText!.Value);
+        // The player is told the folder without the machine's path, and the panel stays as it was.
+        Assert.Equal("Saved to " + Path.GetFileName(f.Shell.T.DataPath) + "/" + FolderShareSheet.FolderName, overlay.SharedPlaceText!.Value);
+        Assert.DoesNotContain(Path.GetTempPath().TrimEnd('/'), overlay.SharedPlaceText!.Value);
+        Assert.True(overlay.ShareButton!.ActiveInHierarchy && overlay.SharePicture!.ActiveInHierarchy);
+        Assert.Same(overlay.SharePicture!.Transform, overlay.GoldImageObject!.Transform.Parent);
+        Assert.True(overlay.GoldImageObject.ActiveInHierarchy);
         Assert.True(File.Exists(Path.Combine(shared, "Image.png")));
         Assert.Contains("300", File.ReadAllText(Path.Combine(shared, FolderShareSheet.TextFileName)));
         Assert.Null(f.Shell.Windows.GetWindowBy("Waiting"));

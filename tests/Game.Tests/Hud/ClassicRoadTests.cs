@@ -81,7 +81,9 @@ public sealed class ClassicRoadTests : IDisposable
         _t.ClickWhenReady("ShareFrameButton");
         var picture = Path.Combine(_t.DataPath, FolderShareSheet.FolderName, "Image.png");
         _t.StepUntil(() => File.Exists(picture) && !Loaded("Waiting"), 120, "picture shared");
-        Assert.Equal(Path.GetDirectoryName(picture), GameObject.FindObjectOfType<BattleUIController>()!.SharedPlaceText!.Value);
+        var overlay = GameObject.FindObjectOfType<BattleUIController>()!;
+        Assert.Equal(Path.GetDirectoryName(picture), overlay.LastSharedPlace);
+        Assert.Equal("Saved to " + FolderShareSheet.DisplayPlace(Path.GetDirectoryName(picture)!), overlay.SharedPlaceText!.Value);
         _t.Click("HomeButton");
         _t.StepUntil(() => Loaded("Start") && !Loaded(BattleModeScene.Classic), 300, "home again");
         // A player logged in without a display name is asked for one after a run; this one declines.

@@ -33,12 +33,14 @@ public static class BattleHudBuilder
             var clock = UiBuilder.Label("TimeText", hud, "", 44, new Vector2(1f, 1f), new Vector2(-110, -150), new Vector2(180, 56));
             clock.Font = FontFace.SansBold;
             clock.Color = Color.White;
+            clock.Readable();
             hud.GameObject.AddComponent<TimePanelController>().TimeText = clock;
         }
         else
         {
             var wave = UiBuilder.Label("WaveText", hud, "", 40, new Vector2(1f, 1f), new Vector2(-110, -150), new Vector2(180, 56));
             wave.Color = Color.White;
+            wave.Readable();
             hud.GameObject.AddComponent<WavePanelController>().WaveText = wave;
         }
 
@@ -48,6 +50,8 @@ public static class BattleHudBuilder
         ammoFill.FillAmount = 1f;
         var ammoText = UiBuilder.Label("AmmoText", ammoTrack, "", 26, new Vector2(0.5f, 1f), new Vector2(0, 26), new Vector2(300, 44));
         ammoText.Color = Color.White;
+        // White over the pale fill of the bar.
+        ammoText.Readable();
         var ammo = hud.GameObject.AddComponent<AmmoController>();
         ammo.ScrollBarFg = ammoFill;
         ammo.LeftText = ammoText;
@@ -72,6 +76,7 @@ public static class BattleHudBuilder
         effects.FreezeScreen = Overlay("FreezeScreen", hud, new Color(0.6f, 0.85f, 1f, 0f));
         effects.BombScreen = Overlay("BombScreen", hud, new Color(1f, 1f, 0.9f, 0f));
         var prompt = UiBuilder.Label("ReloadingPrompt", hud, "BU_reload".Localize(), 44, new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(400, 64));
+        prompt.Readable(3f);
         effects.ReloadingPrompt = prompt;
 
         var bubble = UiBuilder.Panel("EmotionBubble", hud, new Vector2(0f, 0f), new Vector2(120, 320), new Vector2(110, 110), Color.White, Sprite.Circle);
@@ -129,6 +134,7 @@ public static class BattleHudBuilder
         mask.RaycastTarget = false;
         var text = UiBuilder.Label("LevelText", panel, "0", 26, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(40, 40));
         text.Color = Color.White;
+        text.Readable();
         level.SkillPackImage = icon;
         level.SkillPackEnableAnimation = pulse;
         level.MaskImage = mask;

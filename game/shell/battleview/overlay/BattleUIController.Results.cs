@@ -216,7 +216,8 @@ public sealed partial class BattleUIController
         {
             Log.Info("Shared successfully!");
             LastSharedPlace = place;
-            if (SharedPlaceText is not null) SharedPlaceText.Value = place;
+            if (SharedPlaceText is not null)
+                SharedPlaceText.Value = string.Format(CultureInfo.InvariantCulture, "Share_saved".Localize(), FolderShareSheet.DisplayPlace(place));
         }
         else
         {
@@ -225,6 +226,12 @@ public sealed partial class BattleUIController
             if (SharedPlaceText is not null) SharedPlaceText.Value = "Something went wrong. Please check your network again.";
         }
         WaitingViewController.Hide();
+        // The panel goes back to how it was: its picture and its share button stay for another share.
+        ShareCanvasController?.ReturnImage();
+        var button = _shareFromNewScore ? ShareButton : NoGoldShareButton;
+        var picture = _shareFromNewScore ? SharePicture : NoGoldSharePicture;
+        if (button.IsAlive()) button!.SetActive(true);
+        if (picture.IsAlive()) picture!.SetActive(true);
     }
 
     public void OnExtraButton(GameObject? button)
