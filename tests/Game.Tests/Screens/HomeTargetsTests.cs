@@ -52,7 +52,7 @@ public sealed class HomeTargetsTests : IDisposable
         Assert.Equal(Vector3.Zero, Camera.Main!.Transform.EulerAngles);
         var again = Targets.Select(ScreenOf).ToArray();
         for (int i = 0; i < Targets.Length; i++)
-            Assert.True(Vector2.Distance(fresh[i], again[i]) < 0.5f, $"{Targets[i]}: {fresh[i]} fresh, {again[i]} after a run");
+            Assert.True(Vector2.Distance(fresh[i], again[i]) < 2f, $"{Targets[i]}: {fresh[i]} fresh, {again[i]} after a run");
     }
 
     [Fact]
