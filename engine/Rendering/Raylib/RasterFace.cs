@@ -28,39 +28,42 @@ internal sealed unsafe class RasterFace
         _atlas = atlas;
     }
 
-    /// <summary>The first of the files that exists and reads as a font, rasterized; null when none does.</summary>
-    public static RasterFace? Read(IEnumerable<string> paths, int size, int[] codepoints)
+    /// <summary>The file, rasterized; null when it is missing or does not read as a font.</summary>
+    public static RasterFace? Read(string? path, int size, int[] codepoints)
     {
-        foreach (var path in paths)
+        if (path is null || !File.Exists(path)) return null;
+        byte[] data;
+        try
         {
-            if (!File.Exists(path)) continue;
-            byte[] data;
-            try
-            {
-                data = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                continue;
-            }
-            GlyphInfo* glyphs;
-            fixed (byte* d = data)
-            fixed (int* cps = codepoints)
-            {
-                glyphs = RL.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
-            }
-            if (glyphs == null) continue;
-            Rectangle* recs;
-            var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-            // As Raylib's loader does: each glyph's image becomes its piece of the atlas.
-            for (int i = 0; i < codepoints.Length; i++)
-            {
-                RL.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
-            }
-            return new RasterFace(size, codepoints.Length, glyphs, recs, atlas);
+            data = File.ReadAllBytes(path);
         }
-        return null;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        return Read(data, size, codepoints);
+    }
+
+    /// <summary>A single-face font file's bytes, rasterized; null when they do not read as a font.</summary>
+    public static RasterFace? Read(byte[] data, int size, int[] codepoints)
+    {
+        if (codepoints.Length == 0) return null;
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = RL.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null) return null;
+        Rectangle* recs;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        // As Raylib's loader does: each glyph's image becomes its piece of the atlas.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
+        }
+        return new RasterFace(size, codepoints.Length, glyphs, recs, atlas);
     }
 
     /// <summary>The font with its texture made now (main thread, drawing context open); it owns the glyphs from here.</summary>

@@ -6,61 +6,35 @@ namespace Engine.Rendering.Raylib;
 
 /// <summary>
 /// The fonts labels are drawn with: faces found on the system for Latin, Greek and Cyrillic (Raylib's built-in
-/// font when there is none), and a system fallback font for the characters it lacks (Chinese, Japanese, Korean).
-/// The fallback's glyphs are loaded as texts need them: a new character shows from the next frame on, and
-/// <see cref="Version"/> changes so labels lay themselves out again. The faces are read and rasterized on worker
-/// threads from <see cref="Prepare"/> on, which needs no window; each gets its texture on first use.
+/// font when there is none), and the current language's wide face for the characters they lack (Chinese, Japanese,
+/// Korean). The Latin faces are read and rasterized on worker threads from <see cref="Prepare"/> on, which needs no
+/// window; each gets its texture on first use. The wide face holds only the characters of the language's texts:
+/// when the language changes it is rasterized on a worker, and the next frame waits for it so every label switches
+/// at once; a character no table has (a player's name) is added on a worker too, showing from the frame after.
+/// <see cref="Version"/> changes whenever a face gains characters, so labels lay themselves out again.
 /// </summary>
 internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 {
     private const int BaseSize = 48;
-
-    private static readonly Dictionary<FontFace, string[]> FaceCandidates = new()
-    {
-        [FontFace.Sans] = new[]
-        {
-            "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf",
-            "/usr/share/fonts/dejavu/DejaVuSans.ttf", "/System/Library/Fonts/Supplemental/Arial.ttf", "C:/Windows/Fonts/arial.ttf",
-        },
-        [FontFace.SansBold] = new[]
-        {
-            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-            "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf", "C:/Windows/Fonts/arialbd.ttf",
-        },
-        [FontFace.SansCondensed] = new[]
-        {
-            "/usr/share/fonts/truetype/dejavu/DejaVuSansCondensed.ttf", "/usr/share/fonts/TTF/DejaVuSansCondensed.ttf",
-            "/usr/share/fonts/dejavu/DejaVuSansCondensed.ttf", "/System/Library/Fonts/Supplemental/Arial Narrow.ttf", "C:/Windows/Fonts/arialn.ttf",
-        },
-        [FontFace.Mono] = new[]
-        {
-            "/usr/share/fonts/truetype/dejavu/DejaVuSansMono.ttf", "/usr/share/fonts/TTF/DejaVuSansMono.ttf",
-            "/usr/share/fonts/dejavu/DejaVuSansMono.ttf", "/System/Library/Fonts/Supplemental/Courier New.ttf", "C:/Windows/Fonts/cour.ttf",
-        },
-    };
-
-    private static readonly string[] FallbackCandidates =
-    {
-        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
-        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
-        "/usr/share/fonts/noto-cjk/NotoSansCJK-Regular.ttc",
-        "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
-        "/System/Library/Fonts/PingFang.ttc",
-        "C:/Windows/Fonts/msyh.ttc",
-    };
 
     private static readonly int[] MainCodepoints = BuildMainCodepoints();
 
     private readonly HashSet<int> _mainSet = new();
     private readonly Dictionary<FontFace, Font> _faces = new();
     private readonly Dictionary<FontFace, Task<RasterFace?>> _rasterizing = new();
-    private readonly SortedSet<int> _fallbackSet = new();
-    private readonly HashSet<int> _pending = new();
     private Font _main;
     private bool _customMain;
-    private Font _fallback;
-    private bool _hasFallback;
-    private string? _fallbackPath;
+
+    private string? _language;
+    private FontFile? _wideFile;
+    private Font _wide;
+    private bool _hasWide;
+    private HashSet<int> _wideSet = new();
+    private Task<RasterFace?>? _wideTask;
+    private FontFile? _wideTaskFile;
+    private HashSet<int> _wideTaskSet = new();
+    private bool _waitForWide;
+    private readonly HashSet<int> _pending = new();
 
     public int Version { get; private set; }
 
@@ -82,8 +56,11 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     public void Prepare()
     {
         if (_rasterizing.Count > 0 || _customMain) return;
-        foreach (var (face, paths) in FaceCandidates)
-            _rasterizing[face] = Task.Run(() => RasterFace.Read(paths, BaseSize, MainCodepoints));
+        foreach (var face in Enum.GetValues<FontFace>())
+        {
+            var path = SystemFonts.LatinFace(face);
+            _rasterizing[face] = Task.Run(() => RasterFace.Read(path, BaseSize, MainCodepoints));
+        }
     }
 
     public void Load()
@@ -100,15 +77,13 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
             _main = RL.GetFontDefault();
             for (int c = 32; c < 127; c++) _mainSet.Add(c);
         }
-        _fallbackPath = FallbackCandidates.FirstOrDefault(File.Exists);
-        for (int c = 32; c < 127; c++) _fallbackSet.Add(c);
     }
 
     private bool TryLoadFace(FontFace face, out Font font)
     {
         var raster = _rasterizing.Remove(face, out var rasterizing)
             ? rasterizing.GetAwaiter().GetResult()
-            : RasterFace.Read(FaceCandidates[face], BaseSize, MainCodepoints);
+            : RasterFace.Read(SystemFonts.LatinFace(face), BaseSize, MainCodepoints);
         if (raster is null)
         {
             font = default;
@@ -133,39 +108,97 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         return f;
     }
 
-    /// <summary>Loads the fallback glyphs texts asked for since the last frame.</summary>
-    public void Refresh()
+    /// <summary>
+    /// Takes the language's wide face with the characters of its texts: rasterized on a worker, waited for by the
+    /// next <see cref="Refresh"/>. Nothing when the language is the one in use.
+    /// </summary>
+    public void UseLanguage(string language, IEnumerable<string> texts)
     {
-        if (_pending.Count == 0 || _fallbackPath is null) return;
-        foreach (var c in _pending) _fallbackSet.Add(c);
-        _pending.Clear();
-        if (_hasFallback) RL.UnloadFont(_fallback);
-        var arr = _fallbackSet.ToArray();
-        _fallback = RL.LoadFontEx(_fallbackPath, BaseSize, arr, arr.Length);
-        _hasFallback = _fallback.GlyphCount > 0;
-        if (_hasFallback) RL.SetTextureFilter(_fallback.Texture, TextureFilter.Bilinear);
-        else
+        if (language == _language) return;
+        _language = language;
+        var file = SystemFonts.WideFace(language);
+        if (file is null) return;
+        var set = new HashSet<int>(_pending);
+        for (int c = 32; c < 127; c++) set.Add(c);
+        foreach (var text in texts)
         {
-            Log.Warning("the fallback font {0} could not be loaded", _fallbackPath);
-            _fallbackPath = null;
+            foreach (var c in text)
+            {
+                if (NeedsWide(c)) set.Add(c);
+            }
         }
-        Version++;
+        if (file == _wideFile) set.UnionWith(_wideSet);
+        if (_wideTask is not null && file == _wideTaskFile) set.UnionWith(_wideTaskSet);
+        if (file == _wideFile && set.IsSubsetOf(_wideSet)) return;
+        _pending.Clear();
+        // A rebuild still running is of the old language's face: its result is dropped.
+        StartWide(file, set);
+        _waitForWide = true;
     }
 
-    /// <summary>The face's font, unless the text holds characters only the fallback has.</summary>
+    private void StartWide(FontFile file, HashSet<int> set)
+    {
+        if (_wideTask is not null) Drop(_wideTask);
+        _wideTaskFile = file;
+        _wideTaskSet = set;
+        var codepoints = set.ToArray();
+        _wideTask = Task.Run(() => file.ReadStandalone() is { } bytes ? RasterFace.Read(bytes, BaseSize, codepoints) : null);
+    }
+
+    private static void Drop(Task<RasterFace?> task) => task.ContinueWith(static t => t.Result?.Free(), TaskScheduler.Default);
+
+    /// <summary>Once a frame before drawing: takes the wide face a worker finished, and asks for characters texts lacked.</summary>
+    public void Refresh()
+    {
+        if (_wideTask is { } task && (task.IsCompleted || _waitForWide))
+        {
+            var raster = task.GetAwaiter().GetResult();
+            _wideTask = null;
+            _waitForWide = false;
+            if (raster is null) Log.Warning("the font {0} could not be read: its characters do not show", _wideTaskFile!.Path);
+            else
+            {
+                if (_hasWide) RL.UnloadFont(_wide);
+                _wide = raster.Upload();
+                RL.SetTextureFilter(_wide.Texture, TextureFilter.Bilinear);
+                _hasWide = true;
+                _wideFile = _wideTaskFile;
+                _wideSet = _wideTaskSet;
+                Version++;
+            }
+        }
+        if (_wideTask is null && _pending.Count > 0)
+        {
+            var file = _wideFile ?? SystemFonts.WideFace(_language ?? "en");
+            if (file is null)
+            {
+                _pending.Clear();
+                return;
+            }
+            var set = new HashSet<int>(_pending);
+            if (file == _wideFile) set.UnionWith(_wideSet);
+            for (int c = 32; c < 127; c++) set.Add(c);
+            _pending.Clear();
+            StartWide(file, set);
+        }
+    }
+
+    private bool NeedsWide(char c) => !_mainSet.Contains(c) && !char.IsSurrogate(c) && c >= 32;
+
+    /// <summary>The face's font, unless the text holds characters only the wide face has.</summary>
     public Font FontFor(ReadOnlySpan<char> text, FontFace face, out float spacingPerSize)
     {
-        bool fallback = false;
+        bool wide = false;
         foreach (var c in text)
         {
-            if (_mainSet.Contains(c) || char.IsSurrogate(c) || c < 32) continue;
-            fallback = true;
-            if (!_fallbackSet.Contains(c)) _pending.Add(c);
+            if (!NeedsWide(c)) continue;
+            wide = true;
+            if (!_wideSet.Contains(c) && !(_wideTask is not null && _wideTaskSet.Contains(c))) _pending.Add(c);
         }
-        if (fallback && _hasFallback)
+        if (wide && _hasWide)
         {
             spacingPerSize = 0f;
-            return _fallback;
+            return _wide;
         }
         spacingPerSize = _customMain ? 0f : 0.1f;
         return Face(face);
@@ -193,13 +226,15 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     {
         foreach (var rasterizing in _rasterizing.Values) rasterizing.GetAwaiter().GetResult()?.Free();
         _rasterizing.Clear();
+        _wideTask?.GetAwaiter().GetResult()?.Free();
+        _wideTask = null;
         foreach (var f in _faces.Values)
         {
             if (f.Texture.Id != _main.Texture.Id) RL.UnloadFont(f);
         }
         _faces.Clear();
         if (_customMain) RL.UnloadFont(_main);
-        if (_hasFallback) RL.UnloadFont(_fallback);
-        _customMain = _hasFallback = false;
+        if (_hasWide) RL.UnloadFont(_wide);
+        _customMain = _hasWide = false;
     }
 }
