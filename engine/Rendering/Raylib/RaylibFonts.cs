@@ -116,10 +116,7 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     {
         if (language == _language) return;
         _language = language;
-        var file = SystemFonts.WideFace(language);
-        if (file is null) return;
         var set = new HashSet<int>(_pending);
-        for (int c = 32; c < 127; c++) set.Add(c);
         foreach (var text in texts)
         {
             foreach (var c in text)
@@ -127,6 +124,11 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
                 if (NeedsWide(c)) set.Add(c);
             }
         }
+        // Texts the Latin faces draw need no wide face: it is read once a character asks for it.
+        if (set.Count == 0) return;
+        var file = SystemFonts.WideFace(language);
+        if (file is null) return;
+        for (int c = 32; c < 127; c++) set.Add(c);
         if (file == _wideFile) set.UnionWith(_wideSet);
         if (_wideTask is not null && file == _wideTaskFile) set.UnionWith(_wideTaskSet);
         if (file == _wideFile && set.IsSubsetOf(_wideSet)) return;
