@@ -151,8 +151,8 @@ public static class StartScene
         var rate = UiBuilder.Button("RateButton", canvas, "Rate", new Vector2(0f, 1f), new Vector2(75f, -200f), new Vector2(130f, 64f), new Color(0.85f, 0.55f, 0.15f), c.OnRate);
         LocalizedText.Add(rate.GetComponentInChildren<Text>()!, "Rate_ok").FontSize = 24f;
         c.rateButton = rate.GameObject;
-        var share = UiBuilder.Button("ShareButton", canvas, "Share", new Vector2(1f, 1f), new Vector2(-75f, -200f), new Vector2(130f, 64f), new Color(0.2f, 0.55f, 0.85f), c.OnShare);
-        LocalizedText.Add(share.GetComponentInChildren<Text>()!, "BU_share").FontSize = 24f;
+        var share = UiBuilder.Localized(UiBuilder.Button("ShareButton", canvas, "BU_share", new Vector2(1f, 1f), new Vector2(-75f, -200f), new Vector2(130f, 64f), new Color(0.2f, 0.55f, 0.85f), c.OnShare));
+        share.GetComponentInChildren<Text>()!.FontSize = 24f;
         var shot = new GameObject("ScreenShot", canvas.Transform);
         c.ScreenShot = shot.AddComponent<ScreenShotCreator>();
         shot.SetActive(false);

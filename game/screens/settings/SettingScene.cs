@@ -57,7 +57,7 @@ public static class SettingScene
             .FontSize = 28f;
         Localized(UiBuilder.Button("TransferButton", canvas, "", Bottom, new Vector2(150f, 205f), new Vector2(280f, 76f), ActionColor, c.OnTransfer), "Settings_transfer")
             .FontSize = 28f;
-        Localized(UiBuilder.Button("BackButton", canvas, "", Bottom, new Vector2(0f, 95f), new Vector2(240f, 80f), BackColor, c.OnBackButton), "Settings_back");
+        Localized(UiBuilder.Button("BackButton", canvas, "", Bottom, new Vector2(0f, 95f), new Vector2(240f, 80f), BackColor, c.OnBackButton), "Window_back");
     }
 
     private static readonly Dictionary<string, string> RowLabels = new(StringComparer.Ordinal)
