@@ -11,6 +11,8 @@ public sealed record FontFile(string Path, int Index = 0)
 {
     private const uint CollectionTag = 0x74746366; // "ttcf"
     private const uint CmapTag = 0x636D6170; // "cmap"
+    private const uint HheaTag = 0x68686561; // "hhea"
+    private const uint HeadTag = 0x68656164; // "head"
 
     /// <summary>Whether the face maps every one of the characters to a glyph; false for a missing or unreadable file.</summary>
     public bool HasAll(ReadOnlySpan<int> codepoints)
@@ -28,6 +30,34 @@ public sealed record FontFile(string Path, int Index = 0)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
         {
             return false;
+        }
+    }
+
+    /// <summary>
+    /// The face's line ascent and descent (below the baseline, positive) in ems, as rasterizers size a face by them;
+    /// null for a missing or unreadable file.
+    /// </summary>
+    public (float Ascent, float Descent)? LineMetrics()
+    {
+        try
+        {
+            using var s = File.OpenRead(Path);
+            var recs = TableRecords(s, out int tables);
+            byte[]? hhea = null, head = null;
+            for (int t = 0; t < tables; t++)
+            {
+                uint tag = U32(recs, 16 * t);
+                if (tag == HheaTag) hhea = ReadAt(s, U32(recs, 16 * t + 8), 8);
+                else if (tag == HeadTag) head = ReadAt(s, U32(recs, 16 * t + 8), 20);
+            }
+            if (hhea is null || head is null) return null;
+            float em = U16(head, 18);
+            if (em <= 0) return null;
+            return ((short)U16(hhea, 4) / em, -(short)U16(hhea, 6) / em);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        {
+            return null;
         }
     }
 
@@ -97,7 +127,7 @@ public sealed record FontFile(string Path, int Index = 0)
         at < 0 || at + 2 > d.Length ? throw new InvalidDataException("read past the end") : BinaryPrimitives.ReadUInt16BigEndian(d[at..]);
 
     /// <summary>The face's best Unicode character map subtable: format 12 (every plane) or 4 (the basic plane).</summary>
-    private byte[] ReadCmap(Stream s)
+    private byte[] TableRecords(Stream s, out int tables)
     {
         var head = ReadAt(s, 0, 12);
         long start = 0;
@@ -108,8 +138,13 @@ public sealed record FontFile(string Path, int Index = 0)
             start = U32(ReadAt(s, 12 + 4 * Index, 4), 0);
             head = ReadAt(s, start, 12);
         }
-        int tables = U16(head, 4);
-        var recs = ReadAt(s, start + 12, 16 * tables);
+        tables = U16(head, 4);
+        return ReadAt(s, start + 12, 16 * tables);
+    }
+
+    private byte[] ReadCmap(Stream s)
+    {
+        var recs = TableRecords(s, out int tables);
         for (int t = 0; t < tables; t++)
         {
             if (U32(recs, 16 * t) != CmapTag) continue;

@@ -44,8 +44,13 @@ internal sealed unsafe class RasterFace
         return Read(data, size, codepoints);
     }
 
-    /// <summary>A single-face font file's bytes, rasterized; null when they do not read as a font.</summary>
-    public static RasterFace? Read(byte[] data, int size, int[] codepoints)
+    /// <summary>
+    /// A single-face font file's bytes, rasterized at <paramref name="size"/> pixels of line height; null when they
+    /// do not read as a font. With a <paramref name="baseSize"/> the font says it was made at that size, so it draws
+    /// larger by their ratio, and its glyphs move up by <paramref name="raise"/> pixels of the rasterized size: a
+    /// face whose line is taller for its letters than another's is made to match it.
+    /// </summary>
+    public static RasterFace? Read(byte[] data, int size, int[] codepoints, int baseSize = 0, float raise = 0f)
     {
         if (codepoints.Length == 0) return null;
         GlyphInfo* glyphs;
@@ -63,7 +68,12 @@ internal sealed unsafe class RasterFace
             RL.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
         }
-        return new RasterFace(size, codepoints.Length, glyphs, recs, atlas);
+        int rounded = (int)MathF.Round(raise);
+        if (rounded != 0)
+        {
+            for (int i = 0; i < codepoints.Length; i++) glyphs[i].OffsetY -= rounded;
+        }
+        return new RasterFace(baseSize > 0 ? baseSize : size, codepoints.Length, glyphs, recs, atlas);
     }
 
     /// <summary>The font with its texture made now (main thread, drawing context open); it owns the glyphs from here.</summary>

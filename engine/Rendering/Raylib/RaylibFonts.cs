@@ -144,7 +144,25 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         _wideTaskFile = file;
         _wideTaskSet = set;
         var codepoints = set.ToArray();
-        _wideTask = Task.Run(() => file.ReadStandalone() is { } bytes ? RasterFace.Read(bytes, BaseSize, codepoints) : null);
+        var latin = _customMain ? SystemFonts.LatinFace(FontFace.Sans) : null;
+        _wideTask = Task.Run(() =>
+        {
+            if (file.ReadStandalone() is not { } bytes) return null;
+            var (size, raise) = WideSize(latin is null ? null : new FontFile(latin).LineMetrics(), file.LineMetrics());
+            return RasterFace.Read(bytes, size, codepoints, BaseSize, raise);
+        });
+    }
+
+    /// <summary>
+    /// The pixel size to rasterize the wide face at so its em is the Latin face's (faces are sized by their line,
+    /// and the wide faces' lines are taller for their em), and how far its glyphs move up to share the baseline.
+    /// </summary>
+    internal static (int Size, float Raise) WideSize((float Ascent, float Descent)? latin, (float Ascent, float Descent)? wide)
+    {
+        if (latin is not { } l || wide is not { } w || l.Ascent + l.Descent <= 0f || w.Ascent + w.Descent <= 0f) return (BaseSize, 0f);
+        float size = BaseSize * (w.Ascent + w.Descent) / (l.Ascent + l.Descent);
+        float raise = w.Ascent / (w.Ascent + w.Descent) * size - l.Ascent / (l.Ascent + l.Descent) * BaseSize;
+        return ((int)MathF.Round(size), raise);
     }
 
     private static void Drop(Task<RasterFace?> task) => task.ContinueWith(static t => t.Result?.Free(), TaskScheduler.Default);
