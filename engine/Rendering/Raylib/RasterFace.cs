@@ -68,12 +68,30 @@ internal sealed unsafe class RasterFace
             RL.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
         }
+        GiveSpacesTheirWidth(glyphs, codepoints);
         int rounded = (int)MathF.Round(raise);
         if (rounded != 0)
         {
             for (int i = 0; i < codepoints.Length; i++) glyphs[i].OffsetY -= rounded;
         }
         return new RasterFace(baseSize > 0 ? baseSize : size, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    /// <summary>
+    /// The loader leaves the no-break spaces without a width, so "jeu ?" would draw as "jeu?": they take the plain
+    /// space's (the narrow one, French typography's, six tenths of it).
+    /// </summary>
+    private static void GiveSpacesTheirWidth(GlyphInfo* glyphs, int[] codepoints)
+    {
+        int space = Array.IndexOf(codepoints, ' ');
+        if (space < 0) return;
+        int width = glyphs[space].AdvanceX;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            if (glyphs[i].AdvanceX != 0) continue;
+            if (codepoints[i] == 0xA0) glyphs[i].AdvanceX = width;
+            else if (codepoints[i] == 0x202F) glyphs[i].AdvanceX = (int)MathF.Round(width * 0.6f);
+        }
     }
 
     /// <summary>The font with its texture made now (main thread, drawing context open); it owns the glyphs from here.</summary>

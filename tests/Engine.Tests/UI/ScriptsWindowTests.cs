@@ -90,6 +90,20 @@ public sealed class ScriptsWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void NoBreakSpacesAreAsWideAsTheSpacesTheyStandFor()
+    {
+        using var host = new DesktopHost(new HostOptions { PersistentDataPath = _data, LogToFile = false, ResourcesPath = _resources });
+        host.Open();
+        Ui.Canvas();
+        host.RunFrame(1f / 60f);
+        var measure = PointerRouter.Of(host).Measurer;
+        float space = measure.Measure("jeu ?", 40f) - measure.Measure("jeu?", 40f);
+        Assert.True(space > 5f, $"a space has a width ({space})");
+        Assert.Equal(space, measure.Measure("jeu\u00A0?", 40f) - measure.Measure("jeu?", 40f), 0.01f);
+        Assert.InRange(measure.Measure("jeu\u202F?", 40f) - measure.Measure("jeu?", 40f), 0.4f * space, 0.8f * space);
+    }
+
     private static Text Label(Canvas canvas, string name, float x, float y)
     {
         var text = Ui.Element(name, canvas, x, y, 250, 90).GameObject.AddComponent<Text>();
