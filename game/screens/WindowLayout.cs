@@ -34,13 +34,13 @@ public static class WindowLayout
         return canvas.GameObject.AddComponent<T>();
     }
 
-    /// <summary>The backdrop that takes every touch, the title (a text key) and the back button (named "BackButton").</summary>
+    /// <summary>The backdrop that takes every touch, the title and the back button (named "BackButton").</summary>
     public static Image Frame(Component canvas, string title, Action onBack)
     {
         var backdrop = UiBuilder.FullScreen("Backdrop", canvas, Backdrop);
-        var label = UiBuilder.Localized(UiBuilder.Label("Title", canvas, title, 48, Top, new Vector2(0, -70), new Vector2(420, 80)));
+        var label = UiBuilder.Label("Title", canvas, title, 48, Top, new Vector2(0, -70), new Vector2(420, 80));
         label.Color = Color.White;
-        UiBuilder.Localized(UiBuilder.Button("BackButton", canvas, "Window_back", new Vector2(0f, 1f), new Vector2(80, -70), new Vector2(130, 70), BackColor, onBack));
+        UiBuilder.Button("BackButton", canvas, "Back", new Vector2(0f, 1f), new Vector2(80, -70), new Vector2(130, 70), BackColor, onBack);
         return backdrop;
     }
 

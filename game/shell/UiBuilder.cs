@@ -53,16 +53,6 @@ public static class UiBuilder
         return text;
     }
 
-    /// <summary>The label shows the text of the key it was made with, in the current language and after each change of it.</summary>
-    public static Text Localized(Text text) => LocalizedText.Add(text, text.Value);
-
-    /// <summary>The button's label shows the text of the key it was made with, as <see cref="Localized(Text)"/> does.</summary>
-    public static Button Localized(Button button)
-    {
-        Localized(button.GetComponentInChildren<Text>()!);
-        return button;
-    }
-
     /// <summary>A button with a label filling it; the label is the button's child.</summary>
     public static Button Button(string name, Component parent, string label, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Action? onClick = null)
     {

@@ -21,8 +21,6 @@ public class StartGameButton : HitButtonController
 
     public event Action<PlayLevelType>? DestroyEvent;
 
-    private LocalizationService? _texts;
-
     public static readonly Color LockedColour = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>The accumulated score a mode needs; the classic mode needs none.</summary>
@@ -46,21 +44,7 @@ public class StartGameButton : HitButtonController
         if (ObjectRenderer is not null) ObjectRenderer.Tint = locked ? LockedColour : Color.White;
         if (HitController is not null) HitController.Invincible = locked;
         OnChangeLanguage();
-        if (GameHost.Current is { } host)
-        {
-            _texts = LocalizationService.Of(host);
-            _texts.LanguageChanged += OnLanguageChanged;
-        }
     }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_texts is not null) _texts.LanguageChanged -= OnLanguageChanged;
-        _texts = null;
-    }
-
-    private void OnLanguageChanged(string code) => OnChangeLanguage();
 
     public void OnChangeLanguage()
     {
@@ -81,13 +65,9 @@ public class StartGameButton : HitButtonController
         Invoke(DoDestroyEvent, 1f);
         if (TitleTrans is null) return;
         Tween.Scale(TitleTrans, 1.5f, 1f);
-        // Told by the mode, not by the title's words: the titles are in the player's language.
-        float x = LevelType switch
-        {
-            PlayLevelType.NormalLevel => 3f,
-            PlayLevelType.TimeLevel => 325f,
-            _ => -325f,
-        };
+        var title = TitleText?.Value ?? "";
+        float x = string.Equals(title, "CLASSIC", StringComparison.CurrentCultureIgnoreCase) ? 3f
+            : string.Equals(title, "ARCADE", StringComparison.CurrentCultureIgnoreCase) ? 325f : -325f;
         if (TitleTrans.GetComponent<RectTransform>() is { } rect)
             Tween.AnchorPos(rect, new Vector2(x, -500f), 1f);
     }

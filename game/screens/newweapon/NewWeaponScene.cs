@@ -42,6 +42,6 @@ public static class NewWeaponScene
         }
         w.NumberController = gift?.GetComponent<NumberLabelController>();
         w.ShareButtonObj = share.GameObject;
-        UiBuilder.Localized(UiBuilder.Button("OkButton", panel, "Prompt_ok", Bottom, new Vector2(140f, 70f), new Vector2(240f, 76f), ProductItemController.OwnedButton, w.ClickBack));
+        UiBuilder.Button("OkButton", panel, "OK", Bottom, new Vector2(140f, 70f), new Vector2(240f, 76f), ProductItemController.OwnedButton, w.ClickBack);
     }
 }

@@ -58,11 +58,11 @@ public static class GunShowcaseScene
         var controls = UiBuilder.Element("Controls", canvas, Centre, Vector2.Zero, new Vector2(640f, 1136f));
         controls.Stretch();
         c.CanvasToControl = controls.GameObject;
-        var title = UiBuilder.Localized(UiBuilder.Label("Title", controls, "Showcase_title", 48, Top, new Vector2(0f, -135f), new Vector2(500f, 70f)));
+        var title = UiBuilder.Label("Title", controls, "Gun collection", 48, Top, new Vector2(0f, -135f), new Vector2(500f, 70f));
         title.Font = FontFace.SansBold;
         title.Color = Color.White;
-        UiBuilder.Localized(UiBuilder.Button("DetailsButton", controls, "Showcase_details", Bottom, new Vector2(0f, 330f), new Vector2(260f, 80f), new Color(0.2f, 0.45f, 0.75f), c.OnDetails));
-        UiBuilder.Localized(UiBuilder.Button("BackButton", controls, "Window_back", Bottom, new Vector2(0f, 95f), new Vector2(240f, 80f), new Color(0.55f, 0.27f, 0.25f), c.OnBackButton));
+        UiBuilder.Button("DetailsButton", controls, "Details", Bottom, new Vector2(0f, 330f), new Vector2(260f, 80f), new Color(0.2f, 0.45f, 0.75f), c.OnDetails);
+        UiBuilder.Button("BackButton", controls, "Back", Bottom, new Vector2(0f, 95f), new Vector2(240f, 80f), new Color(0.55f, 0.27f, 0.25f), c.OnBackButton);
 
         c.InfoPanel = InfoPanel(canvas);
     }

@@ -19,8 +19,8 @@ public static class TopBarScene
         text.Font = FontFace.SansBold;
         text.Color = Color.White;
         var controller = canvas.GameObject.AddComponent<TopBarController>();
-        var shop = UiBuilder.Localized(UiBuilder.Button("ShopButton", canvas, "Shop", new Vector2(1f, 1f), new Vector2(-90f, -50f), new Vector2(130f, 64f),
-            new Color(0.9f, 0.5f, 0.15f), controller.OnShowShop));
+        var shop = UiBuilder.Button("ShopButton", canvas, "Shop", new Vector2(1f, 1f), new Vector2(-90f, -50f), new Vector2(130f, 64f),
+            new Color(0.9f, 0.5f, 0.15f), controller.OnShowShop);
         shop.GetComponentInChildren<Text>()!.FontSize = 26f;
         controller.TopCanvas = canvas.GameObject;
         controller.CoinText = text;

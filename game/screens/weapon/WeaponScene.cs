@@ -20,8 +20,8 @@ public static class WeaponScene
         var canvas = Screen("WeaponCanvas", 20);
         w.Canvas = canvas.GameObject;
         BackButton(canvas, w.ClickBack);
-        Title(canvas, "Home_weapons");
-        UiBuilder.Localized(UiBuilder.Button("ShareButton", canvas, "BU_share", new Vector2(1f, 1f), new Vector2(-80f, -140f), new Vector2(130f, 64f), ButtonColor, w.ShowWareHouse));
+        Title(canvas, "Weapons");
+        UiBuilder.Button("ShareButton", canvas, "Share", new Vector2(1f, 1f), new Vector2(-80f, -140f), new Vector2(130f, 64f), ButtonColor, w.ShowWareHouse);
 
         var tabs = new GameObject("Tabs", canvas.Transform).AddComponent<ToggleGroup>();
         w.MainToggle = Tab("GunTab", canvas, "Guns", Top, new Vector2(-150f, -215f), new Vector2(280f, 56f), tabs, WeaponViewController.GunPanelColor with { R = 0.25f, G = 0.4f, B = 0.8f });

@@ -27,13 +27,11 @@ public static class WindowLook
 
     /// <summary>The back button at the top left, under the top bar.</summary>
     public static Button BackButton(Component parent, Action onClick)
-        => UiBuilder.Localized(UiBuilder.Button("BackButton", parent, "Window_back", new Vector2(0f, 1f), new Vector2(80f, -140f), new Vector2(130f, 64f), BackColor, onClick));
+        => UiBuilder.Button("BackButton", parent, "Back", new Vector2(0f, 1f), new Vector2(80f, -140f), new Vector2(130f, 64f), BackColor, onClick);
 
-    /// <summary>The window's title: the text of the key, or nothing for a title its controller writes.</summary>
-    public static Text Title(Component parent, string key)
+    public static Text Title(Component parent, string text)
     {
-        var title = UiBuilder.Label("Title", parent, key, 44f, Top, new Vector2(0f, -140f), new Vector2(340f, 64f));
-        if (key.Length > 0) UiBuilder.Localized(title);
+        var title = UiBuilder.Label("Title", parent, text, 44f, Top, new Vector2(0f, -140f), new Vector2(340f, 64f));
         title.Color = Color.White;
         title.Font = FontFace.SansBold;
         return title;

@@ -3,7 +3,6 @@ using Engine.UI;
 using Game.Data.Config;
 using Game.Data.Save;
 using Game.Screens.Settings;
-using Game.Shell;
 using Game.Shell.Sound;
 using Game.Tests.Shell;
 
@@ -173,24 +172,6 @@ public class SettingsWindowTests
         window.OnChangeLanguage(page);
         Assert.Equal(stored, f.Profile.MyRecordData.LanguageId);
         Assert.Equal(shown, Localization.CurrentLanguage);
-    }
-
-    [Fact]
-    public void ChangingTheLanguageRewritesTheOpenWindowAndTheLabelsBehindIt()
-    {
-        using var f = WithSettings();
-        LocalizationService.Of(f.Host).CanShow = (_, _) => true;
-        var behind = UiBuilder.Label("HomeWeapons", UiBuilder.Canvas("Behind", 1), "", 24, default, default, new System.Numerics.Vector2(100, 40));
-        LocalizedText.Add(behind, "Home_weapons");
-        var window = Open(f);
-        string Shown(string name) => UiQuery.Find(name)!.GetComponentInChildren<Text>()!.Value;
-        Assert.Equal(("Settings", "Music", "Weapons"), (Shown("Title"), Shown("MusicLabel"), behind.Value));
-        window.OnChangeLanguage(3);
-        Assert.Equal(("설정", "음악", "무기"), (Shown("Title"), Shown("MusicLabel"), behind.Value));
-        window.OnChangeLanguage(1);
-        f.Host.Step();
-        Assert.Equal(("设置", "音乐", "武器", "返回"), (Shown("Title"), Shown("MusicLabel"), behind.Value, Shown("BackButton")));
-        Assert.Equal("高", UiQuery.Find("QualityPager")!.GetComponentsInChildren<Text>(includeInactive: true)[2].Value);
     }
 
     [Fact]
