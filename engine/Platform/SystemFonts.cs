@@ -70,6 +70,7 @@ public static class SystemFonts
 
     private static readonly ConcurrentDictionary<FontFace, Lazy<string?>> Latin = new();
     private static readonly ConcurrentDictionary<string, Lazy<FontFile?>> Wide = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<FontFile?>> WideBold = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<(string, WritingSystem), Lazy<bool>> Shown = new();
 
     /// <summary>The file of a Latin face, null when the system has none (the built-in font, ASCII only, is used).</summary>
@@ -82,6 +83,22 @@ public static class SystemFonts
     /// characters; null when the system has none.
     /// </summary>
     public static FontFile? WideFace(string language) => Wide.GetOrAdd(language, l => new Lazy<FontFile?>(() => FindWide(l))).Value;
+
+    /// <summary>
+    /// The bold weight of <see cref="WideFace(string)"/> (<paramref name="bold"/> false gives that face itself): the
+    /// family's bold file beside the regular one, with the same face index; null when the system has none.
+    /// </summary>
+    public static FontFile? WideFace(string language, bool bold) =>
+        !bold ? WideFace(language) : WideBold.GetOrAdd(language, l => new Lazy<FontFile?>(() => FindBold(l))).Value;
+
+    private static FontFile? FindBold(string language)
+    {
+        if (WideFace(language) is not { } regular) return null;
+        var name = Path.GetFileName(regular.Path);
+        if (!name.Contains("Regular", StringComparison.Ordinal)) return null;
+        var bold = new FontFile(Path.Combine(Path.GetDirectoryName(regular.Path) ?? "", name.Replace("Regular", "Bold", StringComparison.Ordinal)), regular.Index);
+        return File.Exists(bold.Path) && bold.HasAll([WritingSystems.Sample(WritingSystem.Han)]) ? bold : null;
+    }
 
     /// <summary>Whether the system has a face that draws the script in the language's texts.</summary>
     public static bool CanShow(string language, WritingSystem script) =>

@@ -26,15 +26,9 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     private bool _customMain;
 
     private string? _language;
-    private FontFile? _wideFile;
-    private Font _wide;
-    private bool _hasWide;
-    private HashSet<int> _wideSet = new();
-    private Task<RasterFace?>? _wideTask;
-    private FontFile? _wideTaskFile;
-    private HashSet<int> _wideTaskSet = new();
-    private bool _waitForWide;
-    private readonly HashSet<int> _pending = new();
+    private WideFace? _wide;
+    private WideFace? _wideBold;
+    private bool? _hasBold;
 
     public int Version { get; private set; }
 
@@ -109,14 +103,15 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// Takes the language's wide face with the characters of its texts: rasterized on a worker, waited for by the
-    /// next <see cref="Refresh"/>. Nothing when the language is the one in use.
+    /// Takes the language's wide face, in both weights where the system has them, with the characters of its texts:
+    /// rasterized on workers, waited for by the next <see cref="Refresh"/>. Nothing when the language is the one in use.
     /// </summary>
     public void UseLanguage(string language, IEnumerable<string> texts)
     {
         if (language == _language) return;
         _language = language;
-        var set = new HashSet<int>(_pending);
+        _hasBold = null;
+        var set = new HashSet<int>();
         foreach (var text in texts)
         {
             foreach (var c in text)
@@ -126,99 +121,52 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         }
         // Texts the Latin faces draw need no wide face: it is read once a character asks for it.
         if (set.Count == 0) return;
-        var file = SystemFonts.WideFace(language);
-        if (file is null) return;
-        for (int c = 32; c < 127; c++) set.Add(c);
-        if (file == _wideFile) set.UnionWith(_wideSet);
-        if (_wideTask is not null && file == _wideTaskFile) set.UnionWith(_wideTaskSet);
-        if (file == _wideFile && set.IsSubsetOf(_wideSet)) return;
-        _pending.Clear();
-        // A rebuild still running is of the old language's face: its result is dropped.
-        StartWide(file, set);
-        _waitForWide = true;
+        if (SystemFonts.WideFace(language) is not { } file) return;
+        Wide(bold: false).Use(file, set);
+        if (SystemFonts.WideFace(language, bold: true) is { } bold) Wide(bold: true).Use(bold, set);
     }
 
-    private void StartWide(FontFile file, HashSet<int> set)
+    private WideFace Wide(bool bold)
     {
-        if (_wideTask is not null) Drop(_wideTask);
-        _wideTaskFile = file;
-        _wideTaskSet = set;
-        var codepoints = set.ToArray();
-        var latin = _customMain ? SystemFonts.LatinFace(FontFace.Sans) : null;
-        _wideTask = Task.Run(() =>
-        {
-            if (file.ReadStandalone() is not { } bytes) return null;
-            var (size, raise) = WideSize(latin is null ? null : new FontFile(latin).LineMetrics(), file.LineMetrics());
-            return RasterFace.Read(bytes, size, codepoints, BaseSize, raise);
-        });
+        ref var wide = ref bold ? ref _wideBold : ref _wide;
+        return wide ??= new WideFace(BaseSize, _customMain && SystemFonts.LatinFace(FontFace.Sans) is { } latin ? new FontFile(latin).LineMetrics() : null);
     }
 
-    /// <summary>
-    /// The pixel size to rasterize the wide face at so its em is the Latin face's (faces are sized by their line,
-    /// and the wide faces' lines are taller for their em), and how far its glyphs move up to share the baseline.
-    /// </summary>
-    internal static (int Size, float Raise) WideSize((float Ascent, float Descent)? latin, (float Ascent, float Descent)? wide)
-    {
-        if (latin is not { } l || wide is not { } w || l.Ascent + l.Descent <= 0f || w.Ascent + w.Descent <= 0f) return (BaseSize, 0f);
-        float size = BaseSize * (w.Ascent + w.Descent) / (l.Ascent + l.Descent);
-        float raise = w.Ascent / (w.Ascent + w.Descent) * size - l.Ascent / (l.Ascent + l.Descent) * BaseSize;
-        return ((int)MathF.Round(size), raise);
-    }
-
-    private static void Drop(Task<RasterFace?> task) => task.ContinueWith(static t => t.Result?.Free(), TaskScheduler.Default);
-
-    /// <summary>Once a frame before drawing: takes the wide face a worker finished, and asks for characters texts lacked.</summary>
+    /// <summary>Once a frame before drawing: takes the wide faces workers finished, and asks for characters texts lacked.</summary>
     public void Refresh()
     {
-        if (_wideTask is { } task && (task.IsCompleted || _waitForWide))
-        {
-            var raster = task.GetAwaiter().GetResult();
-            _wideTask = null;
-            _waitForWide = false;
-            if (raster is null) Log.Warning("the font {0} could not be read: its characters do not show", _wideTaskFile!.Path);
-            else
-            {
-                if (_hasWide) RL.UnloadFont(_wide);
-                _wide = raster.Upload();
-                RL.SetTextureFilter(_wide.Texture, TextureFilter.Bilinear);
-                _hasWide = true;
-                _wideFile = _wideTaskFile;
-                _wideSet = _wideTaskSet;
-                Version++;
-            }
-        }
-        if (_wideTask is null && _pending.Count > 0)
-        {
-            var file = _wideFile ?? SystemFonts.WideFace(_language ?? "en");
-            if (file is null)
-            {
-                _pending.Clear();
-                return;
-            }
-            var set = new HashSet<int>(_pending);
-            if (file == _wideFile) set.UnionWith(_wideSet);
-            for (int c = 32; c < 127; c++) set.Add(c);
-            _pending.Clear();
-            StartWide(file, set);
-        }
+        var language = _language ?? LocalizationService.English;
+        if (_wide?.Refresh(language, bold: false) == true) Version++;
+        if (_wideBold?.Refresh(language, bold: true) == true) Version++;
     }
 
     private bool NeedsWide(char c) => !_mainSet.Contains(c) && !char.IsSurrogate(c) && c >= 32;
 
-    /// <summary>The face's font, unless the text holds characters only the wide face has.</summary>
+    /// <summary>The face's font, unless the text holds characters only the wide face has (in bold for a bold label, where there is one).</summary>
     public Font FontFor(ReadOnlySpan<char> text, FontFace face, out float spacingPerSize)
     {
-        bool wide = false;
+        bool needsWide = false;
         foreach (var c in text)
         {
-            if (!NeedsWide(c)) continue;
-            wide = true;
-            if (!_wideSet.Contains(c) && !(_wideTask is not null && _wideTaskSet.Contains(c))) _pending.Add(c);
+            if (NeedsWide(c))
+            {
+                needsWide = true;
+                break;
+            }
         }
-        if (wide && _hasWide)
+        if (needsWide)
         {
-            spacingPerSize = 0f;
-            return _wide;
+            _hasBold ??= SystemFonts.WideFace(_language ?? LocalizationService.English, bold: true) is not null;
+            var wide = face == FontFace.SansBold && _hasBold == true ? Wide(bold: true) : Wide(bold: false);
+            foreach (var c in text)
+            {
+                if (NeedsWide(c)) wide.Ask(c);
+            }
+            if (wide.Loaded || (wide = Wide(bold: false)).Loaded)
+            {
+                spacingPerSize = 0f;
+                return wide.Font;
+            }
         }
         spacingPerSize = _customMain ? 0f : 0.1f;
         return Face(face);
@@ -246,15 +194,15 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     {
         foreach (var rasterizing in _rasterizing.Values) rasterizing.GetAwaiter().GetResult()?.Free();
         _rasterizing.Clear();
-        _wideTask?.GetAwaiter().GetResult()?.Free();
-        _wideTask = null;
+        _wide?.Dispose();
+        _wideBold?.Dispose();
+        _wide = _wideBold = null;
         foreach (var f in _faces.Values)
         {
             if (f.Texture.Id != _main.Texture.Id) RL.UnloadFont(f);
         }
         _faces.Clear();
         if (_customMain) RL.UnloadFont(_main);
-        if (_hasWide) RL.UnloadFont(_wide);
-        _customMain = _hasWide = false;
+        _customMain = false;
     }
 }

@@ -31,10 +31,10 @@ public sealed class FontFileTests : IDisposable
     [InlineData(0.9f, 0.2f, 0.9f, 0.2f, 48, 0f)]
     public void AWideFaceIsMadeAsLargeAsTheLatinEmAndSharesItsBaseline(float la, float ld, float wa, float wd, int size, float raise)
     {
-        var (s, r) = RaylibFonts.WideSize((la, ld), (wa, wd));
+        var (s, r) = WideFace.Size(48, (la, ld), (wa, wd));
         Assert.Equal(size, s);
         Assert.Equal(raise, r, 0.1f);
-        Assert.Equal((48, 0f), RaylibFonts.WideSize(null, (wa, wd)));
+        Assert.Equal((48, 0f), WideFace.Size(48, null, (wa, wd)));
     }
 
     [Fact]
@@ -48,5 +48,6 @@ public sealed class FontFileTests : IDisposable
         // A single face starts with its own table directory: TrueType or CFF outlines, not a collection header.
         Assert.Contains(System.Text.Encoding.ASCII.GetString(bytes, 0, 4), new[] { "OTTO", "\0\u0001\0\0", "true" });
         Assert.NotNull(ko.LineMetrics());
+        Assert.Equal(ko.Index, SystemFonts.WideFace("ko", bold: true)?.Index);
     }
 }

@@ -55,8 +55,12 @@ public sealed class ScriptsWindowTests : IDisposable
             // Beside each label, as many question marks: what a face without the glyphs would draw.
             labels.Add((Label(canvas, Samples[i].Key, 150, 880 - i * 110), Label(canvas, "Stand" + i, 410, 880 - i * 110)));
         }
+        // A bold label draws the wide characters in the bold weight.
+        var bold = Label(canvas, "Bold", 150, 880 - Samples.Length * 110);
+        bold.Font = FontFace.SansBold;
         host.RunFrame(1f / 60f);
         Engine.Localization.SetLanguage("ko");
+        bold.Value = Engine.Localization.Get("Han");
         for (int i = 0; i < Samples.Length; i++)
         {
             labels[i].Text.Value = Engine.Localization.Get(Samples[i].Key);
@@ -88,6 +92,21 @@ public sealed class ScriptsWindowTests : IDisposable
             // A face without the glyphs draws the question marks exactly as the label beside it does.
             Assert.True(apart > ink / 2, $"{Samples[i].Key} draws its own glyphs, not stand-ins ({apart} of {ink} dark pixels differ)");
         }
+        int Ink(Text label)
+        {
+            var size = label.RectTransform.ScreenPoint(new Vector2(1f, 0f)) - label.RectTransform.ScreenPoint(new Vector2(0f, 1f));
+            int n = 0;
+            for (int y = 0; y < (int)size.Y; y++)
+            {
+                for (int x = 0; x < (int)size.X; x++)
+                {
+                    if (Dark(label, x, y)) n++;
+                }
+            }
+            return n;
+        }
+        int regular = Ink(labels[2].Text), heavy = Ink(bold);
+        Assert.True(heavy > regular * 1.2f, $"the bold Chinese label is heavier ({heavy} against {regular} dark pixels)");
     }
 
     [WindowFact]
