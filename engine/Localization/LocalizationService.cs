@@ -4,8 +4,8 @@ namespace Engine;
 /// String tables per language, read from resources "Localization/&lt;code&gt;": one "key=value" a line (the first
 /// "=" splits; "\n" in a value is a line break; blank lines and lines starting with "#" are skipped). A missing
 /// table or a broken line is reported by name and line and loses nothing else. A key its language's table lacks
-/// shows the English text (one warning per key), a key without any text gives itself. A language whose script no font of the
-/// system draws shows the English texts, said once in the log, rather than empty boxes.
+/// shows the English text (one warning per key), a key without any text gives itself. A language whose script no
+/// font of the system draws shows the English texts, said once in the log, rather than empty boxes.
 /// </summary>
 public sealed class LocalizationService : EngineSystem
 {

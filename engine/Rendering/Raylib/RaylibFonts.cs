@@ -6,12 +6,10 @@ namespace Engine.Rendering.Raylib;
 
 /// <summary>
 /// The fonts labels are drawn with: faces found on the system for Latin, Greek and Cyrillic (Raylib's built-in
-/// font when there is none), and the current language's wide face for the characters they lack (Chinese, Japanese,
-/// Korean). The Latin faces are read and rasterized on worker threads from <see cref="Prepare"/> on, which needs no
-/// window; each gets its texture on first use. The wide face holds only the characters of the language's texts:
-/// when the language changes it is rasterized on a worker, and the next frame waits for it so every label switches
-/// at once; a character no table has (a player's name) is added on a worker too, showing from the frame after.
-/// <see cref="Version"/> changes whenever a face gains characters, so labels lay themselves out again.
+/// font when there is none), and the current language's wide face, regular and bold, for the characters they lack
+/// (Chinese, Japanese, Korean; see <see cref="WideFace"/>). The Latin faces are read and rasterized on worker threads
+/// from <see cref="Prepare"/> on, which needs no window; each gets its texture on first use. <see cref="Version"/>
+/// changes whenever a face gains characters, so labels lay themselves out again.
 /// </summary>
 internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 {
