@@ -19,8 +19,27 @@ public static class SystemInfo
     /// </summary>
     public static byte[] MachineUserKey() => SHA256.HashData(Encoding.UTF8.GetBytes("vorlantrix.local|" + MachineSecret() + "|" + System.Environment.UserName));
 
-    /// <summary>The language the user runs the system in, as a culture name ("en-US", "zh-CN", "zh-Hant-TW").</summary>
-    public static string SystemLanguage => System.Globalization.CultureInfo.CurrentUICulture.Name;
+    /// <summary>
+    /// The language the user runs the system in, as a culture name ("en-US", "zh-CN", "zh-Hant-TW"): on a desktop
+    /// with POSIX locales the messages locale (LC_ALL, else LC_MESSAGES, else LANG), elsewhere the user's culture.
+    /// </summary>
+    public static string SystemLanguage =>
+        CultureOfLocale(System.Environment.GetEnvironmentVariable("LC_ALL"), System.Environment.GetEnvironmentVariable("LC_MESSAGES"),
+            System.Environment.GetEnvironmentVariable("LANG")) ?? System.Globalization.CultureInfo.CurrentUICulture.Name;
+
+    /// <summary>
+    /// The culture name of the first set POSIX locale of the three, in their order of precedence ("zh_CN.UTF-8"
+    /// gives "zh-CN"; "C" and "POSIX" give "en"); null when none is set.
+    /// </summary>
+    public static string? CultureOfLocale(string? lcAll, string? lcMessages, string? lang)
+    {
+        var locale = new[] { lcAll, lcMessages, lang }.FirstOrDefault(v => !string.IsNullOrWhiteSpace(v))?.Trim();
+        if (locale is null) return null;
+        int cut = locale.IndexOfAny(['.', '@']);
+        if (cut >= 0) locale = locale[..cut];
+        if (locale.Length == 0 || locale is "C" or "POSIX") return "en";
+        return locale.Replace('_', '-');
+    }
 
     private static string MachineSecret()
     {

@@ -1,8 +1,10 @@
 namespace Engine.UI;
 
 /// <summary>
-/// Breaks a label's rich text into lines within a width: at spaces when wrapping, at line breaks always; a word
-/// longer than the width overflows its own line. Sizes are reference pixels.
+/// Breaks a label's rich text into lines within a width: at spaces when wrapping, and between the characters of
+/// Chinese and Japanese (which use no spaces; closing punctuation stays with the character before it, opening
+/// punctuation with the one after), at line breaks always; a word longer than the width overflows its own line.
+/// Sizes are reference pixels.
 /// </summary>
 public sealed class TextLayout
 {
@@ -69,7 +71,7 @@ public sealed class TextLayout
                 i = j;
                 continue;
             }
-            while (j < s.Length && s[j] != ' ' && s[j] != '\n') j++;
+            j = WordEnd(s, i);
             float w = MeasureSpan(i, j, measure);
             bool lineHasContent = Pieces.Count > lineStartPiece;
             if (wrap && lineHasContent && x + pendingSpace + w > maxWidth + 0.01f)
@@ -92,6 +94,28 @@ public sealed class TextLayout
         Width = widest;
         _lastPieces.Clear();
     }
+
+    /// <summary>Where the word starting at <paramref name="i"/> ends: at a space, a line break or a place to break within it.</summary>
+    private static int WordEnd(string s, int i)
+    {
+        int j = i + 1;
+        while (j < s.Length && s[j] != ' ' && s[j] != '\n')
+        {
+            if (!IsCloser(s[j]) && (BreaksBefore(s[j]) || BreaksAfter(s[j - 1]))) break;
+            j++;
+        }
+        return j;
+    }
+
+    private static bool IsWide(char c) => (WritingSystems.Of(c) & (WritingSystem.Han | WritingSystem.Kana)) != 0;
+
+    private static bool IsCloser(char c) => "、。，．！？：；）」』】〉》ー…・%".Contains(c);
+
+    private static bool IsOpener(char c) => "（「『【〈《".Contains(c);
+
+    private static bool BreaksBefore(char c) => IsWide(c);
+
+    private static bool BreaksAfter(char c) => IsWide(c) && !IsOpener(c);
 
     private TextPiece? Reusable(ReadOnlySpan<char> chars)
     {

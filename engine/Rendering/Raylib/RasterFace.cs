@@ -28,39 +28,70 @@ internal sealed unsafe class RasterFace
         _atlas = atlas;
     }
 
-    /// <summary>The first of the files that exists and reads as a font, rasterized; null when none does.</summary>
-    public static RasterFace? Read(IEnumerable<string> paths, int size, int[] codepoints)
+    /// <summary>The file, rasterized; null when it is missing or does not read as a font.</summary>
+    public static RasterFace? Read(string? path, int size, int[] codepoints)
     {
-        foreach (var path in paths)
+        if (path is null || !File.Exists(path)) return null;
+        byte[] data;
+        try
         {
-            if (!File.Exists(path)) continue;
-            byte[] data;
-            try
-            {
-                data = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                continue;
-            }
-            GlyphInfo* glyphs;
-            fixed (byte* d = data)
-            fixed (int* cps = codepoints)
-            {
-                glyphs = RL.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
-            }
-            if (glyphs == null) continue;
-            Rectangle* recs;
-            var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-            // As Raylib's loader does: each glyph's image becomes its piece of the atlas.
-            for (int i = 0; i < codepoints.Length; i++)
-            {
-                RL.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
-            }
-            return new RasterFace(size, codepoints.Length, glyphs, recs, atlas);
+            data = File.ReadAllBytes(path);
         }
-        return null;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        return Read(data, size, codepoints);
+    }
+
+    /// <summary>
+    /// A single-face font file's bytes, rasterized at <paramref name="size"/> pixels of line height; null when they
+    /// do not read as a font. With a <paramref name="baseSize"/> the font says it was made at that size, so it draws
+    /// larger by their ratio, and its glyphs move up by <paramref name="raise"/> pixels of the rasterized size: a
+    /// face whose line is taller for its letters than another's is made to match it.
+    /// </summary>
+    public static RasterFace? Read(byte[] data, int size, int[] codepoints, int baseSize = 0, float raise = 0f)
+    {
+        if (codepoints.Length == 0) return null;
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = RL.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null) return null;
+        Rectangle* recs;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        // As Raylib's loader does: each glyph's image becomes its piece of the atlas.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
+        }
+        GiveSpacesTheirWidth(glyphs, codepoints);
+        int rounded = (int)MathF.Round(raise);
+        if (rounded != 0)
+        {
+            for (int i = 0; i < codepoints.Length; i++) glyphs[i].OffsetY -= rounded;
+        }
+        return new RasterFace(baseSize > 0 ? baseSize : size, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    /// <summary>
+    /// The loader leaves the no-break spaces without a width, so "jeu ?" would draw as "jeu?": they take the plain
+    /// space's (the narrow one, French typography's, six tenths of it).
+    /// </summary>
+    private static void GiveSpacesTheirWidth(GlyphInfo* glyphs, int[] codepoints)
+    {
+        int space = Array.IndexOf(codepoints, ' ');
+        if (space < 0) return;
+        int width = glyphs[space].AdvanceX;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            if (glyphs[i].AdvanceX != 0) continue;
+            if (codepoints[i] == 0xA0) glyphs[i].AdvanceX = width;
+            else if (codepoints[i] == 0x202F) glyphs[i].AdvanceX = (int)MathF.Round(width * 0.6f);
+        }
     }
 
     /// <summary>The font with its texture made now (main thread, drawing context open); it owns the glyphs from here.</summary>

@@ -6,61 +6,27 @@ namespace Engine.Rendering.Raylib;
 
 /// <summary>
 /// The fonts labels are drawn with: faces found on the system for Latin, Greek and Cyrillic (Raylib's built-in
-/// font when there is none), and a system fallback font for the characters it lacks (Chinese, Japanese, Korean).
-/// The fallback's glyphs are loaded as texts need them: a new character shows from the next frame on, and
-/// <see cref="Version"/> changes so labels lay themselves out again. The faces are read and rasterized on worker
-/// threads from <see cref="Prepare"/> on, which needs no window; each gets its texture on first use.
+/// font when there is none), and the current language's wide face, regular and bold, for the characters they lack
+/// (Chinese, Japanese, Korean; see <see cref="WideFace"/>). The Latin faces are read and rasterized on worker threads
+/// from <see cref="Prepare"/> on, which needs no window; each gets its texture on first use. <see cref="Version"/>
+/// changes whenever a face gains characters, so labels lay themselves out again.
 /// </summary>
 internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 {
     private const int BaseSize = 48;
-
-    private static readonly Dictionary<FontFace, string[]> FaceCandidates = new()
-    {
-        [FontFace.Sans] = new[]
-        {
-            "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf",
-            "/usr/share/fonts/dejavu/DejaVuSans.ttf", "/System/Library/Fonts/Supplemental/Arial.ttf", "C:/Windows/Fonts/arial.ttf",
-        },
-        [FontFace.SansBold] = new[]
-        {
-            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-            "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf", "C:/Windows/Fonts/arialbd.ttf",
-        },
-        [FontFace.SansCondensed] = new[]
-        {
-            "/usr/share/fonts/truetype/dejavu/DejaVuSansCondensed.ttf", "/usr/share/fonts/TTF/DejaVuSansCondensed.ttf",
-            "/usr/share/fonts/dejavu/DejaVuSansCondensed.ttf", "/System/Library/Fonts/Supplemental/Arial Narrow.ttf", "C:/Windows/Fonts/arialn.ttf",
-        },
-        [FontFace.Mono] = new[]
-        {
-            "/usr/share/fonts/truetype/dejavu/DejaVuSansMono.ttf", "/usr/share/fonts/TTF/DejaVuSansMono.ttf",
-            "/usr/share/fonts/dejavu/DejaVuSansMono.ttf", "/System/Library/Fonts/Supplemental/Courier New.ttf", "C:/Windows/Fonts/cour.ttf",
-        },
-    };
-
-    private static readonly string[] FallbackCandidates =
-    {
-        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
-        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
-        "/usr/share/fonts/noto-cjk/NotoSansCJK-Regular.ttc",
-        "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
-        "/System/Library/Fonts/PingFang.ttc",
-        "C:/Windows/Fonts/msyh.ttc",
-    };
 
     private static readonly int[] MainCodepoints = BuildMainCodepoints();
 
     private readonly HashSet<int> _mainSet = new();
     private readonly Dictionary<FontFace, Font> _faces = new();
     private readonly Dictionary<FontFace, Task<RasterFace?>> _rasterizing = new();
-    private readonly SortedSet<int> _fallbackSet = new();
-    private readonly HashSet<int> _pending = new();
     private Font _main;
     private bool _customMain;
-    private Font _fallback;
-    private bool _hasFallback;
-    private string? _fallbackPath;
+
+    private string? _language;
+    private WideFace? _wide;
+    private WideFace? _wideBold;
+    private bool? _hasBold;
 
     public int Version { get; private set; }
 
@@ -82,8 +48,11 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     public void Prepare()
     {
         if (_rasterizing.Count > 0 || _customMain) return;
-        foreach (var (face, paths) in FaceCandidates)
-            _rasterizing[face] = Task.Run(() => RasterFace.Read(paths, BaseSize, MainCodepoints));
+        foreach (var face in Enum.GetValues<FontFace>())
+        {
+            var path = SystemFonts.LatinFace(face);
+            _rasterizing[face] = Task.Run(() => RasterFace.Read(path, BaseSize, MainCodepoints));
+        }
     }
 
     public void Load()
@@ -100,15 +69,13 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
             _main = RL.GetFontDefault();
             for (int c = 32; c < 127; c++) _mainSet.Add(c);
         }
-        _fallbackPath = FallbackCandidates.FirstOrDefault(File.Exists);
-        for (int c = 32; c < 127; c++) _fallbackSet.Add(c);
     }
 
     private bool TryLoadFace(FontFace face, out Font font)
     {
         var raster = _rasterizing.Remove(face, out var rasterizing)
             ? rasterizing.GetAwaiter().GetResult()
-            : RasterFace.Read(FaceCandidates[face], BaseSize, MainCodepoints);
+            : RasterFace.Read(SystemFonts.LatinFace(face), BaseSize, MainCodepoints);
         if (raster is null)
         {
             font = default;
@@ -133,39 +100,71 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         return f;
     }
 
-    /// <summary>Loads the fallback glyphs texts asked for since the last frame.</summary>
-    public void Refresh()
+    /// <summary>
+    /// Takes the language's wide face, in both weights where the system has them, with the characters of its texts:
+    /// rasterized on workers, waited for by the next <see cref="Refresh"/>. Nothing when the language is the one in use.
+    /// </summary>
+    public void UseLanguage(string language, IEnumerable<string> texts)
     {
-        if (_pending.Count == 0 || _fallbackPath is null) return;
-        foreach (var c in _pending) _fallbackSet.Add(c);
-        _pending.Clear();
-        if (_hasFallback) RL.UnloadFont(_fallback);
-        var arr = _fallbackSet.ToArray();
-        _fallback = RL.LoadFontEx(_fallbackPath, BaseSize, arr, arr.Length);
-        _hasFallback = _fallback.GlyphCount > 0;
-        if (_hasFallback) RL.SetTextureFilter(_fallback.Texture, TextureFilter.Bilinear);
-        else
+        if (language == _language) return;
+        _language = language;
+        _hasBold = null;
+        var set = new HashSet<int>();
+        foreach (var text in texts)
         {
-            Log.Warning("the fallback font {0} could not be loaded", _fallbackPath);
-            _fallbackPath = null;
+            foreach (var c in text)
+            {
+                if (NeedsWide(c)) set.Add(c);
+            }
         }
-        Version++;
+        // Texts the Latin faces draw need no wide face: it is read once a character asks for it.
+        if (set.Count == 0) return;
+        if (SystemFonts.WideFace(language) is not { } file) return;
+        Wide(bold: false).Use(file, set);
+        if (SystemFonts.WideFace(language, bold: true) is { } bold) Wide(bold: true).Use(bold, set);
     }
 
-    /// <summary>The face's font, unless the text holds characters only the fallback has.</summary>
+    private WideFace Wide(bool bold)
+    {
+        ref var wide = ref bold ? ref _wideBold : ref _wide;
+        return wide ??= new WideFace(BaseSize, _customMain && SystemFonts.LatinFace(FontFace.Sans) is { } latin ? new FontFile(latin).LineMetrics() : null);
+    }
+
+    /// <summary>Once a frame before drawing: takes the wide faces workers finished, and asks for characters texts lacked.</summary>
+    public void Refresh()
+    {
+        var language = _language ?? LocalizationService.English;
+        if (_wide?.Refresh(language, bold: false) == true) Version++;
+        if (_wideBold?.Refresh(language, bold: true) == true) Version++;
+    }
+
+    private bool NeedsWide(char c) => !_mainSet.Contains(c) && !char.IsSurrogate(c) && c >= 32;
+
+    /// <summary>The face's font, unless the text holds characters only the wide face has (in bold for a bold label, where there is one).</summary>
     public Font FontFor(ReadOnlySpan<char> text, FontFace face, out float spacingPerSize)
     {
-        bool fallback = false;
+        bool needsWide = false;
         foreach (var c in text)
         {
-            if (_mainSet.Contains(c) || char.IsSurrogate(c) || c < 32) continue;
-            fallback = true;
-            if (!_fallbackSet.Contains(c)) _pending.Add(c);
+            if (NeedsWide(c))
+            {
+                needsWide = true;
+                break;
+            }
         }
-        if (fallback && _hasFallback)
+        if (needsWide)
         {
-            spacingPerSize = 0f;
-            return _fallback;
+            _hasBold ??= SystemFonts.WideFace(_language ?? LocalizationService.English, bold: true) is not null;
+            var wide = face == FontFace.SansBold && _hasBold == true ? Wide(bold: true) : Wide(bold: false);
+            foreach (var c in text)
+            {
+                if (NeedsWide(c)) wide.Ask(c);
+            }
+            if (wide.Loaded || (wide = Wide(bold: false)).Loaded)
+            {
+                spacingPerSize = 0f;
+                return wide.Font;
+            }
         }
         spacingPerSize = _customMain ? 0f : 0.1f;
         return Face(face);
@@ -193,13 +192,15 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     {
         foreach (var rasterizing in _rasterizing.Values) rasterizing.GetAwaiter().GetResult()?.Free();
         _rasterizing.Clear();
+        _wide?.Dispose();
+        _wideBold?.Dispose();
+        _wide = _wideBold = null;
         foreach (var f in _faces.Values)
         {
             if (f.Texture.Id != _main.Texture.Id) RL.UnloadFont(f);
         }
         _faces.Clear();
         if (_customMain) RL.UnloadFont(_main);
-        if (_hasFallback) RL.UnloadFont(_fallback);
-        _customMain = _hasFallback = false;
+        _customMain = false;
     }
 }

@@ -16,6 +16,7 @@ internal sealed unsafe partial class RaylibRenderer
 
     private void DrawCanvases(GameHost host, RenderRegistry reg)
     {
+        if (host.GetSystem<LocalizationService>() is { CurrentLanguage.Length: > 0 } texts) _fonts.UseLanguage(texts.CurrentLanguage, texts.ShownTexts);
         _fonts.Refresh();
         PointerRouter.Of(host).Measurer = _fonts;
         reg.Canvases.Sort(BySort);

@@ -50,4 +50,76 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("Title_newsore", Engine.Localization.Get("Title_newsore"));
         Assert.Equal(new[] { "zh-CN", "ru" }, changes);
     }
+
+    [Fact]
+    public void AKeyTheLanguageLacksShowsTheEnglishTextWithOneWarningNamingIt()
+    {
+        using var t = new TestHost(o => o.ResourcesPath = _resources);
+        LocalizationService.Of(t.Host).CanShow = (_, _) => true;
+        var warnings = new List<string>();
+        void OnLog(LogLevel l, string m)
+        {
+            if (l == LogLevel.Warning) warnings.Add(m);
+        }
+        Log.MessageLogged += OnLog;
+        try
+        {
+            Engine.Localization.SetLanguage("zh-CN");
+            Assert.Equal("Play with me: {0}\nNow", Engine.Localization.Get("Share"));
+            Assert.True(Engine.Localization.TryGet("Share", out var again) && again == "Play with me: {0}\nNow");
+            Assert.Equal("新纪录！", Engine.Localization.Get("Title_newsore"));
+            Assert.Equal("Nothing_anywhere", Engine.Localization.Get("Nothing_anywhere"));
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+        }
+        Assert.Single(warnings, m => m.Contains("Share"));
+        Assert.DoesNotContain(warnings, m => m.Contains("Nothing_anywhere"));
+    }
+
+    [Fact]
+    public void ALanguageWhoseScriptNoFontDrawsShowsEnglishAndSaysSoOnce()
+    {
+        using var t = new TestHost(o => o.ResourcesPath = _resources);
+        var service = LocalizationService.Of(t.Host);
+        var asked = new List<(string, WritingSystem)>();
+        service.CanShow = (code, script) =>
+        {
+            asked.Add((code, script));
+            return script != WritingSystem.Han;
+        };
+        var warnings = new List<string>();
+        void OnLog(LogLevel l, string m)
+        {
+            if (l == LogLevel.Warning) warnings.Add(m);
+        }
+        Log.MessageLogged += OnLog;
+        try
+        {
+            Engine.Localization.SetLanguage("zh-CN");
+            Assert.Equal("zh-CN", Engine.Localization.CurrentLanguage);
+            Assert.Equal("en", service.ShownLanguage);
+            Assert.Equal("New best!", Engine.Localization.Get("Title_newsore"));
+            Engine.Localization.SetLanguage("en");
+            Engine.Localization.SetLanguage("zh-CN");
+            Assert.Equal("New best!", Engine.Localization.Get("Title_newsore"));
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+        }
+        Assert.Equal([("zh-CN", WritingSystem.Han)], asked);
+        Assert.Single(warnings, m => m.Contains("zh-CN") && m.Contains("Han"));
+    }
+
+    [Theory]
+    [InlineData("Score", WritingSystem.None)]
+    [InlineData("Génial !", WritingSystem.Latin)]
+    [InlineData("Счёт: 10", WritingSystem.Cyrillic)]
+    [InlineData("得分：10", WritingSystem.Han)]
+    [InlineData("スコア 10", WritingSystem.Kana)]
+    [InlineData("ゴールド重力ガン", WritingSystem.Kana | WritingSystem.Han)]
+    [InlineData("점수 10", WritingSystem.Hangul)]
+    public void TextsTellTheirScripts(string text, WritingSystem expected) => Assert.Equal(expected, WritingSystems.Of(text));
 }

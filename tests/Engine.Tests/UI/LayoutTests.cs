@@ -85,6 +85,25 @@ public class LayoutTests
         Assert.Equal(runs, described);
     }
 
+    [Theory]
+    [InlineData("经典模式解锁", 4, "经典模式|解锁")]
+    [InlineData("经典模式。挑战", 4, "经典模|式。挑战")]
+    [InlineData("时间「减慢」至", 4, "时间「减|慢」至")]
+    [InlineData("スコア 10 点", 4, "スコア|10 点")]
+    [InlineData("점수 달성 시 해금", 4, "점수|달성 시|해금")]
+    public void ChineseAndJapaneseBreakBetweenCharactersButNotBeforeClosingMarks(string value, int perLine, string lines)
+    {
+        using var t = new TestHost();
+        var canvas = Ui.Canvas();
+        // The estimate is 11 units a character at size 20: a line of the given number of characters.
+        var text = Ui.Element("Tip", canvas, 320, 500, perLine * 11f + 1f, 300).GameObject.AddComponent<Text>();
+        text.FontSize = 20;
+        text.Value = value;
+        var layout = text.Layout;
+        var shown = string.Join("|", layout.Lines.Select((_, l) => string.Concat(layout.Pieces.Where(p => p.Line == l).Select(p => p.Chars)).Trim()));
+        Assert.Equal(lines, shown);
+    }
+
     [Fact]
     public void TextWrapsAtItsWidthAndBestFitPicksTheLargestSizeThatFits()
     {

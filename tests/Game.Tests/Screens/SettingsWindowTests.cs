@@ -47,8 +47,26 @@ public class SettingsWindowTests
         f.Profile.MyRecordData.LanguageId = -1;
         SettingViewController.LoadSetting(system);
         Assert.Equal(expected, f.Profile.MyRecordData.LanguageId);
-        // Only English texts ship today.
-        Assert.Equal("en", Localization.CurrentLanguage);
+        Assert.Equal(SettingViewController.LanguageId2CodeDict[expected], Localization.CurrentLanguage);
+    }
+
+    [Theory]
+    [InlineData(null, null, "zh_CN.UTF-8", "zh-CN", 1)]
+    [InlineData(null, "zh_CN.UTF-8", "en_US.UTF-8", "zh-CN", 1)]
+    [InlineData("en_GB.UTF-8", "zh_CN.UTF-8", "zh_CN.UTF-8", "en-GB", 0)]
+    [InlineData("", "", "zh_TW.Big5", "zh-TW", 0)]
+    [InlineData(null, null, "zh_SG.UTF-8@pinyin", "zh-SG", 1)]
+    [InlineData(null, null, "C", "en", 0)]
+    [InlineData(null, null, "ko_KR.UTF-8", "ko-KR", 0)]
+    [InlineData(null, null, null, null, -1)]
+    public void TheFirstStartReadsTheDesktopsMessagesLocale(string? lcAll, string? lcMessages, string? lang, string? culture, int languageId)
+    {
+        Assert.Equal(culture, SystemInfo.CultureOfLocale(lcAll, lcMessages, lang));
+        if (culture is null) return;
+        using var f = WithSettings();
+        f.Profile.MyRecordData.LanguageId = -1;
+        SettingViewController.LoadSetting(culture);
+        Assert.Equal(languageId, f.Profile.MyRecordData.LanguageId);
     }
 
     [Theory]
@@ -143,17 +161,17 @@ public class SettingsWindowTests
     }
 
     [Theory]
-    [InlineData(3, 3)]
-    [InlineData(7, 0)]
-    [InlineData(-1, 0)]
-    public void LanguagePagesOutsideTheTableChangeNothing(int page, int stored)
+    [InlineData(3, 3, "ko")]
+    [InlineData(7, 0, "en")]
+    [InlineData(-1, 0, "en")]
+    public void LanguagePagesOutsideTheTableChangeNothing(int page, int stored, string shown)
     {
         using var f = WithSettings();
         f.Profile.MyRecordData.LanguageId = 0;
         var window = Open(f);
         window.OnChangeLanguage(page);
         Assert.Equal(stored, f.Profile.MyRecordData.LanguageId);
-        Assert.Equal("en", Localization.CurrentLanguage);
+        Assert.Equal(shown, Localization.CurrentLanguage);
     }
 
     [Fact]
