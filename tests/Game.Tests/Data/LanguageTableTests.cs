@@ -3,16 +3,6 @@ using Game.Screens.Settings;
 
 namespace Game.Tests.Data;
 
-/// <summary>A table of the settings' language, as this branch ships it; skipped while a table written elsewhere has not arrived.</summary>
-public sealed class LanguageTableFactAttribute : FactAttribute
-{
-    public LanguageTableFactAttribute(string code, bool skipWhileMissing = false)
-    {
-        if (skipWhileMissing && !File.Exists(LanguageTableTests.PathOf(code)))
-            Skip = $"no {code} table in this branch yet: it is written in another branch and checked here once merged";
-    }
-}
-
 /// <summary>Every language the settings offer has a table holding each English key with the same placeholders and tags.</summary>
 public sealed partial class LanguageTableTests
 {
@@ -72,24 +62,13 @@ public sealed partial class LanguageTableTests
             Assert.Contains(Path.GetFileNameWithoutExtension(file), SettingViewController.LanguageId2CodeDict.Values);
     }
 
-    [LanguageTableFact("en")]
-    public void English() => AssertMatchesEnglish("en");
-
-    [LanguageTableFact("zh-CN")]
-    public void SimplifiedChinese() => AssertMatchesEnglish("zh-CN");
-
-    [LanguageTableFact("ja")]
-    public void Japanese() => AssertMatchesEnglish("ja");
-
-    [LanguageTableFact("ko")]
-    public void Korean() => AssertMatchesEnglish("ko");
-
-    [LanguageTableFact("ru", skipWhileMissing: true)]
-    public void Russian() => AssertMatchesEnglish("ru");
-
-    [LanguageTableFact("fr", skipWhileMissing: true)]
-    public void French() => AssertMatchesEnglish("fr");
-
-    [LanguageTableFact("de", skipWhileMissing: true)]
-    public void German() => AssertMatchesEnglish("de");
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh-CN")]
+    [InlineData("ja")]
+    [InlineData("ko")]
+    [InlineData("ru")]
+    [InlineData("fr")]
+    [InlineData("de")]
+    public void EveryTableHoldsEachEnglishKeyWithItsMarks(string code) => AssertMatchesEnglish(code);
 }
