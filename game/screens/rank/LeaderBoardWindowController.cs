@@ -121,7 +121,7 @@ public sealed class LeaderBoardWindowController : WindowController<RankWindowCon
     public void GetLeaderboard(LeaderBoardType type)
     {
         Prompt?.GameObject.SetActive(true);
-        if (Prompt is not null) Prompt.Value = "Loading...";
+        if (Prompt is not null) LocalizedText.Bind(Prompt, "Rank_loading");
         SelfPrompt?.SetActive(true);
         SelfPanel?.SetActive(false);
         _currentLeaderBoardType = type;
@@ -171,7 +171,7 @@ public sealed class LeaderBoardWindowController : WindowController<RankWindowCon
     {
         if (request != _request) return;
         Log.Warning("leaderboard {0} not available: {1}", CurrentStatistic, error);
-        if (Prompt is not null) Prompt.Value = "Scores are not available now.";
+        if (Prompt is not null) LocalizedText.Bind(Prompt, "Rank_unavailable");
     }
 
     private void OnGetLeaderboard(int request, IReadOnlyList<LeaderboardEntry> entries)
@@ -181,7 +181,7 @@ public sealed class LeaderBoardWindowController : WindowController<RankWindowCon
         _tempItem = null;
         WindowLayout.Clear(Parent);
         Prompt?.GameObject.SetActive(entries.Count == 0);
-        if (Prompt is not null && entries.Count == 0) Prompt.Value = "No scores yet.";
+        if (Prompt is not null && entries.Count == 0) LocalizedText.Bind(Prompt, "Rank_empty");
         var sorted = entries.OrderByDescending(e => e.StatValue).ToList();
         var playerId = _source.PlayerId;
         for (int i = 0; i < sorted.Count; i++)

@@ -105,7 +105,7 @@ public abstract class ProductItemController : Component
         var products = Profile?.ProductData;
         c.Status = products is not null && products.IsOwned(c.ItemId) ? WeaponStatus.NotUsed : WeaponStatus.NotOwnedByCondition;
         _status = c.Status;
-        if (ItemName is not null) ItemName.Value = c.Name;
+        if (ItemName is not null) LocalizedText.Bind(ItemName, c.Name);
         if (Icon is not null)
         {
             // A locked look without a picture of its own shows the weapon's own icon.
