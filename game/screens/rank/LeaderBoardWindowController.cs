@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Data.Utils;
 using Engine.UI;
 using Game.Services.Online.Leaderboard;
 using Game.Shell.Windows;
@@ -17,6 +18,7 @@ public sealed class LeaderBoardWindowController : WindowController<RankWindowCon
     public const string WindowId = WindowIds.Rank;
     public const int MaxEntries = 100;
     public const string UnknownPlayer = "Unknown Player";
+    public const string UnknownPlayerKey = "Rank_unknown";
 
     public enum LeaderBoardDateType
     {
@@ -188,7 +190,7 @@ public sealed class LeaderBoardWindowController : WindowController<RankWindowCon
         {
             var entry = sorted[i];
             int rank = i + 1;
-            var name = string.IsNullOrEmpty(entry.DisplayName) ? UnknownPlayer : entry.DisplayName;
+            var name = string.IsNullOrEmpty(entry.DisplayName) ? UnknownPlayerKey.Localize() : entry.DisplayName;
             var row = RowTemplate(Parent);
             _viewRankList[rank] = row;
             row.UpdateByBackend(rank.ToString(CultureInfo.InvariantCulture), name, entry.StatValue.ToString(CultureInfo.InvariantCulture));

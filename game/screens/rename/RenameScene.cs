@@ -26,7 +26,7 @@ public static class RenameScene
         title.Color = Color.White;
         var hint = UiBuilder.Label("Hint", panel, new TextKey("Rename_hint"), 26, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(460f, 40f));
         hint.Color = new Color(0.75f, 0.8f, 0.9f);
-        c.inputName = UiBuilder.Entry("NameInput", panel, "Type a name", Centre, new Vector2(-70f, 40f), new Vector2(380f, 76f), MyUtils.NameMaxLength);
+        c.inputName = UiBuilder.Entry("NameInput", panel, "Rename_placeholder".Localize(), Centre, new Vector2(-70f, 40f), new Vector2(380f, 76f), MyUtils.NameMaxLength);
         UiBuilder.Button("RandomButton", panel, new TextKey("Rename_random"), Centre, new Vector2(195f, 40f), new Vector2(130f, 76f), new Color(0.85f, 0.55f, 0.15f), c.RandomName)
             .GetComponentInChildren<Text>()!.FontSize = 28f;
         c.yourNameErrorText = UiBuilder.Label("ErrorText", panel, "", 28, Centre, new Vector2(0f, -40f), new Vector2(520f, 50f));

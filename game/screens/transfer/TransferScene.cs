@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Utils;
 using Engine.UI;
 using Game.Shell;
 using Game.Shell.Windows;
@@ -34,7 +35,7 @@ public static class TransferScene
         LocalizedText.Bind(hint, "Transfer_newhint");
         hint.FontSize = 28f;
         var newAccount = newSide.GameObject.AddComponent<TransferNewAccountController>();
-        newAccount.InputCode = UiBuilder.Entry("CodeInput", newSide, "Transfer code", Centre, new Vector2(0f, 20f), new Vector2(420f, 76f), 32);
+        newAccount.InputCode = UiBuilder.Entry("CodeInput", newSide, "Transfer_placeholder".Localize(), Centre, new Vector2(0f, 20f), new Vector2(420f, 76f), 32);
         UiBuilder.Button("TransferButton", newSide, new TextKey("Transfer_go"), Centre, new Vector2(0f, -80f), new Vector2(260f, 80f), new Color(0.2f, 0.62f, 0.32f), newAccount.OnTransfer);
         c.NewAccountController = newAccount;
 

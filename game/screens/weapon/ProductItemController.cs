@@ -222,7 +222,7 @@ public abstract class ProductItemController : Component
                 pressable = true;
                 break;
             case UnlockType.UnlockByWave:
-                label?.UpdateBy(Num(c.UnlockValue) + "level Unlock", null);
+                label?.UpdateBy(LocalizedText.Format("Unlock_level", [Num(c.UnlockValue)]), null);
                 break;
             case UnlockType.UnlockBySingleGameScore:
                 // The mode is the first value and the score the second, as everywhere else.
@@ -238,7 +238,7 @@ public abstract class ProductItemController : Component
                 }
                 break;
             case UnlockType.UnlockByAccumulatedGameScore:
-                label?.UpdateBy(Num(c.UnlockValue) + "Score Unlock", null);
+                label?.UpdateBy(LocalizedText.Format("Unlock_score", [Num(c.UnlockValue)]), null);
                 break;
             case UnlockType.UnlockByPiece:
                 if (text is not null) Size(text, button is not null ? 32f : 24f);
