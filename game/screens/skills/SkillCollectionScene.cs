@@ -74,7 +74,10 @@ public static class SkillCollectionScene
         var packButton = UiBuilder.Button("SkillLevelButton", w, "", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(600, 90), WindowLayout.RowColor);
         var pack = packButton.GameObject.AddComponent<SkillLevelUnlockViewController>();
         packButton.OnClick.AddListener(pack.OnClick);
-        UiBuilder.Label("PackTitle", packButton, new TextKey("Skill_pack"), 28, new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(170, 40)).Color = WindowLayout.Muted;
+        var packTitle = UiBuilder.Label("PackTitle", packButton, new TextKey("Skill_pack"), 28, new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(170, 40));
+        packTitle.Color = WindowLayout.Muted;
+        // Longer in some languages: it shrinks rather than run into the level beside it.
+        (packTitle.BestFit, packTitle.MaxSize, packTitle.MinSize) = (true, 28, 16);
         pack.CurrentLevelText = UiBuilder.Label("CurrentLevelText", packButton, "", 30, new Vector2(0f, 0.5f), new Vector2(240, 0), new Vector2(110, 40));
         pack.CurrentLevelText.Color = Color.White;
         pack.Progress = WindowLayout.Bar("Progress", packButton, new Vector2(1f, 0.5f), new Vector2(-160, 0), new Vector2(280, 30));

@@ -73,4 +73,20 @@ public sealed class LanguageSwitchTests
             File.Delete(saved);
         }
     }
+
+    [Fact]
+    public void EveryItemNameAndDescriptionIsAKeyOfEveryTable()
+    {
+        using var f = new HomeFixture();
+        foreach (var code in new[] { "en", "ru", "fr", "de" })
+        {
+            Localization.SetLanguage(code);
+            foreach (var row in Game.Data.Tables.TemplateDataManager.ItemTemplateManager.ItemDictionary.Values)
+            {
+                Assert.True(Localization.TryGet(row.Description, out _), code + " lacks " + row.Description);
+                Assert.True(Localization.TryGet(row.Name, out _), code + " lacks " + row.Name);
+                Assert.Equal("itemdes" + row.ItemId, row.Description);
+            }
+        }
+    }
 }
