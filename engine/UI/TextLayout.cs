@@ -8,11 +8,16 @@ namespace Engine.UI;
 /// </summary>
 public sealed class TextLayout
 {
+    private const char NoBreakSpace = '\u00A0';
+
     private readonly List<TextRun> _runs = new();
     // The last build's pieces: a piece whose characters come again (the "/30" of an ammunition label) is reused
     // with its UTF-8 instead of made anew.
     private List<TextPiece> _lastPieces = new();
     private FontFace _face;
+    // What is measured and drawn: the plain text with no-break spaces as spaces (fonts give them no width), while
+    // lines still break only at the plain text's own spaces.
+    private string _drawn = "";
     public List<TextPiece> Pieces { get; private set; } = new();
     public List<TextLine> Lines { get; } = new();
     public float Width { get; private set; }
@@ -34,6 +39,7 @@ public sealed class TextLayout
             Plain = text;
             if (text.Length > 0) _runs.Add(new TextRun(0, text.Length, null, size));
         }
+        _drawn = Plain.Contains(NoBreakSpace) ? Plain.Replace(NoBreakSpace, ' ') : Plain;
         int line = 0, lineStartPiece = 0;
         float x = 0f, lineMax = 0f, top = 0f;
         float pendingSpace = 0f;
@@ -132,7 +138,7 @@ public sealed class TextLayout
         foreach (var r in _runs)
         {
             int a = Math.Max(from, r.Start), b = Math.Min(to, r.Start + r.Length);
-            if (b > a) w += measure.Measure(Plain.AsSpan(a, b - a), r.Size, _face);
+            if (b > a) w += measure.Measure(_drawn.AsSpan(a, b - a), r.Size, _face);
         }
         return w;
     }
@@ -143,12 +149,12 @@ public sealed class TextLayout
         {
             int a = Math.Max(from, r.Start), b = Math.Min(to, r.Start + r.Length);
             if (b <= a) continue;
-            var span = Plain.AsSpan(a, b - a);
+            var span = _drawn.AsSpan(a, b - a);
             TextPiece piece;
             if (Reusable(span) is { } last) piece = last with { Color = r.Color, Size = r.Size, X = x, Line = line };
             else
             {
-                var made = b - a == Plain.Length ? Plain : NumberTexts.Find(span) ?? Plain.Substring(a, b - a);
+                var made = b - a == _drawn.Length ? _drawn : NumberTexts.Find(span) ?? _drawn.Substring(a, b - a);
                 piece = new TextPiece(made, r.Color, r.Size, x, line);
             }
             var chars = piece.Chars;

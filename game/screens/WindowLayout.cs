@@ -35,12 +35,12 @@ public static class WindowLayout
     }
 
     /// <summary>The backdrop that takes every touch, the title and the back button (named "BackButton").</summary>
-    public static Image Frame(Component canvas, string title, Action onBack)
+    public static Image Frame(Component canvas, TextKey title, Action onBack)
     {
         var backdrop = UiBuilder.FullScreen("Backdrop", canvas, Backdrop);
         var label = UiBuilder.Label("Title", canvas, title, 48, Top, new Vector2(0, -70), new Vector2(420, 80));
         label.Color = Color.White;
-        UiBuilder.Button("BackButton", canvas, "Back", new Vector2(0f, 1f), new Vector2(80, -70), new Vector2(130, 70), BackColor, onBack);
+        UiBuilder.Button("BackButton", canvas, new TextKey("UI_back"), new Vector2(0f, 1f), new Vector2(80, -70), new Vector2(130, 70), BackColor, onBack);
         return backdrop;
     }
 

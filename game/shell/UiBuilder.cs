@@ -64,6 +64,18 @@ public static class UiBuilder
         return text;
     }
 
+    /// <summary>A label showing the key's text, written again when the language changes.</summary>
+    public static Text Label(string name, Component parent, TextKey key, float fontSize, Vector2 anchor, Vector2 offset, Vector2 size)
+        => LocalizedText.Bind(Label(name, parent, "", fontSize, anchor, offset, size), key.Key);
+
+    /// <summary>A button whose label shows the key's text, written again when the language changes.</summary>
+    public static Button Button(string name, Component parent, TextKey label, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Action? onClick = null)
+    {
+        var button = Button(name, parent, "", anchor, offset, size, color, onClick);
+        LocalizedText.Bind(button.GetComponentInChildren<Text>(includeInactive: true)!, label.Key);
+        return button;
+    }
+
     /// <summary>A button with a label filling it; the label is the button's child.</summary>
     public static Button Button(string name, Component parent, string label, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Action? onClick = null)
     {

@@ -56,13 +56,14 @@ public static partial class MyUtils
     public static float GetTextWidth(Text text) => text.PreferredSize.X;
 
     /// <summary>
-    /// Writes the key's localised text, or the key itself, into the label; the face is picked first, on the text it
-    /// showed before.
+    /// Writes the key's localised text (kept in the current language), or the key itself, into the label; the face is
+    /// picked first, on the text it showed before.
     /// </summary>
     public static void UpdateText(Text text, string key, bool needConvert)
     {
         UpdateTextFont(text);
-        text.Value = needConvert ? key.Localize() : key;
+        if (needConvert && GameHost.Current is not null) LocalizedText.Bind(text, key);
+        else text.Value = key;
     }
 
     /// <summary>

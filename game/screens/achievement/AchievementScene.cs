@@ -14,11 +14,11 @@ public static class AchievementScene
     public static void Build()
     {
         var w = WindowLayout.Canvas<AchievementController>(AchievementController.WindowId);
-        WindowLayout.Frame(w, "Awards", w.Back);
+        WindowLayout.Frame(w, new TextKey("Title_awards"), w.Back);
         var top = WindowLayout.Top;
         w.Count = UiBuilder.Label("Count", w, "", 32, top, new Vector2(0, -140), new Vector2(300, 46));
         w.Count.Color = Color.White;
-        UiBuilder.Button("ShareButton", w, "Share", new Vector2(1f, 1f), new Vector2(-80, -70), new Vector2(130, 70), new Color(0.2f, 0.55f, 0.85f), w.OnShare);
+        UiBuilder.Button("ShareButton", w, new TextKey("BU_share"), new Vector2(1f, 1f), new Vector2(-80, -70), new Vector2(130, 70), new Color(0.2f, 0.55f, 0.85f), w.OnShare);
 
         var details = UiBuilder.Panel("Details", w, top, new Vector2(0, -290), new Vector2(616, 230), WindowLayout.PanelColor);
         w.ItemName = UiBuilder.Label("ItemName", details, "", 38, top, new Vector2(0, -40), new Vector2(580, 50));

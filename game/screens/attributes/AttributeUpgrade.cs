@@ -31,14 +31,14 @@ public static class AttributeUpgrade
     /// <summary>The upgradable attributes, in the order of the attribute-level table.</summary>
     public static IEnumerable<PlayerAttribute> Attributes => TemplateDataManager.AttributeLevelDataManager.DataDictionary.Keys;
 
-    /// <summary>Shows the level as "{prefix}{level}" (or "{prefix}Max" with no button at the top), the bar and the price.</summary>
-    public static void Show(ProprtyItemContext context, string prefix, Text? level, Image? bar, NumberLabelController? price, Button? upgrade)
+    /// <summary>Shows the level through the key's format (the level, or "Max" with no button at the top), the bar and the price.</summary>
+    public static void Show(ProprtyItemContext context, string levelKey, Text? level, Image? bar, NumberLabelController? price, Button? upgrade)
     {
         var levels = TemplateDataManager.AttributeLevelDataManager;
         int top = levels.GetTopLevel(context.Attr);
         if (bar is not null) bar.FillAmount = WindowLayout.Fraction(Math.Clamp(context.Level, 0, Math.Max(0, top)), top);
         bool atTop = context.Level >= top;
-        if (level is not null) level.Value = prefix + (atTop ? "Max" : context.Level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (level is not null) level.Value = LocalizedText.Format(levelKey, [atTop ? "Level_max".Localize() : context.Level]);
         upgrade?.GameObject.SetActive(!atTop);
         if (!atTop) price?.UpdateBy(levels.Get(context.Attr, context.Level)?.Cost ?? 0, ItemId.Gold);
     }

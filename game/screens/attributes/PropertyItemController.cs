@@ -21,7 +21,7 @@ public sealed class PropertyItemController : Component
     public void UpdateBy(ProprtyItemContext context)
     {
         Context = context;
-        AttributeUpgrade.Show(context, "Lv. ", Level, LevelScrollbar, NumberController, UpgradeButton);
+        AttributeUpgrade.Show(context, "Attr_level", Level, LevelScrollbar, NumberController, UpgradeButton);
         if (NameText is not null) NameText.Value = AttributeUpgrade.TitleOf(context);
         if (Description is not null) Description.Value = AttributeUpgrade.DescriptionOf(context);
         if (Icon is not null && ResourceCache.Load<Sprite>("Prefabs/UIPrefabs/Property/" + context.Name) is { } sprite)

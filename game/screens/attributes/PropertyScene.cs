@@ -14,7 +14,7 @@ public static class PropertyScene
     public static void Build()
     {
         var window = WindowLayout.Canvas<PlayerPropertyController>(PlayerPropertyController.WindowId);
-        WindowLayout.Frame(window, "Upgrades", window.Back);
+        WindowLayout.Frame(window, new TextKey("Title_upgrades"), window.Back);
         var content = WindowLayout.ScrollList("PropertyList", window, WindowLayout.Centre, new Vector2(0, -40), new Vector2(620, 900));
         WindowLayout.Column(content);
         window.PropertyParent = content.Transform;
@@ -23,7 +23,7 @@ public static class PropertyScene
         var tip = window.GameObject.AddComponent<PropertyTipController>();
         UiBuilder.Button("TipButton", window, "?", new Vector2(1f, 1f), new Vector2(-60, -70), new Vector2(70, 70), WindowLayout.RowColor, tip.ShowProperty);
         var panel = UiBuilder.Panel("PropertyPanel", window, WindowLayout.Centre, Vector2.Zero, new Vector2(520, 260), WindowLayout.PanelColor);
-        var text = UiBuilder.Label("Text", panel, "Each level costs gold and lasts for every run. Tap to close.", 30, WindowLayout.Centre, Vector2.Zero, new Vector2(460, 220));
+        var text = UiBuilder.Label("Text", panel, new TextKey("Upgrade_tip"), 30, WindowLayout.Centre, Vector2.Zero, new Vector2(460, 220));
         text.Color = Color.White;
         panel.GameObject.AddComponent<Button>().OnClick.AddListener(tip.HideProperty);
         tip.PropertyPanel = panel.GameObject;

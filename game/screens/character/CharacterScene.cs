@@ -20,10 +20,10 @@ public static class CharacterScene
         var canvas = Screen("CharacterCanvas", 20);
         w.Canvas = canvas.GameObject;
         BackButton(canvas, w.ClickBack);
-        Title(canvas, "Heroes");
+        Title(canvas, new TextKey("Title_heroes"));
         var tabs = new GameObject("Tabs", canvas.Transform).AddComponent<ToggleGroup>();
-        w.BasicTab = Tab("BasicTab", canvas, "Basic", Top, new Vector2(-150f, -215f), new Vector2(280f, 56f), tabs, new Color(0.12f, 0.45f, 0.4f));
-        w.SpecialTab = Tab("SpecialTab", canvas, "Special", Top, new Vector2(150f, -215f), new Vector2(280f, 56f), tabs, new Color(0.5f, 0.18f, 0.32f));
+        w.BasicTab = Tab("BasicTab", canvas, new TextKey("CI_basic"), Top, new Vector2(-150f, -215f), new Vector2(280f, 56f), tabs, new Color(0.12f, 0.45f, 0.4f));
+        w.SpecialTab = Tab("SpecialTab", canvas, new TextKey("CI_special"), Top, new Vector2(150f, -215f), new Vector2(280f, 56f), tabs, new Color(0.5f, 0.18f, 0.32f));
         w.BasicText = w.BasicTab.GetComponentInChildren<Text>();
         w.SpecialText = w.SpecialTab.GetComponentInChildren<Text>();
 

@@ -176,8 +176,8 @@ public sealed class CharacterViewController : ProductViewController<CharacterVie
         var c = entry.Context;
         var folder = CharacterItemController.IsBasic(c.ItemId) ? CharacterTemplates.PreviewBasicPath : CharacterTemplates.PreviewSpecialPath;
         Preview?.Show(folder + c.Name, new Vector3(0f, 200f, 0f));
-        if (ItemNameText is not null) ItemNameText.Value = c.Name;
-        if (ItemDescription is not null) ItemDescription.Value = c.Description.Localize();
+        if (ItemNameText is not null) LocalizedText.Bind(ItemNameText, c.Name);
+        if (ItemDescription is not null) LocalizedText.Bind(ItemDescription, c.Description);
         Select(entry);
         UpdateUI(entry);
         foreach (var other in _characterControllerList)

@@ -43,7 +43,7 @@ public sealed class CollectionItemController : Component
     public void UpdateBy(CollectionItemContext context)
     {
         Context = context;
-        if (NameText is not null) NameText.Value = context.Name.Localize();
+        if (NameText is not null) LocalizedText.Bind(NameText, context.Name);
         context.Description = (TemplateDataManager.ItemTemplateManager.Get(context.ItemId)?.Description ?? "").Localize();
         if (ItemIcon is not null)
         {

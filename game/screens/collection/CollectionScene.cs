@@ -15,7 +15,7 @@ public static class CollectionScene
     public static void Build()
     {
         var w = WindowLayout.Canvas<CollectionViewController>(CollectionViewController.WindowId);
-        WindowLayout.Frame(w, "Collection", w.Back);
+        WindowLayout.Frame(w, new TextKey("Title_collection"), w.Back);
         var top = WindowLayout.Top;
         w.Count = UiBuilder.Label("Count", w, "", 32, top, new Vector2(0, -140), new Vector2(300, 46));
         w.Count.Color = Color.White;

@@ -91,8 +91,14 @@ public sealed class CollectionViewController : WindowController<NoContext>
     {
         SoundManager.Instance?.PlaySingleSfxOneShot(SoundType.NormalSound);
         Shown = context;
-        if (Description is not null) Description.Value = context.Description;
-        if (NameText is not null) NameText.Value = context.Name.Localize();
+        // Both follow the language while shown: the row's description key when it has one.
+        var row = TemplateDataManager.ItemTemplateManager.Get(context.ItemId);
+        if (Description is not null)
+        {
+            if (row is not null && row.Description.HasLocalization()) LocalizedText.Bind(Description, row.Description);
+            else Description.Value = context.Description;
+        }
+        if (NameText is not null) LocalizedText.Bind(NameText, context.Name);
         if (Preview is null) return;
         Preview.Sprite = ResourceCache.Load<Sprite>(IconLibrary.Folder + context.IconPath);
         Preview.Enabled = Preview.Sprite is not null;

@@ -14,8 +14,8 @@ public static class DaysRewardScene
     public static void Build()
     {
         var w = WindowLayout.Canvas<DaysRewardController>(DaysRewardController.WindowId);
-        WindowLayout.Frame(w, "7 Days", w.Back);
-        UiBuilder.Label("Hint", w, "Come back every day for a gift!", 30, WindowLayout.Top, new Vector2(0, -150), new Vector2(560, 50)).Color = WindowLayout.Muted;
+        WindowLayout.Frame(w, new TextKey("Title_7days"), w.Back);
+        UiBuilder.Label("Hint", w, new TextKey("Days_hint"), 30, WindowLayout.Top, new Vector2(0, -150), new Vector2(560, 50)).Color = WindowLayout.Muted;
         var parent = UiBuilder.Element("Days", w, WindowLayout.Centre, new Vector2(0, 20), new Vector2(600, 740));
         var grid = parent.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = Cell;
@@ -46,7 +46,7 @@ public static class DaysRewardScene
         var mask = UiBuilder.Panel("MaskLayer", rect, WindowLayout.Centre, Vector2.Zero, Cell, new Color(0f, 0f, 0f, 0.35f));
         mask.RaycastTarget = false;
         cell.MaskLayer = mask.GameObject;
-        var check = UiBuilder.Label("ReceivedMark", rect, "Taken", 34, WindowLayout.Centre, new Vector2(0, 5), new Vector2(170, 60));
+        var check = UiBuilder.Label("ReceivedMark", rect, new TextKey("Days_taken"), 34, WindowLayout.Centre, new Vector2(0, 5), new Vector2(170, 60));
         check.Color = new Color(0.45f, 0.95f, 0.5f, 1f);
         cell.ReceivedMark = check.GameObject;
         return cell;

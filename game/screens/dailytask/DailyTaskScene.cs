@@ -14,12 +14,12 @@ public static class DailyTaskScene
     public static void Build()
     {
         var w = WindowLayout.Canvas<DailyTaskController>(DailyTaskController.WindowId);
-        WindowLayout.Frame(w, "Daily Tasks", w.Back);
+        WindowLayout.Frame(w, new TextKey("Title_dailytasks"), w.Back);
         var content = WindowLayout.ScrollList("DailyTaskList", w, WindowLayout.Centre, new Vector2(0, -60), new Vector2(616, 920));
         WindowLayout.Column(content);
         w.Parent = content.Transform;
         w.RowTemplate = BuildRow;
-        var empty = UiBuilder.Label("EmptyPrompt", w, "No tasks today. Come back tomorrow!", 32, WindowLayout.Centre, new Vector2(0, -60), new Vector2(520, 100));
+        var empty = UiBuilder.Label("EmptyPrompt", w, new TextKey("Task_none"), 32, WindowLayout.Centre, new Vector2(0, -60), new Vector2(520, 100));
         empty.Color = WindowLayout.Muted;
         w.EmptyPrompt = empty.GameObject;
     }
@@ -47,12 +47,12 @@ public static class DailyTaskScene
         row.ProgressBar = WindowLayout.Bar("ProgressBar", progress, new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(240, 26));
         row.ProgressText = UiBuilder.Label("ProgressText", progress, "", 24, new Vector2(1f, 0.5f), new Vector2(-45, 0), new Vector2(90, 36));
         row.ProgressText.Color = Color.White;
-        row.Done = UiBuilder.Label("Done", rect, "Done", 36, new Vector2(1f, 0.5f), new Vector2(-90, 0), new Vector2(160, 60));
+        row.Done = UiBuilder.Label("Done", rect, new TextKey("Task_done"), 36, new Vector2(1f, 0.5f), new Vector2(-90, 0), new Vector2(160, 60));
         row.Done.Color = new Color(0.45f, 0.9f, 0.5f, 1f);
         var rewards = UiBuilder.Element("Rewards", rect, new Vector2(1f, 1f), new Vector2(-90, -45), new Vector2(170, 50));
         row.Rewards = rewards.GameObject;
         row.NumberController = WindowLayout.PriceLabel("Prize", rewards, WindowLayout.Centre, Vector2.Zero, 28);
-        row.ReceiveButton = UiBuilder.Button("ReceiveButton", rect, "Receive", new Vector2(1f, 0f), new Vector2(-90, 45), new Vector2(160, 64), WindowLayout.ButtonColor, row.OnReceive);
+        row.ReceiveButton = UiBuilder.Button("ReceiveButton", rect, new TextKey("Task_receive"), new Vector2(1f, 0f), new Vector2(-90, 45), new Vector2(160, 64), WindowLayout.ButtonColor, row.OnReceive);
         return row;
     }
 }

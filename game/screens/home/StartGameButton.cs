@@ -22,6 +22,8 @@ public class StartGameButton : HitButtonController
 
     public event Action<PlayLevelType>? DestroyEvent;
 
+    private bool _listening;
+
     public static readonly Color LockedColour = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>The accumulated score a mode needs; the classic mode needs none.</summary>
@@ -46,7 +48,18 @@ public class StartGameButton : HitButtonController
         if (HitController is not null) HitController.Invincible = locked;
         if (locked) _myTweenAnimation = GetComponent<TweenAnimation>();
         OnChangeLanguage();
+        Localization.LanguageChanged += OnChangeLanguage;
+        _listening = true;
     }
+
+    protected override void OnDestroy()
+    {
+        if (_listening) Localization.LanguageChanged -= OnChangeLanguage;
+        _listening = false;
+        base.OnDestroy();
+    }
+
+    private void OnChangeLanguage(string code) => OnChangeLanguage();
 
     public void OnChangeLanguage()
     {
@@ -67,9 +80,8 @@ public class StartGameButton : HitButtonController
         Invoke(DoDestroyEvent, 1f);
         if (TitleTrans is null) return;
         Tween.Scale(TitleTrans, 1.5f, 1f);
-        var title = TitleText?.Value ?? "";
-        float x = string.Equals(title, "CLASSIC", StringComparison.CurrentCultureIgnoreCase) ? 3f
-            : string.Equals(title, "ARCADE", StringComparison.CurrentCultureIgnoreCase) ? 325f : -325f;
+        // By the mode, not by the title's words: those are in the player's language.
+        float x = LevelType switch { PlayLevelType.NormalLevel => 3f, PlayLevelType.TimeLevel => 325f, _ => -325f };
         if (TitleTrans.GetComponent<RectTransform>() is { } rect)
             Tween.AnchorPos(rect, new Vector2(x, -500f), 1f);
     }

@@ -39,11 +39,11 @@ public static class StartScene
         controller.SelfCanvas = canvas.GameObject;
 
         controller.StartGameMode1Button = ModeTarget("ClassicTarget", PlayLevelType.NormalLevel, new Vector3(0f, 4f, 0f), 2.0f,
-            new Color(0.95f, 0.3f, 0.25f), "CLASSIC", bottom, new Vector2(0f, 296f));
+            new Color(0.95f, 0.3f, 0.25f), "Home_classic", bottom, new Vector2(0f, 296f));
         controller.StartGameMode2Button = ModeTarget("ArcadeTarget", PlayLevelType.TimeLevel, new Vector3(-2f, 2.3f, 0f), 1.5f,
-            new Color(0.25f, 0.6f, 0.95f), "ARCADE", bottom, new Vector2(-197f, 128f));
+            new Color(0.25f, 0.6f, 0.95f), "Home_arcade", bottom, new Vector2(-197f, 128f));
         controller.StartGameMode3Button = ModeTarget("SkeetTarget", PlayLevelType.SkeetLevel, new Vector3(2f, 2.3f, 0f), 1.5f,
-            new Color(0.35f, 0.8f, 0.35f), "SKEET", bottom, new Vector2(197f, 128f));
+            new Color(0.35f, 0.8f, 0.35f), "Home_skeet", bottom, new Vector2(197f, 128f));
         // Below the top bar's coin counter and above the classic target.
         var logo = Target("Logo", new Vector3(0f, 5.5f, 0f), new Vector3(3.6f, 0.72f, 0.3f), new Color(1f, 0.8f, 0.2f), PrimitiveShape.Cube);
         logo.AddComponent<LogoHitButtonController>();
@@ -105,14 +105,14 @@ public static class StartScene
         return go;
     }
 
-    private static StartGameButton ModeTarget(string name, PlayLevelType mode, Vector3 at, float diameter, Color colour, string title,
+    private static StartGameButton ModeTarget(string name, PlayLevelType mode, Vector3 at, float diameter, Color colour, string titleKey,
         Canvas titles, Vector2 titleOffset)
     {
         var go = Target(name, at, new Vector3(diameter, diameter, 0.3f), colour, PrimitiveShape.Cylinder);
         var button = go.AddComponent<StartGameButton>();
         button.LevelType = mode;
         button.ObjectRenderer = go.GetComponent<MeshRenderer>();
-        var label = UiBuilder.Label(name + "Title", titles, title, 40f, new Vector2(0.5f, 0.5f), titleOffset, new Vector2(260f, 56f));
+        var label = UiBuilder.Label(name + "Title", titles, new TextKey(titleKey), 40f, new Vector2(0.5f, 0.5f), titleOffset, new Vector2(260f, 56f));
         label.Font = FontFace.SansBold;
         label.Color = Color.White;
         // White on the target's white rings: the rim keeps every letter readable.
@@ -130,7 +130,7 @@ public static class StartScene
             notice.MaxSize = 17f;
             notice.Readable(2f);
             button.ConditionText = notice;
-            var mask = UiBuilder.Label(name + "Mask", titles, "LOCKED", 22f, new Vector2(0.5f, 0.5f), titleOffset + new Vector2(0f, 36f), new Vector2(120f, 30f));
+            var mask = UiBuilder.Label(name + "Mask", titles, new TextKey("Home_locked"), 22f, new Vector2(0.5f, 0.5f), titleOffset + new Vector2(0f, 36f), new Vector2(120f, 30f));
             mask.Color = new Color(0.85f, 0.85f, 0.85f);
             mask.Readable(2f);
             button.Mask = mask.GameObject;
@@ -156,30 +156,30 @@ public static class StartScene
 
     private static void Buttons(Canvas canvas, StartViewController c)
     {
-        (string Name, string Label, Action Action)[] left =
+        (string Name, string Key, Action Action)[] left =
         [
-            ("WeaponButton", "Weapons", c.OnWeapon), ("CharacterButton", "Heroes", c.OnCharacter), ("SkillsButton", "Skills", c.OnSkills),
-            ("MapButton", "Scenes", c.OnMapChange), ("CollectionButton", "Collection", c.OnCollection),
+            ("WeaponButton", "BU_weapon", c.OnWeapon), ("CharacterButton", "Title_heroes", c.OnCharacter), ("SkillsButton", "Title_skills", c.OnSkills),
+            ("MapButton", "Title_scenes", c.OnMapChange), ("CollectionButton", "Title_collection", c.OnCollection),
         ];
-        (string Name, string Label, Action Action)[] right =
+        (string Name, string Key, Action Action)[] right =
         [
-            ("DailyTaskButton", "Tasks", c.OnDailyTask), ("AchievementButton", "Awards", c.OnAchievement), ("RankButton", "Ranks", c.OnRank),
-            ("DaysRewardButton", "7 Days", c.OnDaysReward), ("SettingButton", "Settings", c.OnSetting),
+            ("DailyTaskButton", "Title_tasks", c.OnDailyTask), ("AchievementButton", "Title_awards", c.OnAchievement), ("RankButton", "Title_ranks", c.OnRank),
+            ("DaysRewardButton", "Title_7days", c.OnDaysReward), ("SettingButton", "Title_settings", c.OnSetting),
         ];
         for (int i = 0; i < left.Length; i++)
         {
-            var l = UiBuilder.Button(left[i].Name, canvas, left[i].Label, new Vector2(0f, 0f), new Vector2(75f, 110f + i * 74f), new Vector2(130f, 64f), ButtonColour, left[i].Action);
+            var l = UiBuilder.Button(left[i].Name, canvas, new TextKey(left[i].Key), new Vector2(0f, 0f), new Vector2(75f, 110f + i * 74f), new Vector2(130f, 64f), ButtonColour, left[i].Action);
             l.GetComponentInChildren<Text>()!.FontSize = 24f;
-            var r = UiBuilder.Button(right[i].Name, canvas, right[i].Label, new Vector2(1f, 0f), new Vector2(-75f, 110f + i * 74f), new Vector2(130f, 64f), ButtonColour, right[i].Action);
+            var r = UiBuilder.Button(right[i].Name, canvas, new TextKey(right[i].Key), new Vector2(1f, 0f), new Vector2(-75f, 110f + i * 74f), new Vector2(130f, 64f), ButtonColour, right[i].Action);
             r.GetComponentInChildren<Text>()!.FontSize = 24f;
             if (Badges.TryGetValue(left[i].Name, out var leftBadge)) NewMarkBadge.Add(l, leftBadge);
             if (Badges.TryGetValue(right[i].Name, out var rightBadge)) NewMarkBadge.Add(r, rightBadge);
             if (left[i].Name == "WeaponButton") NewMarkBadge.AddNewWeaponHint(l);
         }
-        var rate = UiBuilder.Button("RateButton", canvas, "Rate", new Vector2(0f, 1f), new Vector2(75f, -200f), new Vector2(130f, 64f), new Color(0.85f, 0.55f, 0.15f), c.OnRate);
+        var rate = UiBuilder.Button("RateButton", canvas, new TextKey("Rate_ok"), new Vector2(0f, 1f), new Vector2(75f, -200f), new Vector2(130f, 64f), new Color(0.85f, 0.55f, 0.15f), c.OnRate);
         rate.GetComponentInChildren<Text>()!.FontSize = 24f;
         c.rateButton = rate.GameObject;
-        var share = UiBuilder.Button("ShareButton", canvas, "Share", new Vector2(1f, 1f), new Vector2(-75f, -200f), new Vector2(130f, 64f), new Color(0.2f, 0.55f, 0.85f), c.OnShare);
+        var share = UiBuilder.Button("ShareButton", canvas, new TextKey("BU_share"), new Vector2(1f, 1f), new Vector2(-75f, -200f), new Vector2(130f, 64f), new Color(0.2f, 0.55f, 0.85f), c.OnShare);
         share.GetComponentInChildren<Text>()!.FontSize = 24f;
         var shot = new GameObject("ScreenShot", canvas.Transform);
         c.ScreenShot = shot.AddComponent<ScreenShotCreator>();

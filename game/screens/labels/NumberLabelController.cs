@@ -22,7 +22,7 @@ public class NumberLabelController : Component
         string text;
         if (itemId == ItemId.Score)
         {
-            text = number + " Score";
+            text = LocalizedText.Format("Label_score", [number]);
             Icon?.GameObject.SetActive(false);
         }
         else if (itemId == ItemId.Money)

@@ -104,8 +104,8 @@ public sealed class NewWeaponController : WindowController<NewWeaponContext>
             Preview.Holder.LocalScale = Vector3.One;
             Tween.PunchScale(Preview.Holder, new Vector3(0.5f), 0.5f, 10, 1f);
         }
-        if (WeaponName is not null) WeaponName.Value = row?.Name ?? "";
-        if (WeaponDescription is not null) WeaponDescription.Value = ("itemdes" + id.ToString(CultureInfo.InvariantCulture)).Localize();
+        if (WeaponName is not null) LocalizedText.Bind(WeaponName, row?.Name ?? "");
+        if (WeaponDescription is not null) LocalizedText.Bind(WeaponDescription, "itemdes" + id.ToString(CultureInfo.InvariantCulture));
         return true;
     }
 

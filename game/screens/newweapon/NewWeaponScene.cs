@@ -21,7 +21,7 @@ public static class NewWeaponScene
         var canvas = UiBuilder.Canvas("NewWeaponCanvas", 60);
         UiBuilder.FullScreen("Dim", canvas, new Color(0f, 0f, 0f, 0.7f));
         var panel = UiBuilder.Panel("Panel", canvas, Centre, new Vector2(0f, 40f), new Vector2(600f, 720f), PanelColor with { A = 1f });
-        var title = Fitted("Title", panel, "New weapon!", 48f, Top, new Vector2(0f, -60f), new Vector2(540f, 64f));
+        var title = Fitted("Title", panel, new TextKey("NW_title"), 48f, Top, new Vector2(0f, -60f), new Vector2(540f, 64f));
         title.Color = new Color(1f, 0.85f, 0.3f);
         title.Font = FontFace.SansBold;
         w.Preview = ModelPreview.Build("GunModel", panel, Top, new Vector2(0f, -260f), new Vector2(560f, 300f), "NewGunUI");
@@ -32,7 +32,7 @@ public static class NewWeaponScene
         w.WeaponName.Font = FontFace.SansBold;
         w.WeaponDescription = Fitted("WeaponDescription", panel, "", 28f, Top, new Vector2(0f, -510f), new Vector2(540f, 60f));
         var share = UiBuilder.Button("ShareButton", panel, "", Bottom, new Vector2(-140f, 70f), new Vector2(240f, 76f), ButtonColor, w.OnShare);
-        Fitted("ShareText", share, "Share", 28f, new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(100f, 60f));
+        Fitted("ShareText", share, new TextKey("BU_share"), 28f, new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(100f, 60f));
         var gift = Resources.Instantiate(LabelTemplates.NumberLabelPath, share.Transform);
         if (gift?.GetComponent<RectTransform>() is { } giftRect)
         {
@@ -42,6 +42,6 @@ public static class NewWeaponScene
         }
         w.NumberController = gift?.GetComponent<NumberLabelController>();
         w.ShareButtonObj = share.GameObject;
-        UiBuilder.Button("OkButton", panel, "OK", Bottom, new Vector2(140f, 70f), new Vector2(240f, 76f), ProductItemController.OwnedButton, w.ClickBack);
+        UiBuilder.Button("OkButton", panel, new TextKey("Prompt_ok"), Bottom, new Vector2(140f, 70f), new Vector2(240f, 76f), ProductItemController.OwnedButton, w.ClickBack);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Data.Utils;
 using Engine.UI;
 using Game.Services.Online.Leaderboard;
 using Game.Shell.Windows;
@@ -17,6 +18,7 @@ public sealed class LeaderBoardWindowController : WindowController<RankWindowCon
     public const string WindowId = WindowIds.Rank;
     public const int MaxEntries = 100;
     public const string UnknownPlayer = "Unknown Player";
+    public const string UnknownPlayerKey = "Rank_unknown";
 
     public enum LeaderBoardDateType
     {
@@ -121,7 +123,7 @@ public sealed class LeaderBoardWindowController : WindowController<RankWindowCon
     public void GetLeaderboard(LeaderBoardType type)
     {
         Prompt?.GameObject.SetActive(true);
-        if (Prompt is not null) Prompt.Value = "Loading...";
+        if (Prompt is not null) LocalizedText.Bind(Prompt, "Rank_loading");
         SelfPrompt?.SetActive(true);
         SelfPanel?.SetActive(false);
         _currentLeaderBoardType = type;
@@ -171,7 +173,7 @@ public sealed class LeaderBoardWindowController : WindowController<RankWindowCon
     {
         if (request != _request) return;
         Log.Warning("leaderboard {0} not available: {1}", CurrentStatistic, error);
-        if (Prompt is not null) Prompt.Value = "Scores are not available now.";
+        if (Prompt is not null) LocalizedText.Bind(Prompt, "Rank_unavailable");
     }
 
     private void OnGetLeaderboard(int request, IReadOnlyList<LeaderboardEntry> entries)
@@ -181,14 +183,14 @@ public sealed class LeaderBoardWindowController : WindowController<RankWindowCon
         _tempItem = null;
         WindowLayout.Clear(Parent);
         Prompt?.GameObject.SetActive(entries.Count == 0);
-        if (Prompt is not null && entries.Count == 0) Prompt.Value = "No scores yet.";
+        if (Prompt is not null && entries.Count == 0) LocalizedText.Bind(Prompt, "Rank_empty");
         var sorted = entries.OrderByDescending(e => e.StatValue).ToList();
         var playerId = _source.PlayerId;
         for (int i = 0; i < sorted.Count; i++)
         {
             var entry = sorted[i];
             int rank = i + 1;
-            var name = string.IsNullOrEmpty(entry.DisplayName) ? UnknownPlayer : entry.DisplayName;
+            var name = string.IsNullOrEmpty(entry.DisplayName) ? UnknownPlayerKey.Localize() : entry.DisplayName;
             var row = RowTemplate(Parent);
             _viewRankList[rank] = row;
             row.UpdateByBackend(rank.ToString(CultureInfo.InvariantCulture), name, entry.StatValue.ToString(CultureInfo.InvariantCulture));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Data.Utils;
 using Game.Shell;
 using Game.Shell.BattleView.Overlay;
 
@@ -16,12 +17,12 @@ public static class RankScene
     {
         // Opened also over the battle overlay's result panel, so it sorts above that.
         var w = WindowLayout.Canvas<LeaderBoardWindowController>(LeaderBoardWindowController.WindowId, BattleUIScene.SortOrder + 5);
-        WindowLayout.Frame(w, "Ranks", w.Back);
+        WindowLayout.Frame(w, new TextKey("Title_ranks"), w.Back);
         var top = WindowLayout.Top;
         var tabs = UiBuilder.Element("Tabs", w, top, new Vector2(0, -160), new Vector2(600, 70)).GameObject.AddComponent<ToggleGroup>();
-        w.ClassicToggle = Tab(tabs, "ClassicTab", "Classic", -200, out w.ClassicTrans);
-        w.TimingToggle = Tab(tabs, "TimingTab", "Timed", 0, out w.ArcadeTrans);
-        w.SkeetToggle = Tab(tabs, "SkeetTab", "Challenge", 200, out w.SkeetTrans);
+        w.ClassicToggle = Tab(tabs, "ClassicTab", "Rank_classic", -200, out w.ClassicTrans);
+        w.TimingToggle = Tab(tabs, "TimingTab", "Rank_timed", 0, out w.ArcadeTrans);
+        w.SkeetToggle = Tab(tabs, "SkeetTab", "Rank_challenge", 200, out w.SkeetTrans);
         w.ClassicToggle.SetIsOnWithoutNotify(true);
 
         var dateBack = UiBuilder.Panel("DateList", w, top, new Vector2(0, -245), new Vector2(300, 60), WindowLayout.RowColor);
@@ -29,7 +30,7 @@ public static class RankScene
         dates.TargetGraphic = dateBack;
         dates.CaptionText = UiBuilder.Label("Caption", dateBack, "", 30, WindowLayout.Centre, Vector2.Zero, new Vector2(280, 56));
         dates.CaptionText.Color = Color.White;
-        dates.AddOptions(["Today", "This week", "This month"]);
+        dates.AddOptions(["Rank_today".Localize(), "Rank_week".Localize(), "Rank_month".Localize()]);
         w.DateList = dates;
 
         var content = WindowLayout.ScrollList("RankList", w, top, new Vector2(0, -660), new Vector2(616, 720));
@@ -40,7 +41,7 @@ public static class RankScene
         w.Prompt.Color = WindowLayout.Muted;
 
         var self = UiBuilder.Panel("SelfArea", w, new Vector2(0.5f, 0f), new Vector2(0, 75), new Vector2(616, 100), WindowLayout.PanelColor);
-        var prompt = UiBuilder.Label("SelfPrompt", self, "Play a run to get on the board!", 28, WindowLayout.Centre, Vector2.Zero, new Vector2(580, 90));
+        var prompt = UiBuilder.Label("SelfPrompt", self, new TextKey("Rank_selfprompt"), 28, WindowLayout.Centre, Vector2.Zero, new Vector2(580, 90));
         prompt.Color = WindowLayout.Muted;
         w.SelfPrompt = prompt.GameObject;
         w.SelfItem = BuildRow(self.Transform);
@@ -50,7 +51,7 @@ public static class RankScene
         w.SelfPanel.SetActive(false);
     }
 
-    private static Toggle Tab(ToggleGroup group, string name, string label, float x, out Transform? tab)
+    private static Toggle Tab(ToggleGroup group, string name, string labelKey, float x, out Transform? tab)
     {
         var button = UiBuilder.Panel(name, group, WindowLayout.Centre, new Vector2(x, 0), new Vector2(190, 64), WindowLayout.RowColor);
         var toggle = button.GameObject.AddComponent<Toggle>();
@@ -58,7 +59,7 @@ public static class RankScene
         var on = UiBuilder.Panel("On", button, WindowLayout.Centre, Vector2.Zero, new Vector2(190, 64), new Color(0.3f, 0.55f, 0.95f, 1f));
         on.RaycastTarget = false;
         toggle.Graphic = on;
-        UiBuilder.Label("Text", button, label, 30, WindowLayout.Centre, Vector2.Zero, new Vector2(186, 60)).Color = Color.White;
+        UiBuilder.Label("Text", button, new TextKey(labelKey), 30, WindowLayout.Centre, Vector2.Zero, new Vector2(186, 60)).Color = Color.White;
         toggle.Group = group;
         tab = button.Transform;
         return toggle;

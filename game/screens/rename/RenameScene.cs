@@ -21,17 +21,17 @@ public static class RenameScene
         var c = canvas.GameObject.AddComponent<RenameWindowController>();
         UiBuilder.FullScreen("Dim", canvas, new Color(0f, 0f, 0f, 0.6f));
         var panel = UiBuilder.Panel("Panel", canvas, Centre, Vector2.Zero, new Vector2(580f, 480f), PanelColor);
-        var title = UiBuilder.Label("Title", panel, "Your name", 44, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(460f, 64f));
+        var title = UiBuilder.Label("Title", panel, new TextKey("Title_yourname"), 44, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(460f, 64f));
         title.Font = FontFace.SansBold;
         title.Color = Color.White;
-        var hint = UiBuilder.Label("Hint", panel, "Shown on the leaderboards", 26, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(460f, 40f));
+        var hint = UiBuilder.Label("Hint", panel, new TextKey("Rename_hint"), 26, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(460f, 40f));
         hint.Color = new Color(0.75f, 0.8f, 0.9f);
-        c.inputName = UiBuilder.Entry("NameInput", panel, "Type a name", Centre, new Vector2(-70f, 40f), new Vector2(380f, 76f), MyUtils.NameMaxLength);
-        UiBuilder.Button("RandomButton", panel, "Random", Centre, new Vector2(195f, 40f), new Vector2(130f, 76f), new Color(0.85f, 0.55f, 0.15f), c.RandomName)
+        c.inputName = UiBuilder.Entry("NameInput", panel, "Rename_placeholder".Localize(), Centre, new Vector2(-70f, 40f), new Vector2(380f, 76f), MyUtils.NameMaxLength);
+        UiBuilder.Button("RandomButton", panel, new TextKey("Rename_random"), Centre, new Vector2(195f, 40f), new Vector2(130f, 76f), new Color(0.85f, 0.55f, 0.15f), c.RandomName)
             .GetComponentInChildren<Text>()!.FontSize = 28f;
         c.yourNameErrorText = UiBuilder.Label("ErrorText", panel, "", 28, Centre, new Vector2(0f, -40f), new Vector2(520f, 50f));
         c.yourNameErrorText.Color = new Color(1f, 0.45f, 0.4f);
-        UiBuilder.Button("OkButton", panel, "OK", new Vector2(0.5f, 0f), new Vector2(130f, 75f), new Vector2(220f, 84f), new Color(0.2f, 0.62f, 0.32f), c.Apply);
-        UiBuilder.Button("BackButton", panel, "Back", new Vector2(0.5f, 0f), new Vector2(-130f, 75f), new Vector2(220f, 84f), new Color(0.55f, 0.27f, 0.25f), c.OnBackButton);
+        UiBuilder.Button("OkButton", panel, new TextKey("Prompt_ok"), new Vector2(0.5f, 0f), new Vector2(130f, 75f), new Vector2(220f, 84f), new Color(0.2f, 0.62f, 0.32f), c.Apply);
+        UiBuilder.Button("BackButton", panel, new TextKey("UI_back"), new Vector2(0.5f, 0f), new Vector2(-130f, 75f), new Vector2(220f, 84f), new Color(0.55f, 0.27f, 0.25f), c.OnBackButton);
     }
 }

@@ -20,6 +20,13 @@ public sealed class RenameWindowController : WindowController<NoContext>
     public const string ShortNameMessage = "Length of name must greater than 4";
     public const string FailedMessage = "Failed to update your name.";
 
+    private static readonly Dictionary<string, string> MessageKeys = new(StringComparer.Ordinal)
+    {
+        [EmptyNameMessage] = "Rename_empty",
+        [ShortNameMessage] = "Rename_short",
+        [FailedMessage] = "Rename_failed",
+    };
+
     public InputField? inputName;
     public Text? yourNameErrorText;
     public List<string> Sources = ["english", "_global"];
@@ -103,7 +110,9 @@ public sealed class RenameWindowController : WindowController<NoContext>
     private void ShowError(string message)
     {
         if (yourNameErrorText is null) return;
-        yourNameErrorText.Value = message;
+        // Our own messages follow the language; a message from the name service is shown as it came.
+        if (MessageKeys.TryGetValue(message, out var key)) LocalizedText.Bind(yourNameErrorText, key);
+        else yourNameErrorText.Value = message;
         yourNameErrorText.GameObject.SetActive(true);
     }
 

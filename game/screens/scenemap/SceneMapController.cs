@@ -155,16 +155,16 @@ public sealed class SceneMapController : WindowController<NoContext>
                     label?.UpdateBy(product.UnlockConditionValue, ItemId.Gold);
                     break;
                 case UnlockType.UnlockByWave:
-                    label?.UpdateBy(Num(product.UnlockConditionValue) + "level Unlock", null);
+                    label?.UpdateBy(LocalizedText.Format("Unlock_level", [Num(product.UnlockConditionValue)]), null);
                     pressable = false;
                     break;
                 case UnlockType.UnlockBySingleGameScore:
                     // The score of one run is the second value, as the unlock check reads it.
-                    label?.UpdateBy(Num(product.UnlockConditionValue2) + "Score Unlock", null);
+                    label?.UpdateBy(LocalizedText.Format("Unlock_score", [Num(product.UnlockConditionValue2)]), null);
                     pressable = false;
                     break;
                 case UnlockType.UnlockByAccumulatedGameScore:
-                    label?.UpdateBy(Num(product.UnlockConditionValue) + "Score Unlock", null);
+                    label?.UpdateBy(LocalizedText.Format("Unlock_score", [Num(product.UnlockConditionValue)]), null);
                     pressable = false;
                     break;
                 case UnlockType.UnlockBy7DayLogin:

@@ -54,7 +54,7 @@ public static class SceneMapScene
         var gunPanel = panel.GameObject.AddComponent<SceneMapPanelController>();
         gunPanel.IconParent = guns;
         gunPanel.SceneDescription = Fitted("SceneDescription", panel, "", 28f, Top, new Vector2(0f, -40f), new Vector2(560f, 50f));
-        Fitted("GunsCaption", panel, "Guns of this scene", 22f, Bottom, new Vector2(0f, 24f), new Vector2(560f, 30f)).Color = new Color(0.75f, 0.8f, 0.9f);
+        Fitted("GunsCaption", panel, new TextKey("SceneMap_guns"), 22f, Bottom, new Vector2(0f, 24f), new Vector2(560f, 30f)).Color = new Color(0.75f, 0.8f, 0.9f);
         w.PanelController = gunPanel;
 
         var bg = UiBuilder.Panel("ButtonBg", canvas, Bottom, new Vector2(0f, 90f), new Vector2(320f, 80f), SceneMapController.UnlockedButton);

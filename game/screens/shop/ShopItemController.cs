@@ -36,12 +36,16 @@ public sealed class ShopItemController : Component
     {
         Context = context;
         if (Title is not null) Title.Value = TitleOf(context.Icon);
-        if (ItemName is not null) ItemName.Value = context.Name;
+        if (ItemName is not null) LocalizedText.Bind(ItemName, context.ProductId);
         if (Description is not null) Description.Value = context.Description;
         bool sale = context.SaleDiscount > 0 && !context.IsOwned;
         SaleImage?.GameObject.SetActive(sale);
         if (sale && SaleDiscountText is not null) SaleDiscountText.Value = string.Format(CultureInfo.InvariantCulture, "-{0}%", context.SaleDiscount);
-        if (Price is not null) Price.Value = context.IsOwned ? "Rwd_received".Localize() : context.Price;
+        if (Price is not null)
+        {
+            if (context.IsOwned) LocalizedText.Bind(Price, "Rwd_received");
+            else Price.Value = context.Price;
+        }
         if (Icon is not null)
         {
             Icon.Sprite = ResourceCache.Load<Sprite>(IconLibrary.ShopFolder + context.Icon);

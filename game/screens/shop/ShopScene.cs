@@ -21,7 +21,7 @@ public static class ShopScene
         var shop = root.AddComponent<ShopViewController>();
         var canvas = Screen("ShopCanvas", 40);
         BackButton(canvas, shop.ClickBack);
-        Title(canvas, "Shop");
+        Title(canvas, new TextKey("Shop"));
         var (_, content) = ScrollList("ShopList", canvas, Top, new Vector2(0f, -655f), new Vector2(620f, 920f));
         content.SizeDelta = new Vector2(620f, 920f);
         var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
@@ -34,7 +34,7 @@ public static class ShopScene
     {
         var rect = new GameObject("ShopItemPrompt").AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(600f, 60f);
-        Fitted("Prompt", rect, "Coins and packs for your arsenal", 28f, Centre, Vector2.Zero, new Vector2(580f, 50f));
+        Fitted("Prompt", rect, new TextKey("Shop_prompt"), 28f, Centre, Vector2.Zero, new Vector2(580f, 50f));
         return rect.GameObject;
     }
 

@@ -58,11 +58,11 @@ public static class GunShowcaseScene
         var controls = UiBuilder.Element("Controls", canvas, Centre, Vector2.Zero, new Vector2(640f, 1136f));
         controls.Stretch();
         c.CanvasToControl = controls.GameObject;
-        var title = UiBuilder.Label("Title", controls, "Gun collection", 48, Top, new Vector2(0f, -135f), new Vector2(500f, 70f));
+        var title = UiBuilder.Label("Title", controls, new TextKey("Title_guncollection"), 48, Top, new Vector2(0f, -135f), new Vector2(500f, 70f));
         title.Font = FontFace.SansBold;
         title.Color = Color.White;
-        UiBuilder.Button("DetailsButton", controls, "Details", Bottom, new Vector2(0f, 330f), new Vector2(260f, 80f), new Color(0.2f, 0.45f, 0.75f), c.OnDetails);
-        UiBuilder.Button("BackButton", controls, "Back", Bottom, new Vector2(0f, 95f), new Vector2(240f, 80f), new Color(0.55f, 0.27f, 0.25f), c.OnBackButton);
+        UiBuilder.Button("DetailsButton", controls, new TextKey("UI_details"), Bottom, new Vector2(0f, 330f), new Vector2(260f, 80f), new Color(0.2f, 0.45f, 0.75f), c.OnDetails);
+        UiBuilder.Button("BackButton", controls, new TextKey("UI_back"), Bottom, new Vector2(0f, 95f), new Vector2(240f, 80f), new Color(0.55f, 0.27f, 0.25f), c.OnBackButton);
 
         c.InfoPanel = InfoPanel(canvas);
     }
@@ -88,22 +88,22 @@ public static class GunShowcaseScene
         info.Title = Label(card, "Title", "", 38, new Vector2(0f, 185f), 480f);
         info.Title.Font = FontFace.SansBold;
         info.GunIcon = UiBuilder.Panel("GunIcon", card, Centre, new Vector2(0f, 128f), new Vector2(110f, 60f), new Color(1f, 1f, 1f, 0f));
-        info.AtkScrollbar = Bar(card, "Attack", 68f);
-        info.SpeedScrollbar = Bar(card, "Fire rate", 28f);
-        info.StableBar = Bar(card, "Stability", -12f);
-        info.ReloadTimeBar = Bar(card, "Reload", -52f);
-        Label(card, "ClipCaption", "Clip", 28, new Vector2(-200f, -96f), 120f);
+        info.AtkScrollbar = Bar(card, "Attack", "WI_attack", 68f);
+        info.SpeedScrollbar = Bar(card, "Fire rate", "WI_firerate", 28f);
+        info.StableBar = Bar(card, "Stability", "WI_stability", -12f);
+        info.ReloadTimeBar = Bar(card, "Reload", "WI_reload", -52f);
+        LocalizedText.Bind(Label(card, "ClipCaption", "", 28, new Vector2(-200f, -96f), 120f), "WI_clip");
         info.ClipSize = Label(card, "ClipSize", "", 28, new Vector2(-110f, -96f), 80f);
-        Label(card, "PenetrationCaption", "Penetration", 28, new Vector2(40f, -96f), 180f);
+        LocalizedText.Bind(Label(card, "PenetrationCaption", "", 28, new Vector2(40f, -96f), 180f), "WI_penetration");
         info.Penetration = Label(card, "Penetration", "", 28, new Vector2(170f, -96f), 80f);
         info.SpecialSkill = Label(card, "SpecialSkill", "", 26, new Vector2(0f, -138f), 520f);
         info.GoButton = UiBuilder.Button("GoButton", card, "", Centre, new Vector2(0f, -188f), new Vector2(200f, 56f), new Color(0.2f, 0.62f, 0.32f));
         return info;
     }
 
-    private static Scrollbar Bar(Component card, string caption, float y)
+    private static Scrollbar Bar(Component card, string caption, string key, float y)
     {
-        var label = Label(card, caption + "Caption", caption, 26, new Vector2(-150f, y), 160f);
+        var label = LocalizedText.Bind(Label(card, caption + "Caption", "", 26, new Vector2(-150f, y), 160f), key);
         label.Align = TextAlign.Left;
         var track = UiBuilder.Panel(caption + "Bar", card, Centre, new Vector2(90f, y), new Vector2(300f, 22f), new Color(0.08f, 0.1f, 0.16f));
         var handle = UiBuilder.Panel("Fill", track, Centre, Vector2.Zero, new Vector2(300f, 22f), new Color(0.95f, 0.7f, 0.2f));

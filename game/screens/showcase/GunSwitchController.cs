@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Data.Utils;
 using Game.Shell.Windows;
 
 namespace Game.Screens.Showcase;
@@ -124,7 +125,7 @@ public sealed class GunSwitchController : WindowController<NoContext>
         if (InfoPanel is null || _index >= _modelGunIds.Count) return;
         var card = WeaponSimpleInfoContext.GetInfoFromGunId(_modelGunIds[_index]);
         if (card is null) return;
-        card.GoButtonText = "Close";
+        card.GoButtonText = "UI_close".Localize();
         card.OnGoButtonClick = InfoPanel.OnBack;
         InfoPanel.ShowWeapons(card, null);
     }

@@ -17,13 +17,13 @@ public static class SkillCollectionScene
     public static void Build()
     {
         var w = WindowLayout.Canvas<SkillCollectionViewController>(SkillCollectionViewController.WindowId);
-        WindowLayout.Frame(w, "Skills", w.Back);
+        WindowLayout.Frame(w, new TextKey("Title_skills"), w.Back);
         var top = WindowLayout.Top;
         w.SkillCountText = UiBuilder.Label("SkillCount", w, "", 32, top, new Vector2(0, -140), new Vector2(300, 46));
         w.SkillCountText.Color = Color.White;
 
-        var defaultTab = UiBuilder.Button("DefaultTab", w, "All", top, new Vector2(-150, -195), new Vector2(280, 60), SkillCollectionViewController.DefaultOutline, w.OnDefaultTab);
-        var specialTab = UiBuilder.Button("SpecialTab", w, "This gun", top, new Vector2(150, -195), new Vector2(280, 60), SkillCollectionViewController.SpecialOutline, w.OnSpecialTab);
+        var defaultTab = UiBuilder.Button("DefaultTab", w, new TextKey("Skill_tab_all"), top, new Vector2(-150, -195), new Vector2(280, 60), SkillCollectionViewController.DefaultOutline, w.OnDefaultTab);
+        var specialTab = UiBuilder.Button("SpecialTab", w, new TextKey("Skill_tab_gun"), top, new Vector2(150, -195), new Vector2(280, 60), SkillCollectionViewController.SpecialOutline, w.OnSpecialTab);
         w.DefaultTab = defaultTab.Transform;
         w.SpecialTab = specialTab.Transform;
 
@@ -33,7 +33,7 @@ public static class SkillCollectionScene
         w.ContentPanelColor.RaycastTarget = false;
         w.ContentGroup = GridIn(w, "DefaultScroll", out var defaultScroll);
         w.ContentSpecialGroup = GridIn(w, "SpecialScroll", out var specialScroll);
-        var none = UiBuilder.Label("NoSpecialSkill", specialScroll.GetComponent<RectTransform>()!, "No skill is tied to the gun in hand.", 30, WindowLayout.Centre, Vector2.Zero, new Vector2(520, 100));
+        var none = UiBuilder.Label("NoSpecialSkill", specialScroll.GetComponent<RectTransform>()!, new TextKey("Skill_none"), 30, WindowLayout.Centre, Vector2.Zero, new Vector2(520, 100));
         none.Color = SkillCollectionViewController.DefaultColor;
         w.NoSpecialSkill = none.GameObject;
         w.DefaultScroll = defaultScroll;
@@ -74,7 +74,10 @@ public static class SkillCollectionScene
         var packButton = UiBuilder.Button("SkillLevelButton", w, "", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(600, 90), WindowLayout.RowColor);
         var pack = packButton.GameObject.AddComponent<SkillLevelUnlockViewController>();
         packButton.OnClick.AddListener(pack.OnClick);
-        UiBuilder.Label("PackTitle", packButton, "Skill pack", 28, new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(170, 40)).Color = WindowLayout.Muted;
+        var packTitle = UiBuilder.Label("PackTitle", packButton, new TextKey("Skill_pack"), 28, new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(170, 40));
+        packTitle.Color = WindowLayout.Muted;
+        // Longer in some languages: it shrinks rather than run into the level beside it.
+        (packTitle.BestFit, packTitle.MaxSize, packTitle.MinSize) = (true, 28, 16);
         pack.CurrentLevelText = UiBuilder.Label("CurrentLevelText", packButton, "", 30, new Vector2(0f, 0.5f), new Vector2(240, 0), new Vector2(110, 40));
         pack.CurrentLevelText.Color = Color.White;
         pack.Progress = WindowLayout.Bar("Progress", packButton, new Vector2(1f, 0.5f), new Vector2(-160, 0), new Vector2(280, 30));

@@ -198,10 +198,10 @@ public sealed class SkillCollectionViewController : WindowController<NoContext>
     /// <summary>What unlocks a locked skill, in words; the pictures of its guns or items follow it.</summary>
     public static string UnlockText(PlayerSkillTemplateData row) => row.UnlockCondition switch
     {
-        UnlockType.UnlockByGun => "Unlocked by owning one of:",
-        UnlockType.UnlockByItem => "Unlocked by collecting one of:",
-        UnlockType.UnlockByGunCount => string.Format(CultureInfo.InvariantCulture, "Unlocked by owning {0} guns", FirstNumber(row.UnlockValue)),
-        _ => "Locked",
+        UnlockType.UnlockByGun => "Skill_unlock_gun".Localize(),
+        UnlockType.UnlockByItem => "Skill_unlock_item".Localize(),
+        UnlockType.UnlockByGunCount => LocalizedText.Format("Skill_unlock_count", [FirstNumber(row.UnlockValue)]),
+        _ => "SceneMap_locked".Localize(),
     };
 
     private static int FirstNumber(string? value)
@@ -217,7 +217,7 @@ public sealed class SkillCollectionViewController : WindowController<NoContext>
     private void ShowUpgrade()
     {
         if (ShownAttribute is null) return;
-        AttributeUpgrade.Show(ShownAttribute, "Level ", Level, LevelScrollbar, NumberController, UpgradeButton);
+        AttributeUpgrade.Show(ShownAttribute, "Skill_level", Level, LevelScrollbar, NumberController, UpgradeButton);
         if (Description is not null) Description.Value = AttributeUpgrade.DescriptionOf(ShownAttribute);
     }
 

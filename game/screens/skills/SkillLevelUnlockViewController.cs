@@ -34,7 +34,7 @@ public sealed class SkillLevelUnlockViewController : Component
         }
         Shown = row;
         int baseValue = row.Level == 0 ? row.UnlockValue : before.UnlockValue;
-        if (CurrentLevelText is not null) CurrentLevelText.Value = "Lv. " + row.Level.ToString(CultureInfo.InvariantCulture);
+        if (CurrentLevelText is not null) CurrentLevelText.Value = LocalizedText.Format("Attr_level", [row.Level]);
         if (Progress is not null) Progress.FillAmount = row.NextLevel is null ? 1f : WindowLayout.Fraction(Owned - baseValue, row.UnlockValue - baseValue);
     }
 

@@ -19,7 +19,7 @@ public static class TopBarScene
         text.Font = FontFace.SansBold;
         text.Color = Color.White;
         var controller = canvas.GameObject.AddComponent<TopBarController>();
-        var shop = UiBuilder.Button("ShopButton", canvas, "Shop", new Vector2(1f, 1f), new Vector2(-90f, -50f), new Vector2(130f, 64f),
+        var shop = UiBuilder.Button("ShopButton", canvas, new TextKey("Shop"), new Vector2(1f, 1f), new Vector2(-90f, -50f), new Vector2(130f, 64f),
             new Color(0.9f, 0.5f, 0.15f), controller.OnShowShop);
         shop.GetComponentInChildren<Text>()!.FontSize = 26f;
         controller.TopCanvas = canvas.GameObject;

@@ -7,6 +7,7 @@ namespace Game.Screens.Transfer;
 public static class TransferAddress
 {
     public const string UnavailableMessage = "Account transfer is not available.";
+    public const string UnavailableKey = "Transfer_unavailable";
 
     /// <summary>Where a typed code is sent, or null when none is configured or it is not https.</summary>
     public static Uri? Download => Secure(GameSettings.TransferDownloadUrl, "download");

@@ -11,6 +11,7 @@ public sealed class TransferNewAccountController : Component
 {
     public const string CodeField = "transfer_code";
     public const string FailedMessage = "The transfer service could not be reached. Please try again.";
+    public const string FailedKey = "Transfer_failed";
 
     public InputField? InputCode;
 
@@ -26,7 +27,7 @@ public sealed class TransferNewAccountController : Component
         var address = TransferAddress.Download;
         if (address is null)
         {
-            FloatingWindowController.SimpleFloatPrompt(TransferAddress.UnavailableMessage, FloatingWindowType.Gray);
+            FloatingWindowController.SimpleFloatPrompt(TransferAddress.UnavailableKey.Localize(), FloatingWindowType.Gray);
             return;
         }
         WaitingViewController.Show();
@@ -44,7 +45,7 @@ public sealed class TransferNewAccountController : Component
         {
             // The code itself is never written to the log.
             Log.Warning("transfer request failed: {0} {1}", reply.Value.Status, reply.Value.Error ?? "");
-            FloatingWindowController.SimpleFloatPrompt(FailedMessage, FloatingWindowType.Red);
+            FloatingWindowController.SimpleFloatPrompt(FailedKey.Localize(), FloatingWindowType.Red);
             yield break;
         }
         HandleCallback(reply.Value.Text);

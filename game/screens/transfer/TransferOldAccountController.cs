@@ -10,6 +10,7 @@ namespace Game.Screens.Transfer;
 public sealed class TransferOldAccountController : Component
 {
     public const string ReceivingText = "Receiving...";
+    public const string ReceivingKey = "Transfer_receiving";
 
     public Text? TransferCodeText;
 
@@ -26,11 +27,11 @@ public sealed class TransferOldAccountController : Component
         // Without a secure address to ask, nothing would ever answer the wait.
         if (TransferAddress.Upload is null)
         {
-            if (TransferCodeText is not null) TransferCodeText.Value = TransferAddress.UnavailableMessage;
+            if (TransferCodeText is not null) LocalizedText.Bind(TransferCodeText, TransferAddress.UnavailableKey);
             return;
         }
         WaitingViewController.Show();
-        if (TransferCodeText is not null) TransferCodeText.Value = ReceivingText;
+        if (TransferCodeText is not null) LocalizedText.Bind(TransferCodeText, ReceivingKey);
     }
 
     /// <summary>The service's reply (JSON): the issued code, or the error code.</summary>

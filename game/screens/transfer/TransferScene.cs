@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Utils;
 using Engine.UI;
 using Game.Shell;
 using Game.Shell.Windows;
@@ -21,26 +22,26 @@ public static class TransferScene
         var c = canvas.GameObject.AddComponent<TransferWindowController>();
         UiBuilder.FullScreen("Dim", canvas, new Color(0f, 0f, 0f, 0.6f));
         var panel = UiBuilder.Panel("Panel", canvas, Centre, Vector2.Zero, new Vector2(580f, 560f), PanelColor);
-        var title = UiBuilder.Label("Title", panel, "Transfer account", 44, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(500f, 64f));
+        var title = UiBuilder.Label("Title", panel, new TextKey("Title_transfer"), 44, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(500f, 64f));
         title.Font = FontFace.SansBold;
         title.Color = Color.White;
 
-        c.NewButtonPanel = UiBuilder.Button("NewButton", panel, "This is my new device", Centre, new Vector2(0f, 70f), new Vector2(440f, 84f), ChoiceColor, c.OnNew).GameObject;
-        c.OldButtonPanel = UiBuilder.Button("OldButton", panel, "This is my old device", Centre, new Vector2(0f, -40f), new Vector2(440f, 84f), ChoiceColor, c.OnOld).GameObject;
+        c.NewButtonPanel = UiBuilder.Button("NewButton", panel, new TextKey("Transfer_new"), Centre, new Vector2(0f, 70f), new Vector2(440f, 84f), ChoiceColor, c.OnNew).GameObject;
+        c.OldButtonPanel = UiBuilder.Button("OldButton", panel, new TextKey("Transfer_old"), Centre, new Vector2(0f, -40f), new Vector2(440f, 84f), ChoiceColor, c.OnOld).GameObject;
         c.UnavailableText = Text(panel, "UnavailableText", new Vector2(0f, 20f));
 
         var newSide = UiBuilder.Element("NewAccountPanel", panel, Centre, Vector2.Zero, new Vector2(560f, 300f));
         var hint = Text(newSide, "NewHint", new Vector2(0f, 95f));
-        hint.Value = "Type the code shown on your old device";
+        LocalizedText.Bind(hint, "Transfer_newhint");
         hint.FontSize = 28f;
         var newAccount = newSide.GameObject.AddComponent<TransferNewAccountController>();
-        newAccount.InputCode = UiBuilder.Entry("CodeInput", newSide, "Transfer code", Centre, new Vector2(0f, 20f), new Vector2(420f, 76f), 32);
-        UiBuilder.Button("TransferButton", newSide, "Transfer", Centre, new Vector2(0f, -80f), new Vector2(260f, 80f), new Color(0.2f, 0.62f, 0.32f), newAccount.OnTransfer);
+        newAccount.InputCode = UiBuilder.Entry("CodeInput", newSide, "Transfer_placeholder".Localize(), Centre, new Vector2(0f, 20f), new Vector2(420f, 76f), 32);
+        UiBuilder.Button("TransferButton", newSide, new TextKey("Transfer_go"), Centre, new Vector2(0f, -80f), new Vector2(260f, 80f), new Color(0.2f, 0.62f, 0.32f), newAccount.OnTransfer);
         c.NewAccountController = newAccount;
 
         var oldSide = UiBuilder.Element("OldAccountPanel", panel, Centre, Vector2.Zero, new Vector2(560f, 300f));
         var oldHint = Text(oldSide, "OldHint", new Vector2(0f, 80f));
-        oldHint.Value = "Type this code on your new device";
+        LocalizedText.Bind(oldHint, "Transfer_oldhint");
         oldHint.FontSize = 28f;
         var oldAccount = oldSide.GameObject.AddComponent<TransferOldAccountController>();
         oldAccount.TransferCodeText = Text(oldSide, "TransferCodeText", new Vector2(0f, 0f));
@@ -50,7 +51,7 @@ public static class TransferScene
         newSide.GameObject.SetActive(false);
         oldSide.GameObject.SetActive(false);
 
-        UiBuilder.Button("BackButton", panel, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(240f, 80f), new Color(0.55f, 0.27f, 0.25f), c.OnBackButton);
+        UiBuilder.Button("BackButton", panel, new TextKey("UI_back"), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(240f, 80f), new Color(0.55f, 0.27f, 0.25f), c.OnBackButton);
     }
 
     private static Text Text(Component parent, string name, Vector2 offset)

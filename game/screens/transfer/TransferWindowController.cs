@@ -32,7 +32,7 @@ public sealed class TransferWindowController : WindowController<NoContext>
         NewButtonPanel?.SetActive(available);
         OldButtonPanel?.SetActive(available);
         if (UnavailableText is null) return;
-        UnavailableText.Value = TransferAddress.UnavailableMessage;
+        LocalizedText.Bind(UnavailableText, TransferAddress.UnavailableKey);
         UnavailableText.GameObject.SetActive(!available);
     }
 

@@ -105,7 +105,7 @@ public abstract class ProductItemController : Component
         var products = Profile?.ProductData;
         c.Status = products is not null && products.IsOwned(c.ItemId) ? WeaponStatus.NotUsed : WeaponStatus.NotOwnedByCondition;
         _status = c.Status;
-        if (ItemName is not null) ItemName.Value = c.Name;
+        if (ItemName is not null) LocalizedText.Bind(ItemName, c.Name);
         if (Icon is not null)
         {
             // A locked look without a picture of its own shows the weapon's own icon.
@@ -222,7 +222,7 @@ public abstract class ProductItemController : Component
                 pressable = true;
                 break;
             case UnlockType.UnlockByWave:
-                label?.UpdateBy(Num(c.UnlockValue) + "level Unlock", null);
+                label?.UpdateBy(LocalizedText.Format("Unlock_level", [Num(c.UnlockValue)]), null);
                 break;
             case UnlockType.UnlockBySingleGameScore:
                 // The mode is the first value and the score the second, as everywhere else.
@@ -238,7 +238,7 @@ public abstract class ProductItemController : Component
                 }
                 break;
             case UnlockType.UnlockByAccumulatedGameScore:
-                label?.UpdateBy(Num(c.UnlockValue) + "Score Unlock", null);
+                label?.UpdateBy(LocalizedText.Format("Unlock_score", [Num(c.UnlockValue)]), null);
                 break;
             case UnlockType.UnlockByPiece:
                 if (text is not null) Size(text, button is not null ? 32f : 24f);

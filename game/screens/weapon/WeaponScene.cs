@@ -20,12 +20,12 @@ public static class WeaponScene
         var canvas = Screen("WeaponCanvas", 20);
         w.Canvas = canvas.GameObject;
         BackButton(canvas, w.ClickBack);
-        Title(canvas, "Weapons");
-        UiBuilder.Button("ShareButton", canvas, "Share", new Vector2(1f, 1f), new Vector2(-80f, -140f), new Vector2(130f, 64f), ButtonColor, w.ShowWareHouse);
+        Title(canvas, new TextKey("BU_weapon"));
+        UiBuilder.Button("ShareButton", canvas, new TextKey("BU_share"), new Vector2(1f, 1f), new Vector2(-80f, -140f), new Vector2(130f, 64f), ButtonColor, w.ShowWareHouse);
 
         var tabs = new GameObject("Tabs", canvas.Transform).AddComponent<ToggleGroup>();
-        w.MainToggle = Tab("GunTab", canvas, "Guns", Top, new Vector2(-150f, -215f), new Vector2(280f, 56f), tabs, WeaponViewController.GunPanelColor with { R = 0.25f, G = 0.4f, B = 0.8f });
-        w.GrenadeToggle = Tab("GrenadeTab", canvas, "Grenades", Top, new Vector2(150f, -215f), new Vector2(280f, 56f), tabs, new Color(0.1f, 0.55f, 0.2f));
+        w.MainToggle = Tab("GunTab", canvas, new TextKey("WI_guns"), Top, new Vector2(-150f, -215f), new Vector2(280f, 56f), tabs, WeaponViewController.GunPanelColor with { R = 0.25f, G = 0.4f, B = 0.8f });
+        w.GrenadeToggle = Tab("GrenadeTab", canvas, new TextKey("WI_grenades"), Top, new Vector2(150f, -215f), new Vector2(280f, 56f), tabs, new Color(0.1f, 0.55f, 0.2f));
 
         w.MainPanelColor = UiBuilder.Panel("MainPanel", canvas, Top, new Vector2(0f, -470f), new Vector2(620f, 440f), WeaponViewController.GunPanelColor);
         var slots = new Image[3];
@@ -54,15 +54,15 @@ public static class WeaponScene
         var gunPanel = new GameObject("GunPanel", info.Transform).AddComponent<RectTransform>();
         gunPanel.Stretch();
         w.GunPanel = gunPanel.GameObject;
-        w.AtkScrollbar = Bar("Attack", gunPanel, "Attack", new Vector2(10f, -18f), new Color(0.95f, 0.35f, 0.3f));
-        w.SpeedScrollbar = Bar("Speed", gunPanel, "Fire rate", new Vector2(10f, -46f), new Color(0.95f, 0.75f, 0.25f));
-        w.StableBar = Bar("Stable", gunPanel, "Stability", new Vector2(10f, -74f), new Color(0.4f, 0.85f, 0.45f));
-        w.ReloadTimeBar = Bar("ReloadTime", gunPanel, "Reload", new Vector2(10f, -102f), new Color(0.4f, 0.65f, 1f));
+        w.AtkScrollbar = Bar("Attack", gunPanel, new TextKey("WI_attack"), new Vector2(10f, -18f), new Color(0.95f, 0.35f, 0.3f));
+        w.SpeedScrollbar = Bar("Speed", gunPanel, new TextKey("WI_firerate"), new Vector2(10f, -46f), new Color(0.95f, 0.75f, 0.25f));
+        w.StableBar = Bar("Stable", gunPanel, new TextKey("WI_stability"), new Vector2(10f, -74f), new Color(0.4f, 0.85f, 0.45f));
+        w.ReloadTimeBar = Bar("ReloadTime", gunPanel, new TextKey("WI_reload"), new Vector2(10f, -102f), new Color(0.4f, 0.65f, 1f));
         var grenadePanel = new GameObject("GrenadePanel", info.Transform).AddComponent<RectTransform>();
         grenadePanel.Stretch();
         w.GrenadePanel = grenadePanel.GameObject;
-        w.GrenadeDamage = Bar("GrenadeDamage", grenadePanel, "Damage", new Vector2(10f, -18f), new Color(0.95f, 0.35f, 0.3f));
-        w.GrenadeSpeed = Bar("GrenadeSpeed", grenadePanel, "Power", new Vector2(10f, -46f), new Color(0.4f, 0.65f, 1f));
+        w.GrenadeDamage = Bar("GrenadeDamage", grenadePanel, new TextKey("WI_damage"), new Vector2(10f, -18f), new Color(0.95f, 0.35f, 0.3f));
+        w.GrenadeSpeed = Bar("GrenadeSpeed", grenadePanel, new TextKey("WI_power"), new Vector2(10f, -46f), new Color(0.4f, 0.65f, 1f));
         w.Description = Fitted("GrenadeDescription", grenadePanel, "", 26f, Bottom, new Vector2(0f, 30f), new Vector2(560f, 44f));
         var infoButton = UiBuilder.Button("ButtonInfo", info, "i", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(40f, 40f), ButtonColor, w.OnShowInfo);
         w.ButtonInfo = infoButton.GameObject;
@@ -72,9 +72,9 @@ public static class WeaponScene
         clip.SizeDelta = new Vector2(600f, 32f);
         clip.AnchoredPosition = new Vector2(0f, -668f);
         w.ClipPanel = clip.GameObject;
-        Fitted("ClipName", clip, "Clip", 24f, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(80f, 30f), TextAlign.Left);
+        Fitted("ClipName", clip, new TextKey("WI_clip"), 24f, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(80f, 30f), TextAlign.Left);
         w.ClipText = Fitted("ClipText", clip, "", 24f, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(60f, 30f), TextAlign.Left);
-        Fitted("PenetrationName", clip, "Pierce", 24f, new Vector2(0f, 0.5f), new Vector2(185f, 0f), new Vector2(80f, 30f), TextAlign.Left);
+        Fitted("PenetrationName", clip, new TextKey("WI_pierce"), 24f, new Vector2(0f, 0.5f), new Vector2(185f, 0f), new Vector2(80f, 30f), TextAlign.Left);
         w.PenetrationText = Fitted("PenetrationText", clip, "", 24f, new Vector2(0f, 0.5f), new Vector2(255f, 0f), new Vector2(40f, 30f), TextAlign.Left);
         w.SpecialSkill = Fitted("SpecialSkill", clip, "", 22f, new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(320f, 40f), TextAlign.Right);
         w.SpecialSkill.Wrap = true;

@@ -280,8 +280,8 @@ public sealed class WeaponViewController : ProductViewController<WeaponViewConte
         if (needSound) PlaySound(SoundType.NormalSound);
         var c = entry.Context;
         Preview?.Show(GunViewPath(c.ModelPath), new Vector3(-10f, 25f, 0f));
-        if (ItemNameText is not null) ItemNameText.Value = c.Name;
-        if (ItemDescription is not null) ItemDescription.Value = ("itemdes" + c.ItemId.ToString(CultureInfo.InvariantCulture)).Localize();
+        if (ItemNameText is not null) LocalizedText.Bind(ItemNameText, c.Name);
+        if (ItemDescription is not null) LocalizedText.Bind(ItemDescription, "itemdes" + c.ItemId.ToString(CultureInfo.InvariantCulture));
         Select(entry);
         UpdateUI(entry);
     }

@@ -27,7 +27,9 @@ public static class WindowLook
 
     /// <summary>The back button at the top left, under the top bar.</summary>
     public static Button BackButton(Component parent, Action onClick)
-        => UiBuilder.Button("BackButton", parent, "Back", new Vector2(0f, 1f), new Vector2(80f, -140f), new Vector2(130f, 64f), BackColor, onClick);
+        => UiBuilder.Button("BackButton", parent, new TextKey("UI_back"), new Vector2(0f, 1f), new Vector2(80f, -140f), new Vector2(130f, 64f), BackColor, onClick);
+
+    public static Text Title(Component parent, TextKey key) => LocalizedText.Bind(Title(parent, ""), key.Key);
 
     public static Text Title(Component parent, string text)
     {
@@ -53,8 +55,12 @@ public static class WindowLook
         return text;
     }
 
+    /// <summary>A white label showing the key's text, shrunk to stay inside its rectangle.</summary>
+    public static Text Fitted(string name, Component parent, TextKey key, float size, Vector2 anchor, Vector2 offset, Vector2 box, TextAlign align = TextAlign.Center)
+        => LocalizedText.Bind(Fitted(name, parent, "", size, anchor, offset, box, align), key.Key);
+
     /// <summary>A tab toggle with its label; its mark is the lit face shown while it is on.</summary>
-    public static Toggle Tab(string name, Component parent, string label, Vector2 anchor, Vector2 offset, Vector2 size, ToggleGroup? group, Color onColor)
+    public static Toggle Tab(string name, Component parent, TextKey label, Vector2 anchor, Vector2 offset, Vector2 size, ToggleGroup? group, Color onColor)
     {
         var face = UiBuilder.Panel(name, parent, anchor, offset, size, TabOff);
         var toggle = face.GameObject.AddComponent<Toggle>();
@@ -68,7 +74,7 @@ public static class WindowLook
     }
 
     /// <summary>A bar filled from the left, over its groove, with its name on the left.</summary>
-    public static Image Bar(string name, Component parent, string label, Vector2 offset, Color color)
+    public static Image Bar(string name, Component parent, TextKey label, Vector2 offset, Color color)
     {
         Fitted(name + "Name", parent, label, 24f, new Vector2(0f, 1f), offset + new Vector2(90f, 0f), new Vector2(160f, 30f), TextAlign.Left);
         var groove = UiBuilder.Panel(name + "Groove", parent, new Vector2(0f, 1f), offset + new Vector2(360f, 0f), new Vector2(340f, 18f), new Color(0f, 0f, 0f, 0.45f));

@@ -23,12 +23,12 @@ public static class WeaponShareScene
         var share = root.AddComponent<WeaponShareController>();
         var canvas = Screen("WeaponShareCanvas", 45);
         BackButton(canvas, share.ClickBack);
-        Title(canvas, "Arsenal");
+        Title(canvas, new TextKey("Title_arsenal"));
         var preview = ModelPreview.Build("SharePicture", canvas, Centre, new Vector2(0f, 20f), new Vector2(620f, 760f), "ShareUI");
         preview.Camera.ClearFlags = CameraClearFlags.SolidColor;
         preview.Camera.BackgroundColor = new Color(0.62f, 0.72f, 0.86f);
         share.ScreenShot = preview;
-        UiBuilder.Button("ShareButton", canvas, "Share", Bottom, new Vector2(0f, 90f), new Vector2(260f, 80f), ButtonColor, share.OnShare);
+        UiBuilder.Button("ShareButton", canvas, new TextKey("BU_share"), Bottom, new Vector2(0f, 90f), new Vector2(260f, 80f), ButtonColor, share.OnShare);
 
         var shelf = new GameObject("Shelf");
         int cell = 0;

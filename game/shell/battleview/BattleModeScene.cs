@@ -82,7 +82,7 @@ public static partial class BattleModeScene
         score.Color = Color.White;
         var best = UiBuilder.Label("TopScoreText", scorePanel, "", 26f, new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(300f, 34f));
         best.Color = new Color(0.85f, 0.9f, 1f);
-        var levelText = UiBuilder.Label("LevelText", hud, "Game_level".Localize(), 44f, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(320f, 60f));
+        var levelText = UiBuilder.Label("LevelText", hud, new TextKey("Game_level"), 44f, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(320f, 60f));
         levelText.Font = FontFace.SansBold;
         levelText.Color = RewardTemplates.Gold;
         levelText.Readable(3f);
@@ -91,7 +91,7 @@ public static partial class BattleModeScene
         var switchGun = UiBuilder.Panel("SwitchGunButton", gunPanel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f), PanelColour);
         var switchButton = switchGun.GameObject.AddComponent<Button>();
         switchButton.TargetGraphic = switchGun;
-        var reload = UiBuilder.Button("ReloadButton", gunPanel, "Game_reload".Localize(), new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(120f, 70f), new Color(0.2f, 0.45f, 0.85f));
+        var reload = UiBuilder.Button("ReloadButton", gunPanel, new TextKey("Game_reload"), new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(120f, 70f), new Color(0.2f, 0.45f, 0.85f));
         var modeButton = UiBuilder.Button("GunModeSwitchButton", hud, "", new Vector2(1f, 0f), new Vector2(-90f, 330f), new Vector2(90f, 90f), new Color(0.5f, 0.3f, 0.8f));
         // The current fire mode's picture, set by the gun in hand.
         var modeIcon = UiBuilder.Panel(GunController.SwitchIconName, modeButton, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f), Color.White, Sprite.Rounded);

@@ -28,7 +28,7 @@ public static class HintScene
         var tap = UiBuilder.Button("HintTapButton", mask, "", Centre, Vector2.Zero, new Vector2(180f, 180f), new Color(1f, 1f, 1f, 0.25f));
         var ring = tap.GetComponent<Image>()!;
         ring.Sprite = Sprite.Circle;
-        var label = UiBuilder.Label("GuideText", mask, "Guide_Tap".Localize(), 40f, Centre, new Vector2(0f, -BandHeight / 2f - 50f), new Vector2(560f, 70f));
+        var label = UiBuilder.Label("GuideText", mask, new TextKey("Guide_Tap"), 40f, Centre, new Vector2(0f, -BandHeight / 2f - 50f), new Vector2(560f, 70f));
         label.Color = Color.White;
         label.Font = FontFace.SansBold;
         hint.MaskPanel = mask;

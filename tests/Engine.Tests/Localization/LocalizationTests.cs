@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Engine.Tests.Localization;
 
 [Collection("Host")]
@@ -122,4 +124,35 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("ゴールド重力ガン", WritingSystem.Kana | WritingSystem.Han)]
     [InlineData("점수 10", WritingSystem.Hangul)]
     public void TextsTellTheirScripts(string text, WritingSystem expected) => Assert.Equal(expected, WritingSystems.Of(text));
+
+    [Fact]
+    public void ABoundLabelFollowsTheLanguageUntilSomethingElseWritesIt()
+    {
+        File.WriteAllText(Path.Combine(_resources, "Localization", "de.txt"), "Title_newsore=Neuer Rekord!\nShare=Spiel mit mir: {0}\\nJetzt\n");
+        using var t = new TestHost(o => o.ResourcesPath = _resources);
+        Text Label(string name) => new GameObject(name).AddComponent<Text>();
+        var title = LocalizedText.Bind(Label("Title"), "Title_newsore");
+        var share = LocalizedText.Bind(Label("Share"), "Share", 7);
+        var score = LocalizedText.Bind(Label("Score"), "Title_newsore");
+        score.Value = "120";
+        var hidden = new GameObject("Hidden");
+        hidden.SetActive(false);
+        var later = LocalizedText.Bind(hidden.AddComponent<Text>(), "Title_newsore");
+        var gone = LocalizedText.Bind(Label("Gone"), "Title_newsore");
+        GameObject.Destroy(gone.GameObject);
+        t.Host.Step();
+        Assert.Equal("Play with me: 7\nNow", share.Value);
+
+        Engine.Localization.SetLanguage("de");
+        Assert.Equal("Neuer Rekord!", title.Value);
+        Assert.Equal("Spiel mit mir: 7\nJetzt", share.Value);
+        // A label that went on to show something else keeps it.
+        Assert.Equal("120", score.Value);
+        hidden.SetActive(true);
+        Assert.Equal("Neuer Rekord!", later.Value);
+
+        Engine.Localization.SetLanguage("en");
+        Assert.Equal("New best!", title.Value);
+        Assert.Equal("New best!", later.Value);
+    }
 }

@@ -75,7 +75,7 @@ public static class BattleHudBuilder
         effects.RedScreen.Sprite = Vignette.Value;
         effects.FreezeScreen = Overlay("FreezeScreen", hud, new Color(0.6f, 0.85f, 1f, 0f));
         effects.BombScreen = Overlay("BombScreen", hud, new Color(1f, 1f, 0.9f, 0f));
-        var prompt = UiBuilder.Label("ReloadingPrompt", hud, "BU_reload".Localize(), 44, new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(400, 64));
+        var prompt = UiBuilder.Label("ReloadingPrompt", hud, new TextKey("BU_reload"), 44, new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(400, 64));
         prompt.Readable(3f);
         effects.ReloadingPrompt = prompt;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Game.Data;
 using Game.Services.Online;
 using Game.Battle.Models;
@@ -223,7 +224,7 @@ public sealed partial class BattleUIController
         {
             Log.Warning("Something went wrong. Please check your network again.");
             LastSharedPlace = null;
-            if (SharedPlaceText is not null) SharedPlaceText.Value = "Something went wrong. Please check your network again.";
+            if (SharedPlaceText is not null) LocalizedText.Bind(SharedPlaceText, "BU_sharefailed");
         }
         WaitingViewController.Hide();
         // The panel goes back to how it was: its picture and its share button stay for another share.

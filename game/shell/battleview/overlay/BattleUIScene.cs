@@ -60,7 +60,7 @@ internal static class BattleUIScene
         var panel = UiBuilder.Panel("SharePanel", backdrop, Centre, new Vector2(0, 40), new Vector2(560, 720), PanelColor);
         frame.ImageParent = UiBuilder.Panel("ShareImageParent", panel, new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(500, 500), Color.White).Transform;
         // Centred alone; with a gift the frame moves it aside for the gift's label.
-        var share = UiBuilder.Button("ShareFrameButton", panel, "BU_share".Localize(), new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(220, 80), Go, frame.OnShare);
+        var share = UiBuilder.Button("ShareFrameButton", panel, new TextKey("BU_share"), new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(220, 80), Go, frame.OnShare);
         frame.ShareButton = share.GameObject;
         var gift = UiBuilder.Label("ShareFrameGift", panel, "", 34, new Vector2(0.5f, 0f), new Vector2(130, 70), new Vector2(180, 80));
         gift.Color = Gold;
@@ -77,11 +77,12 @@ internal static class BattleUIScene
         return label;
     }
 
-    private static GameObject Panel(string name, Canvas canvas, string title, out Image box, float height)
+    private static GameObject Panel(string name, Canvas canvas, string titleKey, out Image box, float height)
     {
         var backdrop = UiBuilder.FullScreen(name, canvas, Dim);
         box = UiBuilder.Panel("Box", backdrop, Centre, Vector2.Zero, new Vector2(560, height), PanelColor);
-        var label = UiBuilder.Label("Title", box, title, 48, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(520, 80));
+        var label = UiBuilder.Label("Title", box, "", 48, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(520, 80));
+        if (titleKey.Length > 0) LocalizedText.Bind(label, titleKey);
         label.Color = Color.White;
         backdrop.GameObject.SetActive(false);
         return backdrop.GameObject;
@@ -89,34 +90,34 @@ internal static class BattleUIScene
 
     private static GameObject BuildPause(Canvas canvas, BattleUIController ui)
     {
-        var panel = Panel("BattlePauseCanvas", canvas, "BU_pause".Localize(), out var box, 640);
-        UiBuilder.Button("ResumeButton", box, "BU_resume".Localize(), Centre, new Vector2(0, 170), ButtonSize, Go, ui.OnResume);
-        UiBuilder.Button("RestartButton", box, "BU_restart".Localize(), Centre, new Vector2(0, 70), ButtonSize, Plain, ui.OnRestart);
-        UiBuilder.Button("WeaponButton", box, "BU_weapon".Localize(), Centre, new Vector2(0, -30), ButtonSize, Plain, ui.OnShowWeapon);
-        UiBuilder.Button("RankButton", box, "BU_rank".Localize(), Centre, new Vector2(0, -130), ButtonSize, Plain, ui.OnShowRank);
-        UiBuilder.Button("HomeButton", box, "BU_home".Localize(), Centre, new Vector2(0, -230), ButtonSize, Stop, ui.OnHome);
+        var panel = Panel("BattlePauseCanvas", canvas, "BU_pause", out var box, 640);
+        UiBuilder.Button("ResumeButton", box, new TextKey("BU_resume"), Centre, new Vector2(0, 170), ButtonSize, Go, ui.OnResume);
+        UiBuilder.Button("RestartButton", box, new TextKey("BU_restart"), Centre, new Vector2(0, 70), ButtonSize, Plain, ui.OnRestart);
+        UiBuilder.Button("WeaponButton", box, new TextKey("BU_weapon"), Centre, new Vector2(0, -30), ButtonSize, Plain, ui.OnShowWeapon);
+        UiBuilder.Button("RankButton", box, new TextKey("BU_rank"), Centre, new Vector2(0, -130), ButtonSize, Plain, ui.OnShowRank);
+        UiBuilder.Button("HomeButton", box, new TextKey("BU_home"), Centre, new Vector2(0, -230), ButtonSize, Stop, ui.OnHome);
         return panel;
     }
 
     private static GameObject BuildReborn(Canvas canvas, BattleUIController ui)
     {
-        var panel = Panel("BattleEndWithVideoCanvas", canvas, "BU_continue".Localize(), out var box, 700);
+        var panel = Panel("BattleEndWithVideoCanvas", canvas, "BU_continue", out var box, 700);
         var count = UiBuilder.Label("VideoCountDownText", box, "", 140, Centre, new Vector2(0, 160), new Vector2(300, 170));
         count.Color = Gold;
         ui.VideoCountDownText = count;
-        var coin = UiBuilder.Button("RebornCoinButton", box, "BU_reborn_coin".Localize(), Centre, new Vector2(0, 20), ButtonSize, Gold, ui.SpendCoinForReborn);
+        var coin = UiBuilder.Button("RebornCoinButton", box, new TextKey("BU_reborn_coin"), Centre, new Vector2(0, 20), ButtonSize, Gold, ui.SpendCoinForReborn);
         coin.GetComponentInChildren<Text>(true)!.RectTransform.AnchoredPosition = new Vector2(-40, 0);
         var cost = UiBuilder.Label("RebornCost", coin, "", 30, new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(90, 60));
         cost.Color = Color.White;
         ui.RebornCost = NumberLabel(cost);
         ui.RebornWithCoinButton = coin.GameObject;
-        ui.RebornWithAdsButton = UiBuilder.Button("RebornAdsButton", box, "BU_reborn_video".Localize(), Centre, new Vector2(0, -80), ButtonSize, Go, ui.OnWatchVideo).GameObject;
-        var free = UiBuilder.Button("RebornFreeButton", box, "BU_reborn_free".Localize(), Centre, new Vector2(0, -180), ButtonSize, Go, ui.OnFreeReborn);
+        ui.RebornWithAdsButton = UiBuilder.Button("RebornAdsButton", box, new TextKey("BU_reborn_video"), Centre, new Vector2(0, -80), ButtonSize, Go, ui.OnWatchVideo).GameObject;
+        var free = UiBuilder.Button("RebornFreeButton", box, new TextKey("BU_reborn_free"), Centre, new Vector2(0, -180), ButtonSize, Go, ui.OnFreeReborn);
         var freeText = UiBuilder.Label("RebornFreeText", free, "", 22, new Vector2(0.5f, 0f), new Vector2(0, -18), new Vector2(360, 30));
         freeText.Color = Color.White;
         ui.RebornFreeText = freeText;
         ui.RebornWithFreeButton = free.GameObject;
-        UiBuilder.Button("CancelRebornButton", box, "BU_cancel".Localize(), Centre, new Vector2(0, -285), new Vector2(260, 70), Stop, ui.OnCancelReborn);
+        UiBuilder.Button("CancelRebornButton", box, new TextKey("BU_cancel"), Centre, new Vector2(0, -285), new Vector2(260, 70), Stop, ui.OnCancelReborn);
         return panel;
     }
 
@@ -161,7 +162,7 @@ internal static class BattleUIScene
         defeated.Color = Color.White;
         ui.DefeatedTextList.Add(defeated);
 
-        var share = UiBuilder.Button(isNew ? "ShareButton" : "NoGoldShareButton", box, "BU_share".Localize(), Centre, new Vector2(-140, -200), new Vector2(250, 76), Plain,
+        var share = UiBuilder.Button(isNew ? "ShareButton" : "NoGoldShareButton", box, new TextKey("BU_share"), Centre, new Vector2(-140, -200), new Vector2(250, 76), Plain,
             isNew ? ui.OnShare : ui.OnShareNoGold);
         if (isNew)
         {
@@ -177,7 +178,7 @@ internal static class BattleUIScene
             ui.NoGoldSharePicture = picture.GameObject;
         }
         Button? extra = null;
-        extra = UiBuilder.Button("ExtraCoinButton", box, "BU_extra".Localize(), Centre, new Vector2(140, -200), new Vector2(250, 76), Gold,
+        extra = UiBuilder.Button("ExtraCoinButton", box, new TextKey("BU_extra"), Centre, new Vector2(140, -200), new Vector2(250, 76), Gold,
             () => ui.OnExtraButton(extra!.GameObject));
         var amount = UiBuilder.Label("ExtraCoin", extra, "", 24, new Vector2(0.5f, 0f), new Vector2(0, -16), new Vector2(250, 30));
         amount.Color = Gold;
@@ -186,10 +187,10 @@ internal static class BattleUIScene
         doubleCoin.NumberController = NumberLabel(amount);
         ui.ExtraCoinButtons.Add(extra.GameObject);
 
-        UiBuilder.Button("RestartButton", box, "BU_restart".Localize(), Centre, new Vector2(-140, -300), new Vector2(250, 76), Go, ui.OnRestart);
-        UiBuilder.Button("HomeButton", box, "BU_home".Localize(), Centre, new Vector2(140, -300), new Vector2(250, 76), Stop, ui.OnHome);
-        UiBuilder.Button("WeaponButton", box, "BU_weapon".Localize(), Centre, new Vector2(-140, -400), new Vector2(250, 76), Plain, ui.OnShowWeapon);
-        UiBuilder.Button("RankButton", box, "BU_rank".Localize(), Centre, new Vector2(140, -400), new Vector2(250, 76), Plain, ui.OnShowRank);
+        UiBuilder.Button("RestartButton", box, new TextKey("BU_restart"), Centre, new Vector2(-140, -300), new Vector2(250, 76), Go, ui.OnRestart);
+        UiBuilder.Button("HomeButton", box, new TextKey("BU_home"), Centre, new Vector2(140, -300), new Vector2(250, 76), Stop, ui.OnHome);
+        UiBuilder.Button("WeaponButton", box, new TextKey("BU_weapon"), Centre, new Vector2(-140, -400), new Vector2(250, 76), Plain, ui.OnShowWeapon);
+        UiBuilder.Button("RankButton", box, new TextKey("BU_rank"), Centre, new Vector2(140, -400), new Vector2(250, 76), Plain, ui.OnShowRank);
         return panel;
     }
 }

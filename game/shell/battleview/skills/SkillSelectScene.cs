@@ -28,7 +28,7 @@ public static class SkillSelectScene
         var panel = UiBuilder.Panel("Panel", canvas, Centre, Vector2.Zero, new Vector2(600f, 520f), PanelColor);
         var pick = panel.GameObject.AddComponent<PlayerSkillSelectViewController>();
         pick.BackgroundPanel = dim.GameObject;
-        var title = UiBuilder.Label("Title", panel, "SkillSelect_Title".Localize(), 40f, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(540f, 60f));
+        var title = UiBuilder.Label("Title", panel, new TextKey("SkillSelect_Title"), 40f, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(540f, 60f));
         title.Color = Color.White;
 
         var group = panel.GameObject.AddComponent<ToggleGroup>();
@@ -52,7 +52,7 @@ public static class SkillSelectScene
         var description = UiBuilder.Label("DescriptionText", panel, "", 28f, new Vector2(0.5f, 0.33f), Vector2.Zero, new Vector2(540f, 100f));
         description.Color = new Color(0.88f, 0.92f, 1f);
         pick.DescriptionText = description;
-        UiBuilder.Button("SkillOkButton", panel, "SkillSelect_Ok".Localize(), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(240f, 84f),
+        UiBuilder.Button("SkillOkButton", panel, new TextKey("SkillSelect_Ok"), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(240f, 84f),
             new Color(0.2f, 0.62f, 0.32f), pick.OnOk);
     }
 }
