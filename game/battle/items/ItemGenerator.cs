@@ -9,6 +9,8 @@ using Game.Data.Config;
 using Game.Data.Rows;
 using Game.Data.Tables;
 using Game.Data.Utils;
+using Game.Battle.Items.Packs;
+using Game.Weapons;
 
 namespace Game.Battle.Items;
 
@@ -203,10 +205,15 @@ public sealed partial class ItemGenerator : Component
     public HittedController? GetBestAim(Vector3 aimPos)
         => AutoAim.BestByDistance(_itemSet, static i => i.CanDamage, static i => i.Transform.Position, aimPos, GameConfig.Instance?.AimDistance ?? 2f);
 
-    /// <summary>Preloads the current backdrop's item templates and models, one id per frame, then runs the callback.</summary>
+    /// <summary>
+    /// Preloads what the current backdrop's battle will need, one piece per frame, then runs the callback: each
+    /// item's template and model with a copy waiting in the item pool, the icons of what the items drop, and the
+    /// sounds of every gun a pack may bring. None of it is then made in play.
+    /// </summary>
     public static IEnumerator LoadCache(Action? callback)
     {
-        var pool = ItemPools.PreloadPoolOf(GetCurrentBackground());
+        int[] pool = [.. ItemPools.PreloadPoolOf(GetCurrentBackground()), .. ItemPools.BagItems];
+        var drops = new HashSet<int>();
         yield return null;
         foreach (var id in pool)
         {
@@ -216,7 +223,22 @@ public sealed partial class ItemGenerator : Component
             {
                 ItemTemplates.Warm(hit.Prefab);
                 ItemTemplates.Warm(item.Model);
+                var path = ItemPrefabPath + hit.Prefab;
+                // Two of each, as a wave often has two of a kind in the air at once.
+                if (Resources.HasTemplate(path)) Pool.Get(ItemPool).Prewarm(path, 2);
+                TemplateDataManager.DropManager.ItemsOf(hit.DropBag, drops);
             }
+            yield return null;
+        }
+        foreach (var id in drops)
+        {
+            if (id == ItemId.Gold) continue;
+            GeneralItemFlyController.LoadIcon(id);
+            yield return null;
+        }
+        foreach (var gun in TemplateDataManager.GunDataManager.DataDictionary.Values)
+        {
+            GunSounds.Warm(gun);
             yield return null;
         }
         callback?.Invoke();
