@@ -31,7 +31,7 @@ try
     {
         // Only the save's figure, the profile as the home screen has it.
         long bytesOfSave = SaveAllocations.Measure(out long sizeOfFile);
-        Console.WriteLine($"one profile save ({sizeOfFile / 1024.0:F1} KB file): {bytesOfSave} bytes allocated");
+        Console.WriteLine($"one profile save ({sizeOfFile / 1024.0:F1} KB file): {bytesOfSave} bytes allocated; the JSON library's own walk of it: {SaveAllocations.SerializerFloor()} bytes");
         return bytesOfSave < 0 ? 2 : 0;
     }
 
@@ -111,7 +111,8 @@ try
     Console.WriteLine($"  of them {(double)bigFrameBytes / MeasuredFrames:F0} bytes per frame in {bigFrames} frames over {SaveFrameBytes / 1024} KB (first times: an icon, a gun, a kind of pack), {(double)(allocated - bigFrameBytes) / MeasuredFrames:F0} in all the others");
     Console.WriteLine($"  the scripted shooter's own look-ups and touches: {(double)shooterBytes / MeasuredFrames:F1} bytes per frame of them");
     long saveBytes = SaveAllocations.Measure(out long fileBytes);
-    Console.WriteLine($"one profile save ({fileBytes / 1024.0:F1} KB file): {saveBytes} bytes allocated");
+    Console.WriteLine($"one profile save ({fileBytes / 1024.0:F1} KB file): {saveBytes} bytes allocated, " +
+        $"{(double)saveBytes / (30 * 60):F1} bytes a frame at one save every 30 s; the JSON library's own walk of the same profile: {SaveAllocations.SerializerFloor()} bytes");
     return perFrame < 1 ? 0 : 1;
 }
 finally

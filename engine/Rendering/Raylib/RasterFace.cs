@@ -58,6 +58,9 @@ internal sealed unsafe class RasterFace
                 RL.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
             }
+            // Four channels, as every picture has: the software driver keeps no compiled drawing code between
+            // processes for a two-channel texture, and compiled it again at every start for the first text.
+            RL.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
             return new RasterFace(size, codepoints.Length, glyphs, recs, atlas);
         }
         return null;
