@@ -14,7 +14,8 @@ using Game.Data.Tables;
 if (args.Length >= 2 && args[0] == "--child") return HomeScreenRun.Run(args[1], args.Length > 2 && args[2] == "window");
 
 const int Rounds = 20;
-const int StartRounds = 3;
+// Rounds of one first start and the later starts after it (--rounds N, at least 3).
+int startRounds = Math.Max(3, Array.IndexOf(args, "--rounds") is int r and >= 0 && r + 1 < args.Length ? int.Parse(args[r + 1], CultureInfo.InvariantCulture) : 3);
 const int LaterStarts = 2;
 bool window = DesktopHost.DisplayAvailable && !args.Contains("--headless");
 var dataPath = Path.Combine(Path.GetTempPath(), "startup-bench-" + Environment.ProcessId);
@@ -54,15 +55,16 @@ try
     // new machine: no profile, no record of what the runtime compiled, no driver shader cache), then later starts
     // on what the first one left. With --compare, another build's benchmark takes every other round, so the two
     // are measured side by side under the same load.
-    for (int round = 0; round < StartRounds; round++)
+    for (int round = 0; round < startRounds; round++)
     {
-        foreach (var (name, program) in programs)
+        // Start by start, the builds take turns, so a change in the machine's load falls on both alike.
+        for (int start = 0; start <= LaterStarts; start++)
         {
-            var gameData = Path.Combine(dataPath, $"round{round}-{name}");
-            var shaders = Path.Combine(dataPath, $"shaders{round}-{name}");
-            Directory.CreateDirectory(shaders);
-            for (int start = 0; start <= LaterStarts; start++)
+            foreach (var (name, program) in programs)
             {
+                var gameData = Path.Combine(dataPath, $"round{round}-{name}");
+                var shaders = Path.Combine(dataPath, $"shaders{round}-{name}");
+                Directory.CreateDirectory(shaders);
                 var (line, wall) = StartChild(program, gameData, shaders, window);
                 var home = line.FirstOrDefault(l => l.StartsWith("home ", StringComparison.Ordinal))
                     ?? throw new InvalidOperationException("the game did not reach its home screen: " + string.Join(" / ", line));

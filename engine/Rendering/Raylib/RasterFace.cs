@@ -58,32 +58,9 @@ internal sealed unsafe class RasterFace
                 RL.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
             }
-            // Four channels, as every picture has: the software driver keeps no compiled drawing code between
-            // processes for a two-channel texture, and compiled it again at every start for the first text.
-            ToFourChannels(ref atlas);
             return new RasterFace(size, codepoints.Length, glyphs, recs, atlas);
         }
         return null;
-    }
-
-    // Widened in one pass (the library's own conversion goes through floats, several times slower on a large atlas).
-    private static void ToFourChannels(ref Image atlas)
-    {
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return;
-        int pixels = atlas.Width * atlas.Height;
-        var from = (byte*)atlas.Data;
-        var to = (byte*)RL.MemAlloc((uint)(pixels * 4));
-        for (int i = 0; i < pixels; i++)
-        {
-            byte grey = from[2 * i];
-            to[4 * i] = grey;
-            to[4 * i + 1] = grey;
-            to[4 * i + 2] = grey;
-            to[4 * i + 3] = from[2 * i + 1];
-        }
-        RL.MemFree(atlas.Data);
-        atlas.Data = to;
-        atlas.Format = PixelFormat.UncompressedR8G8B8A8;
     }
 
     /// <summary>The font with its texture made now (main thread, drawing context open); it owns the glyphs from here.</summary>

@@ -28,26 +28,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
     public void Init()
     {
-        UseShapesTexture();
         InitWorld();
         _fonts.Load();
-    }
-
-    // Flat shapes are drawn with a small white texture of their own instead of the drawing context's 1x1 one: the
-    // software driver compiled its drawing code afresh in every process for a draw that samples the 1x1 texture
-    // (about 70 ms of each start, on the splash's first bar); sampled like the pictures and the glyphs, the shapes
-    // share the code they use.
-    private const int ShapesSide = 4;
-    private Raylib_cs.Texture2D _shapes;
-
-    private void UseShapesTexture()
-    {
-        if (_shapes.Id != 0) return;
-        var image = RL.GenImageColor(ShapesSide, ShapesSide, new Raylib_cs.Color(255, 255, 255, 255));
-        _shapes = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        RL.SetTextureFilter(_shapes, TextureFilter.Bilinear);
-        RL.SetShapesTexture(_shapes, new Rectangle(0, 0, ShapesSide, ShapesSide));
     }
 
     public void Render(GameHost host, Rectangle viewRect)
@@ -137,9 +119,5 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         DisposeWorld();
         _fonts.Dispose();
         UnloadUiTextures();
-        if (_shapes.Id == 0) return;
-        RL.SetShapesTexture(new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
-        RL.UnloadTexture(_shapes);
-        _shapes = default;
     }
 }
