@@ -206,41 +206,46 @@ public sealed partial class ItemGenerator : Component
         => AutoAim.BestByDistance(_itemSet, static i => i.CanDamage, static i => i.Transform.Position, aimPos, GameConfig.Instance?.AimDistance ?? 2f);
 
     /// <summary>
-    /// Preloads what the current backdrop's battle will need, one piece per frame, then runs the callback: each
-    /// item's template and model with a copy waiting in the item pool, the icons of what the items drop, and the
-    /// sounds of every gun a pack may bring. None of it is then made in play.
+    /// Preloads the current backdrop's items, one id per frame, then runs the callback: each item's template and
+    /// model, with copies waiting in the item pool. Shared out over the same frames, the rest of what the battle
+    /// would otherwise make in play: the packs' copies, the icons of what the items drop, and every gun's sounds.
     /// </summary>
     public static IEnumerator LoadCache(Action? callback)
     {
-        int[] pool = [.. ItemPools.PreloadPoolOf(GetCurrentBackground()), .. ItemPools.BagItems];
+        var ids = ItemPools.PreloadPoolOf(GetCurrentBackground());
+        var rest = new List<Action>();
+        foreach (var id in ItemPools.BagItems) rest.Add(() => WarmItem(id));
         var drops = new HashSet<int>();
-        yield return null;
-        foreach (var id in pool)
+        foreach (var id in ids)
         {
-            var hit = TemplateDataManager.HitItemTemplateDataManager.Get(id);
-            var item = TemplateDataManager.ItemTemplateManager.Get(id);
-            if (hit is not null && item is not null)
-            {
-                ItemTemplates.Warm(hit.Prefab);
-                ItemTemplates.Warm(item.Model);
-                var path = ItemPrefabPath + hit.Prefab;
-                // Two of each, as a wave often has two of a kind in the air at once.
-                if (Resources.HasTemplate(path)) Pool.Get(ItemPool).Prewarm(path, 2);
-                TemplateDataManager.DropManager.ItemsOf(hit.DropBag, drops);
-            }
-            yield return null;
+            if (TemplateDataManager.HitItemTemplateDataManager.Get(id) is { } hit) TemplateDataManager.DropManager.ItemsOf(hit.DropBag, drops);
         }
         foreach (var id in drops)
         {
-            if (id == ItemId.Gold) continue;
-            GeneralItemFlyController.LoadIcon(id);
-            yield return null;
+            if (id != ItemId.Gold) rest.Add(() => GeneralItemFlyController.LoadIcon(id));
         }
-        foreach (var gun in TemplateDataManager.GunDataManager.DataDictionary.Values)
+        foreach (var gun in TemplateDataManager.GunDataManager.DataDictionary.Values) rest.Add(() => GunSounds.Warm(gun));
+        yield return null;
+        int done = 0;
+        for (int i = 0; i < ids.Length; i++)
         {
-            GunSounds.Warm(gun);
+            WarmItem(ids[i]);
+            for (int share = (int)((long)rest.Count * (i + 1) / ids.Length); done < share; done++) rest[done]();
             yield return null;
         }
+        for (; done < rest.Count; done++) rest[done]();
         callback?.Invoke();
+    }
+
+    // An item's template and model, and two copies in the item pool: a wave often has two of a kind in the air.
+    private static void WarmItem(int id)
+    {
+        var hit = TemplateDataManager.HitItemTemplateDataManager.Get(id);
+        var item = TemplateDataManager.ItemTemplateManager.Get(id);
+        if (hit is null || item is null) return;
+        ItemTemplates.Warm(hit.Prefab);
+        ItemTemplates.Warm(item.Model);
+        var path = ItemPrefabPath + hit.Prefab;
+        if (Resources.HasTemplate(path)) Pool.Get(ItemPool).Prewarm(path, 2);
     }
 }
