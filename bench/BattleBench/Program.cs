@@ -31,7 +31,7 @@ try
     {
         // Only the save's figure, the profile as the home screen has it.
         long bytesOfSave = SaveAllocations.Measure(out long sizeOfFile);
-        Console.WriteLine($"one profile save ({sizeOfFile / 1024.0:F1} KB file): {bytesOfSave} bytes allocated");
+        Console.WriteLine($"one profile save ({sizeOfFile / 1024.0:F1} KB file): {bytesOfSave} bytes allocated; the JSON library's own walk of it: {SaveAllocations.SerializerFloor()} bytes");
         return bytesOfSave < 0 ? 2 : 0;
     }
 
@@ -47,6 +47,8 @@ try
     long bigFrameBytes = 0;
     int bigFrames = 0;
     var wall = new Stopwatch();
+    // The harness's own touches are in the figure too, so they are counted apart: they must stay at 0.
+    long shooterBytes = 0;
     var sw = new Stopwatch();
     while (frame < WarmupFrames + MeasuredFrames)
     {
@@ -69,7 +71,9 @@ try
             collectionsBefore = GC.CollectionCount(0);
             wall.Start();
         }
+        long shooterStart = GC.GetAllocatedBytesForCurrentThread();
         shooter.BeforeFrame();
+        if (frame >= WarmupFrames) shooterBytes += GC.GetAllocatedBytesForCurrentThread() - shooterStart;
         long frameStart = GC.GetAllocatedBytesForCurrentThread();
         sw.Restart();
         host.RunFrame(Dt);
@@ -105,8 +109,10 @@ try
     Console.WriteLine($"frame time: median {sorted[sorted.Length / 2]:F3} ms, 99th percentile {sorted[(int)(sorted.Length * 0.99)]:F3} ms, worst {sorted[^1]:F2} ms");
     Console.WriteLine($"allocations in steady state: {perFrame:F0} bytes per frame (goal 0), {GC.CollectionCount(0) - collectionsBefore} young collections");
     Console.WriteLine($"  of them {(double)bigFrameBytes / MeasuredFrames:F0} bytes per frame in {bigFrames} frames over {SaveFrameBytes / 1024} KB (first times: an icon, a gun, a kind of pack), {(double)(allocated - bigFrameBytes) / MeasuredFrames:F0} in all the others");
+    Console.WriteLine($"  the scripted shooter's own look-ups and touches: {(double)shooterBytes / MeasuredFrames:F1} bytes per frame of them");
     long saveBytes = SaveAllocations.Measure(out long fileBytes);
-    Console.WriteLine($"one profile save ({fileBytes / 1024.0:F1} KB file): {saveBytes} bytes allocated");
+    Console.WriteLine($"one profile save ({fileBytes / 1024.0:F1} KB file): {saveBytes} bytes allocated, " +
+        $"{(double)saveBytes / (30 * 60):F1} bytes a frame at one save every 30 s; the JSON library's own walk of the same profile: {SaveAllocations.SerializerFloor()} bytes");
     return perFrame < 1 ? 0 : 1;
 }
 finally

@@ -8,16 +8,24 @@ using Game.Data.Rows;
 using Game.Data.Tables;
 
 // Start-up figures: the load of every table and configuration, then whole starts of the game in processes of their
-// own from process start to the home screen taking input (without the splash's fixed wait), and the profile's
-// load and save there. Pass --headless to start without a window even where a display is set.
+// own from process start to the home screen taking input (without the splash's fixed wait), a new player's first
+// start apart from the later ones, and the profile's load and save there. Pass --headless to start without a window
+// even where a display is set, and --compare <another build's StartupBench.dll> to run its starts in turn with these.
 if (args.Length >= 2 && args[0] == "--child") return HomeScreenRun.Run(args[1], args.Length > 2 && args[2] == "window");
 
 const int Rounds = 20;
-const int Starts = 6;
+// Rounds of one first start and the later starts after it (--rounds N, at least 3).
+int startRounds = Math.Max(3, Array.IndexOf(args, "--rounds") is int r and >= 0 && r + 1 < args.Length ? int.Parse(args[r + 1], CultureInfo.InvariantCulture) : 3);
+const int LaterStarts = 2;
 bool window = DesktopHost.DisplayAvailable && !args.Contains("--headless");
 var dataPath = Path.Combine(Path.GetTempPath(), "startup-bench-" + Environment.ProcessId);
 double cold = 0, best = double.MaxValue, total = 0;
-var homes = new List<double>();
+// This build's own benchmark, and the one to compare with when given.
+var programs = new List<(string Name, string Program)> { ("this", typeof(HomeScreenRun).Assembly.Location) };
+int compareAt = Array.IndexOf(args, "--compare");
+if (compareAt >= 0 && compareAt + 1 < args.Length) programs.Add(("baseline", Path.GetFullPath(args[compareAt + 1])));
+var firsts = programs.ToDictionary(p => p.Name, _ => new List<double>());
+var laters = programs.ToDictionary(p => p.Name, _ => new List<double>());
 var saves = new List<double>();
 var loads = new List<double>();
 string profileLine = "";
@@ -43,20 +51,31 @@ try
         GC.KeepAlive(config);
     }
 
-    // The first start writes the profile and the record of what it compiled; the later ones read them, as every
-    // start after the first does.
-    var gameData = Path.Combine(dataPath, "game");
-    for (int start = 0; start <= Starts; start++)
+    // Rounds of starts, each from a fresh data folder and an empty shader cache (a new player's first start on a
+    // new machine: no profile, no record of what the runtime compiled, no driver shader cache), then later starts
+    // on what the first one left. With --compare, another build's benchmark takes every other round, so the two
+    // are measured side by side under the same load.
+    for (int round = 0; round < startRounds; round++)
     {
-        var (line, wall) = StartChild(gameData, window);
-        var home = line.FirstOrDefault(l => l.StartsWith("home ", StringComparison.Ordinal))
-            ?? throw new InvalidOperationException("the game did not reach its home screen: " + string.Join(" / ", line));
-        var profile = line.First(l => l.StartsWith("profile ", StringComparison.Ordinal)).Split(' ');
-        if (start == 0) continue;
-        homes.Add(wall);
-        saves.Add(Number(profile[3]));
-        loads.Add(Number(profile[6]));
-        profileLine = $"{profile[1]} bytes; in-process: {home}";
+        // Start by start, the builds take turns, so a change in the machine's load falls on both alike.
+        for (int start = 0; start <= LaterStarts; start++)
+        {
+            foreach (var (name, program) in programs)
+            {
+                var gameData = Path.Combine(dataPath, $"round{round}-{name}");
+                var shaders = Path.Combine(dataPath, $"shaders{round}-{name}");
+                Directory.CreateDirectory(shaders);
+                var (line, wall) = StartChild(program, gameData, shaders, window);
+                var home = line.FirstOrDefault(l => l.StartsWith("home ", StringComparison.Ordinal))
+                    ?? throw new InvalidOperationException("the game did not reach its home screen: " + string.Join(" / ", line));
+                var profile = line.First(l => l.StartsWith("profile ", StringComparison.Ordinal)).Split(' ');
+                (start == 0 ? firsts : laters)[name].Add(wall);
+                if (name != "this" || start == 0) continue;
+                saves.Add(Number(profile[3]));
+                loads.Add(Number(profile[6]));
+                profileLine = $"{profile[1]} bytes; in-process: {home}";
+            }
+        }
     }
 }
 finally
@@ -64,22 +83,34 @@ finally
     if (Directory.Exists(dataPath)) Directory.Delete(dataPath, true);
 }
 
-double homeMedian = HomeScreenRun.Median(homes), saveMedian = HomeScreenRun.Median(saves);
+double firstMedian = HomeScreenRun.Median(firsts["this"]), laterMedian = HomeScreenRun.Median(laters["this"]);
+double saveMedian = HomeScreenRun.Median(saves);
 Console.WriteLine($"tables and configuration: cold {cold:F1} ms, warm best {best:F2} ms, warm mean {total / Rounds:F2} ms");
 Console.WriteLine($"rows: {TemplateDataManager.ItemTemplateManager.ItemDictionary.Count} items, {TemplateDataManager.GunDataManager.DataDictionary.Count} guns, " +
     $"{TemplateDataManager.WaveDataManager.DataDictionary.Values.Sum(w => w.Count)} waves");
-Console.WriteLine($"process start to home screen taking input ({(window ? "window" : "headless")}, splash wait left out): " +
-    $"median {homeMedian:F0} ms, best {homes.Min():F0} ms over {homes.Count} starts (goal: under 1000 ms)");
+string mode = window ? "window" : "headless";
+foreach (var (name, _) in programs)
+{
+    Console.WriteLine($"{name}: first start of a new player (fresh data folder, empty shader cache), process start to home screen taking input ({mode}, splash wait left out): " +
+        $"{Spread(firsts[name])} over {firsts[name].Count} starts (goal: under 1000 ms)");
+    Console.WriteLine($"{name}: later starts: {Spread(laters[name])} over {laters[name].Count} starts (goal: under 600 ms)");
+}
 Console.WriteLine($"profile save: median {saveMedian:F2} ms (goal: under 5 ms); profile load: median {HomeScreenRun.Median(loads):F2} ms");
 Console.WriteLine($"profile file {profileLine}");
-return homeMedian < 1000 && saveMedian < 5 ? 0 : 1;
+return firstMedian < 1000 && laterMedian < 600 && saveMedian < 5 ? 0 : 1;
 
-static (List<string> Lines, double WallMs) StartChild(string data, bool window)
+static string Spread(List<double> ms) => ms.Count == 0 ? "none"
+    : $"min {ms.Min():F0} ms, median {HomeScreenRun.Median(ms):F0} ms, max {ms.Max():F0} ms";
+
+static (List<string> Lines, double WallMs) StartChild(string program, string data, string shaderCache, bool window)
 {
     var self = Environment.ProcessPath!;
-    var info = Path.GetFileNameWithoutExtension(self) == "dotnet"
-        ? new ProcessStartInfo(self, [typeof(HomeScreenRun).Assembly.Location, "--child", data, window ? "window" : "headless"])
-        : new ProcessStartInfo(self, ["--child", data, window ? "window" : "headless"]);
+    string[] childArgs = ["--child", data, window ? "window" : "headless"];
+    var info = Path.GetFileNameWithoutExtension(self) == "dotnet" || program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)
+        ? new ProcessStartInfo("dotnet", [program, .. childArgs])
+        : new ProcessStartInfo(program, childArgs);
+    // The driver's shader cache (Mesa's) of this round: empty at its first start, kept for the later ones.
+    info.Environment["MESA_SHADER_CACHE_DIR"] = shaderCache;
     info.RedirectStandardOutput = true;
     info.UseShellExecute = false;
     var sw = Stopwatch.StartNew();

@@ -78,6 +78,26 @@ public sealed class ObjectPool
         return Activate(obj);
     }
 
+    /// <summary>
+    /// Makes copies of the template registered at a resource path until <paramref name="count"/> wait for reuse, so
+    /// the spawns that come later (in play) take a copy instead of building one. A pool that leaves its copies
+    /// where they are keeps them under <paramref name="parent"/>. Answers the copies waiting.
+    /// </summary>
+    public int Prewarm(string templatePath, int count, Transform? parent = null)
+    {
+        if (!_free.TryGetValue(templatePath, out var stack)) _free[templatePath] = stack = new Stack<GameObject>();
+        while (stack.Count < count)
+        {
+            // Built as a spawn builds it, then kept inactive as a despawn keeps it.
+            var obj = Resources.Instantiate(templatePath, ReparentOnDespawn ? Group : parent);
+            if (obj is null) break;
+            obj.SetActive(false);
+            _templateOf[obj] = templatePath;
+            stack.Push(obj);
+        }
+        return stack.Count;
+    }
+
     public T Spawn<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
         => Spawn(template.GameObject, position, rotation, parent).GetComponent<T>()!;
 

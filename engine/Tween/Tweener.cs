@@ -95,6 +95,24 @@ public abstract class Tweener
         }
     }
 
+    /// <summary>
+    /// Plays again from the beginning (the delay included) as a tween made now would: it moves from the next frame,
+    /// from the value the target has when it starts moving. Lets a tween played on every event be made once.
+    /// </summary>
+    public void Replay()
+    {
+        var host = GameHost.Require();
+        _begun = false;
+        _elapsed = 0;
+        _loopsDone = 0;
+        _paused = false;
+        IsComplete = false;
+        _createdFrame = host.TimeState.FrameCount;
+        if (IsActive) return;
+        IsActive = true;
+        host.GetOrAddSystem<TweenSystem>().Add(this);
+    }
+
     private void BeginOnce()
     {
         _begun = true;

@@ -11,9 +11,28 @@ public static class UiQuery
     /// <summary>The first active object of that name that has a rectangle, in any loaded scene.</summary>
     public static GameObject? Find(string name)
     {
-        foreach (var r in GameObject.FindObjectsOfType<RectTransform>())
+        // Walked in place: the harness asks every few frames of a measured battle, so the look-up makes nothing.
+        var scenes = GameHost.Require().Scenes;
+        var loaded = scenes.Loaded;
+        for (int i = 0; i <= loaded.Count; i++)
         {
-            if (r.GameObject.Name == name && r.GameObject.ActiveInHierarchy) return r.GameObject;
+            var roots = (i < loaded.Count ? loaded[i] : scenes.PersistentScene).RootList;
+            for (int j = 0; j < roots.Count; j++)
+            {
+                if (FindIn(roots[j], name) is { } found) return found;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (go.Name == name && go.GetComponent<RectTransform>() is not null) return go;
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (FindIn(children[i].GameObject, name) is { } found) return found;
         }
         return null;
     }

@@ -29,6 +29,16 @@ public static class GunSounds
         ["Bow"] = (1.4f, 0.3f),
     };
 
+    /// <summary>Makes a gun row's sounds now, so the gun's first draw and shot in a battle make none.</summary>
+    public static void Warm(Game.Data.Rows.GunTemplateData gun)
+    {
+        Get(gun.FireSound);
+        Get(gun.ClipOutSound);
+        Get(gun.ClipInSound);
+        Get(gun.DrawSound);
+        Get(DryFire);
+    }
+
     /// <summary>The clip of a sound name; none for an empty name.</summary>
     public static AudioClip? Get(string? name)
     {

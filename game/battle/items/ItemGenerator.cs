@@ -9,6 +9,8 @@ using Game.Data.Config;
 using Game.Data.Rows;
 using Game.Data.Tables;
 using Game.Data.Utils;
+using Game.Battle.Items.Packs;
+using Game.Weapons;
 
 namespace Game.Battle.Items;
 
@@ -205,22 +207,47 @@ public sealed partial class ItemGenerator : Component
     public HittedController? GetBestAim(Vector3 aimPos)
         => AutoAim.BestByDistance(_itemSet, static i => i.CanDamage, static i => i.Transform.Position, aimPos, GameConfig.Instance?.AimDistance ?? 2f);
 
-    /// <summary>Preloads the current backdrop's item templates and models, one id per frame, then runs the callback.</summary>
+    /// <summary>
+    /// Preloads the current backdrop's items, one id per frame, then runs the callback: each item's template and
+    /// model, with copies waiting in the item pool. Shared out over the same frames, the rest of what the battle
+    /// would otherwise make in play: the packs' copies, the icons of what the items drop, and every gun's sounds.
+    /// </summary>
     public static IEnumerator LoadCache(Action? callback)
     {
-        var pool = ItemPools.PreloadPoolOf(GetCurrentBackground());
-        yield return null;
-        foreach (var id in pool)
+        var ids = ItemPools.PreloadPoolOf(GetCurrentBackground());
+        var rest = new List<Action>();
+        foreach (var id in ItemPools.BagItems) rest.Add(() => WarmItem(id));
+        var drops = new HashSet<int>();
+        foreach (var id in ids)
         {
-            var hit = TemplateDataManager.HitItemTemplateDataManager.Get(id);
-            var item = TemplateDataManager.ItemTemplateManager.Get(id);
-            if (hit is not null && item is not null)
-            {
-                ItemTemplates.Warm(hit.Prefab);
-                ItemTemplates.Warm(item.Model);
-            }
+            if (TemplateDataManager.HitItemTemplateDataManager.Get(id) is { } hit) TemplateDataManager.DropManager.ItemsOf(hit.DropBag, drops);
+        }
+        foreach (var id in drops)
+        {
+            if (id != ItemId.Gold) rest.Add(() => GeneralItemFlyController.LoadIcon(id));
+        }
+        foreach (var gun in TemplateDataManager.GunDataManager.DataDictionary.Values) rest.Add(() => GunSounds.Warm(gun));
+        yield return null;
+        int done = 0;
+        for (int i = 0; i < ids.Length; i++)
+        {
+            WarmItem(ids[i]);
+            for (int share = (int)((long)rest.Count * (i + 1) / ids.Length); done < share; done++) rest[done]();
             yield return null;
         }
+        for (; done < rest.Count; done++) rest[done]();
         callback?.Invoke();
+    }
+
+    // An item's template and model, and two copies in the item pool: a wave often has two of a kind in the air.
+    private static void WarmItem(int id)
+    {
+        var hit = TemplateDataManager.HitItemTemplateDataManager.Get(id);
+        var item = TemplateDataManager.ItemTemplateManager.Get(id);
+        if (hit is null || item is null) return;
+        ItemTemplates.Warm(hit.Prefab);
+        ItemTemplates.Warm(item.Model);
+        var path = ItemPrefabPath + hit.Prefab;
+        if (Resources.HasTemplate(path)) Pool.Get(ItemPool).Prewarm(path, 2);
     }
 }

@@ -80,9 +80,31 @@ public sealed class DropManager
     /// <summary>The full two-level draw: boxes by weight and by percent, then each box's items likewise.</summary>
     public void RandomDropAll(int dropBagId, List<DropItemBase> dropList)
     {
-        var boxes = new List<DropItemBase>();
+        // Drawn on every item the player breaks: the boxes' list is kept.
+        var boxes = _boxes;
+        boxes.Clear();
         _dropBagSet.RandomDropAll(dropBagId, boxes);
-        foreach (var box in boxes) _dropBoxSet.RandomDropAll(box.GetDropItemId(), dropList);
+        for (int i = 0; i < boxes.Count; i++) _dropBoxSet.RandomDropAll(boxes[i].GetDropItemId(), dropList);
+        boxes.Clear();
+    }
+
+    private readonly List<DropItemBase> _boxes = new();
+
+    /// <summary>Every item id a bag can drop, through any of its boxes, added to <paramref name="ids"/>.</summary>
+    public void ItemsOf(int dropBagId, ISet<int> ids)
+    {
+        if (!_dropBagSet.ItemDictonary.TryGetValue(dropBagId, out var bagLists)) return;
+        foreach (var bags in bagLists.Values)
+        {
+            foreach (var bag in bags)
+            {
+                if (!_dropBoxSet.ItemDictonary.TryGetValue(bag.GetDropItemId(), out var boxLists)) continue;
+                foreach (var items in boxLists.Values)
+                {
+                    foreach (var item in items) ids.Add(item.GetDropItemId());
+                }
+            }
+        }
     }
 
     /// <summary>Weighted-only two-level draws, num times; stops with a warning when a bag or box yields nothing.</summary>

@@ -8,13 +8,6 @@ public class Analytics
 {
     private static readonly HostLocal<object> HasInit = new();
 
-    // A host that wrote events waits for their lines when it ends, so its data folder holds them all by then.
-    private static readonly HostLocal<object> FlushedAtEnd = new(host =>
-    {
-        host.Disposing += AnalyticsLog.Flush;
-        return host;
-    });
-
     protected Analytics()
     {
     }
@@ -41,7 +34,7 @@ public class Analytics
     public static void Event(string eventId, string label)
     {
         Log.Debug("[Analytics] event, id={0}, label={1}", eventId, label);
-        Send("onEvent", ("eventId", eventId), ("label", label));
+        Send("onEvent", "eventId", eventId, "label", label);
     }
 
     public static void Event(string eventId, IReadOnlyDictionary<string, string>? attributes)
@@ -67,19 +60,36 @@ public class Analytics
     /// <summary>Sends one event with each parameter under its own key; never throws into the game.</summary>
     protected static void Send(string name, params (string Key, object? Value)[] parameters)
     {
-        var host = GameHost.Current;
-        if (host is null) return;
-        string line;
+        if (LogPath.Value is not { } path) return;
         try
         {
-            line = AnalyticsLog.Line(WallClock.UtcNow, name, parameters);
+            AnalyticsLog.Append(path, WallClock.UtcNow, name, parameters);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
         {
             Log.Error("analytics event {0} could not be written: {1}", name, e.Message);
-            return;
         }
-        _ = FlushedAtEnd.Get(host);
-        AnalyticsLog.Append(Path.Combine(host.PersistentDataPath, AnalyticsLog.FileName), line);
     }
+
+    /// <summary>An event of two parameters, sent without boxing them: the ones a battle sends make nothing.</summary>
+    protected static void Send<T0, T1>(string name, string key0, T0 value0, string key1, T1 value1)
+    {
+        if (LogPath.Value is not { } path) return;
+        try
+        {
+            AnalyticsLog.Append(path, WallClock.UtcNow, name, key0, value0, key1, value1);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        {
+            Log.Error("analytics event {0} could not be written: {1}", name, e.Message);
+        }
+    }
+
+    // Each host's log file, its path made once; a host that wrote events waits for their lines when it ends, so its
+    // data folder holds them all by then.
+    private static readonly HostLocal<string> LogPath = new(host =>
+    {
+        host.Disposing += AnalyticsLog.Flush;
+        return Path.Combine(host.PersistentDataPath, AnalyticsLog.FileName);
+    });
 }

@@ -62,7 +62,7 @@ public sealed class GA : Analytics
     public static void Bonus(double coin, BonusSource source)
     {
         Log.Debug("[GA] bonus, coins={0}, source={1}", coin, (int)source);
-        Send("bonus", ("coin", coin), ("source", source));
+        Send("bonus", "coin", coin, "source", source);
     }
 
     public static void Bonus(string item, int amount, double price, BonusSource source)

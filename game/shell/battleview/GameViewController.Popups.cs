@@ -37,6 +37,8 @@ public partial class GameViewController
         _hasCoinPrefab = Resources.HasTemplate(CoinController.GoldFlyPath);
         _hasItemPrefab = Resources.HasTemplate(GeneralItemFlyPath);
         _popupPool = CoinController.UiPrefabPool;
+        CoinController.Prewarm(RootCanvas?.Transform);
+        if (_hasItemPrefab) _popupPool.Prewarm(GeneralItemFlyPath, 3, RootCanvas?.Transform);
     }
 
     private Vector2 ToScreen(Vector3 world)

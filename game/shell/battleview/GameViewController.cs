@@ -403,24 +403,25 @@ public partial class GameViewController : ProgressItemBase
             Tween.Complete(t);
             TopScoreText.Color = BestScoreColor;
             TopScoreText.Value = "Title_newsore".Localize();
-            Tween.Scale(t, 1.05f, 0.1f).SetEase(Ease.OutSine).SetUpdate(true).OnComplete(BestScoreShrink(t));
+            BestScorePulse(t);
         }
     }
 
     private Tweener? _scorePunch;
-    private Transform? _bestScoreShrinking;
-    private Action? _bestScoreShrink;
+    private Tweener? _bestScoreGrow;
 
-    // The pulse's way back, made once for the label rather than on every score past the best.
-    private Action BestScoreShrink(Transform t)
+    // The best label's pulse, out and back, made once for the label and played again on every score past the best.
+    private void BestScorePulse(Transform t)
     {
-        if (_bestScoreShrink is null || !ReferenceEquals(_bestScoreShrinking, t))
+        if (_bestScoreGrow is { } grow && ReferenceEquals(grow.Target, t))
         {
-            _bestScoreShrinking = t;
-            float rest = BestScoreRestScale;
-            _bestScoreShrink = () => { if (t.IsAlive()) Tween.Scale(t, rest, 0.2f).SetEase(Ease.InSine).SetUpdate(true); };
+            grow.Replay();
+            return;
         }
-        return _bestScoreShrink;
+        var shrink = Tween.Scale(t, BestScoreRestScale, 0.2f).SetEase(Ease.InSine).SetUpdate(true);
+        // Waits for the grow to end.
+        shrink.Kill();
+        _bestScoreGrow = Tween.Scale(t, 1.05f, 0.1f).SetEase(Ease.OutSine).SetUpdate(true).OnComplete(shrink.Replay);
     }
 
     public virtual void OnAttributeChange(PlayerAttribute attribute, int value)

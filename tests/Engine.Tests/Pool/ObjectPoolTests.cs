@@ -106,4 +106,32 @@ public sealed class ObjectPoolTests
         t.Host.RunSeconds(1);
         Assert.True(again.activeSelf, "the old delayed despawn must not take back the new spawn");
     }
+
+    [Fact]
+    public void Prewarmed_copies_are_what_the_later_spawns_of_a_path_take()
+    {
+        using var t = new TestHost();
+        int built = 0;
+        Resources.RegisterTemplate("Prefabs/Warm", () =>
+        {
+            built++;
+            var go = new GameObject("Warm");
+            go.AddComponent<Shell>();
+            return go;
+        });
+        var pool = Engine.Pool.Get("Warmed");
+        Assert.Equal(2, pool.Prewarm("Prefabs/Warm", 2));
+        Assert.Equal(2, pool.Prewarm("Prefabs/Warm", 2));
+        int afterWarm = built;
+        var a = pool.Spawn("Prefabs/Warm", Vector3.Zero, Quaternion.Identity)!;
+        var b = pool.Spawn("Prefabs/Warm", Vector3.Zero, Quaternion.Identity)!;
+        Assert.Equal(afterWarm, built);
+        Assert.NotSame(a, b);
+        Assert.True(a.ActiveInHierarchy);
+        Assert.Equal(1, a.GetComponent<Shell>()!.Spawns);
+        // The third is beyond what was made ahead, and is built as before.
+        pool.Spawn("Prefabs/Warm", Vector3.Zero, Quaternion.Identity);
+        Assert.True(built > afterWarm);
+        Assert.Equal(0, pool.Prewarm("Prefabs/Missing", 1));
+    }
 }

@@ -151,4 +151,34 @@ public class TweenTests
         Assert.Equal(1f, EaseCurve.Evaluate(ease, 1f));
         Assert.Equal(1f, EaseCurve.Evaluate(ease, 0.9999f), 1);
     }
+
+    [Fact]
+    public void AReplayedTweenMovesAgainFromWhereItsTargetIsThenAndCompletesEachTime()
+    {
+        using var t = new TestHost();
+        var go = new GameObject("Label");
+        int completions = 0;
+        var grow = Engine.Tween.Scale(go.Transform, 2f, 0.5f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        t.Host.RunFrames(31);
+        Assert.Equal(1, completions);
+        Assert.Equal(new Vector3(2f), go.Transform.LocalScale);
+
+        // Moved elsewhere in between: the replay starts there, not where the first play started.
+        go.Transform.LocalScale = new Vector3(4f);
+        grow.Replay();
+        t.Host.RunFrames(15);
+        Assert.Equal(3f, go.Transform.LocalScale.X, 3);
+        t.Host.RunFrames(15);
+        Assert.Equal(2, completions);
+        Assert.Equal(new Vector3(2f), go.Transform.LocalScale);
+
+        // A killed tween waits, and plays when replayed.
+        var back = Engine.Tween.Scale(go.Transform, 1f, 0.5f);
+        back.Kill();
+        t.Host.RunFrames(40);
+        Assert.Equal(new Vector3(2f), go.Transform.LocalScale);
+        back.Replay();
+        t.Host.RunFrames(31);
+        Assert.Equal(new Vector3(1f), go.Transform.LocalScale);
+    }
 }

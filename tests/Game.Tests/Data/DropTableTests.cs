@@ -48,6 +48,17 @@ public sealed class DropTableTests : IDisposable
     }
 
     [Fact]
+    public void A_bag_lists_every_item_any_of_its_boxes_can_drop_even_at_weight_0()
+    {
+        var drops = Load("1,10,1,Weight\n1,12,0,Probability\n2,11,1,Weight\n",
+            "1010,10,1,Weight,1,1\n1011,11,1,Weight,1,1\n1012,12,1,Weight,1,1\n1013,12,5,Probability,1,1\n");
+        var ids = new HashSet<int>();
+        drops.ItemsOf(1, ids);
+        drops.ItemsOf(99, ids);
+        Assert.Equal([1010, 1012, 1013], ids.Order());
+    }
+
+    [Fact]
     public void PercentRowsFireAtTheirWeight()
     {
         var drops = Load("1,10,0,Weight\n1,11,30,Probability\n1,12,150,Probability\n1,13,-0,Probability\n",

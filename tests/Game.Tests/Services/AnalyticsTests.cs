@@ -26,6 +26,41 @@ public class AnalyticsTests
         Assert.True(DateTime.TryParse((string)lines[0]["time"]!, out _));
     }
 
+    [Fact]
+    public void A_battle_event_makes_nothing_once_the_log_is_open()
+    {
+        using var host = new GameTestHost();
+        // As the shipped configuration has it: debug lines are not written.
+        var level = Engine.Log.MinLevel;
+        Engine.Log.MinLevel = Engine.LogLevel.Error;
+        // The first burst grows the log's buffers to what such a burst needs; the same burst again makes nothing.
+        for (int round = 0; round < 2; round++)
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                GA.Bonus(5, ItemSource.GetBonusSource("play_game"));
+                Analytics.Event("clk_battle", "reload");
+            }
+            AnalyticsLog.Flush();
+        }
+        var path = Path.Combine(host.DataPath, AnalyticsLog.FileName);
+        int already = File.ReadAllLines(path).Length;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            GA.Bonus(5, ItemSource.GetBonusSource("play_game"));
+            Analytics.Event("clk_battle", "reload");
+        }
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Engine.Log.MinLevel = level;
+        AnalyticsLog.Flush();
+        Assert.Equal(0, made);
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(already + 100, lines.Length);
+        Assert.Equal(JObject.Parse("""{"coin":5.0,"source":6}"""), JObject.Parse(lines[^2])["params"]);
+        Assert.Equal(JObject.Parse("""{"eventId":"clk_battle","label":"reload"}"""), JObject.Parse(lines[^1])["params"]);
+    }
+
     [Theory]
     [InlineData("pay", 2)]
     [InlineData("login_gift", 3)]

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Data;
 using Game.Data.Save;
+using Game.Data.Rows;
 using Game.Data.Tables;
 using Game.Data.Utils;
 
@@ -45,7 +46,7 @@ public sealed class GeneralItemFlyController : Component, IPoolable
             _isError = true;
             return;
         }
-        var sprite = ResourceCache.Load<Sprite>(IconPath + row.Icon);
+        var sprite = LoadIcon(row);
         if (sprite is null)
         {
             Log.Error("icon not found, icon={0}", row.Icon);
@@ -57,6 +58,19 @@ public sealed class GeneralItemFlyController : Component, IPoolable
     }
 
     public void OnSpawned(ObjectPool pool) => _pool = pool;
+
+    // Each icon's resource path, joined once: a drop's flight looks it up with nothing made.
+    private static readonly Dictionary<string, string> IconPaths = new(StringComparer.Ordinal);
+
+    private static Sprite? LoadIcon(ItemInfoTemplate row)
+    {
+        if (!IconPaths.TryGetValue(row.Icon, out var path)) IconPaths[row.Icon] = path = IconPath + row.Icon;
+        return ResourceCache.Load<Sprite>(path);
+    }
+
+    /// <summary>Paints an item's flying icon ahead of its first drop; false when the item or its icon is unknown.</summary>
+    public static bool LoadIcon(int itemId)
+        => TemplateDataManager.ItemTemplateManager.Get(itemId) is { } row && LoadIcon(row) is not null;
 
     public void OnDespawned(ObjectPool pool)
     {

@@ -63,6 +63,20 @@ public sealed partial class CoinController
         return (value - MaxCount * q, MaxCount, q);
     }
 
+    /// <summary>
+    /// Makes the copies a battle's rewards fly at once (two full rewards of gold, one of each other kind, and
+    /// their labels) before it starts, under the battle view's canvas.
+    /// </summary>
+    public static void Prewarm(Transform? canvas)
+    {
+        var pool = UiPrefabPool;
+        foreach (var path in (ReadOnlySpan<string>)[GoldFlyPath, AmmoFlyPath, MedicalFlyPath, RandomGunPath])
+        {
+            if (Resources.HasTemplate(path)) pool.Prewarm(path, path == GoldFlyPath ? 2 * (MaxCount + 1) : MaxCount + 1, canvas);
+        }
+        if (Resources.HasTemplate(GainNumberPath)) pool.Prewarm(GainNumberPath, 2, canvas);
+    }
+
     public static int ScatterRadius(int pieces) => Math.Min(pieces * 30, 150);
 
     /// <summary>Builds and launches a reward at a screen point; the last piece made, or null.</summary>
