@@ -16,6 +16,8 @@ namespace Game.Weapons;
 /// <summary>
 /// One shot: what it has hit, the penetration it has spent, its damage with every bonus, its push, bomb
 /// disarming, its penetration blast and when its projectile must end. Kinds of bullets override its steps.
+/// A plain bullet is reused: its projectile, the one holder that outlives the shot's end, hands it back when the
+/// projectile returns to its pool, and the next shot takes it up as new (<see cref="Generation"/> counts its uses).
 /// </summary>
 public class Bullet
 {
@@ -24,8 +26,8 @@ public class Bullet
     public const float RandomAngle = BulletDamageRule.RandomAngle;
     public const float DefaultLifeTime = 2f;
 
-    public readonly GunController? Gun;
-    public readonly BulletTemplateData Data;
+    public GunController? Gun { get; private set; }
+    public BulletTemplateData Data { get; private set; }
     public int KillCount;
     public int OneShotKill;
     public BaseBulletController? BulletController;
@@ -44,7 +46,11 @@ public class Bullet
     protected readonly GlobalEventArgs _eventArgs = new();
     protected readonly HashSet<HittedController> _hittedObjectSet = new();
     private static readonly HashSet<HittedController> PenetrateBlastSet = new();
+    // Plain bullets whose projectile went back to its pool, per host like the pools.
+    private static readonly HostLocal<Stack<Bullet>> FreePlain = new(_ => new Stack<Bullet>());
     private int _currentPenetration;
+    private bool _free;
+    private int _releasedHits;
 
     /// <summary>Raised when the projectile must end; its projectile listens.</summary>
     public event Action<Bullet>? NeedDestroyEvent;
@@ -57,13 +63,68 @@ public class Bullet
         ReportShot();
     }
 
+    /// <summary>How many shots this bullet object has been before the current one (a reused bullet counts up).</summary>
+    public int Generation { get; private set; }
+
+    // A plain bullet from the free ones, set up as a new one would be.
+    private static Bullet Plain(BulletTemplateData data, GunController? gun)
+    {
+        if (FreePlain.Value is not { Count: > 0 } free) return new Bullet(data, gun);
+        var bullet = free.Pop();
+        bullet.Renew(data, gun);
+        return bullet;
+    }
+
+    private void Renew(BulletTemplateData data, GunController? gun)
+    {
+        _free = false;
+        _releasedHits = 0;
+        Data = data;
+        Gun = gun;
+        BulletController = null;
+        KillCount = 0;
+        OneShotKill = 0;
+        PenetrateExtraDamage = 0;
+        ExplosivePenetrateCount = 0;
+        ExplosiveForce = 15f;
+        ExplosiveDamage = 60;
+        ExplosiveRange = 200;
+        CanDestroyBomb = false;
+        ExtraDamagePercent = 0;
+        SpeedOverride = null;
+        _currentPenetration = 0;
+        _eventArgs.EventId = default;
+        _eventArgs.Arg0 = 0;
+        _eventArgs.Arg1 = 0;
+        _eventArgs.args = null;
+        _bulletPrefab ??= BulletPrefabs.ForGun(gun?.ItemId ?? 0);
+        ReportShot();
+    }
+
+    /// <summary>
+    /// Its projectile went back to the pool and holds it no more: a plain bullet waits for the next shot. It lets
+    /// go of what ties it to the battle (its gun, the items it hit, its listeners) at once, and keeps its counts
+    /// for a late reader until a new shot takes it. Other kinds keep state of their own and are left to the collector.
+    /// </summary>
+    internal void Release()
+    {
+        if (_free || GetType() != typeof(Bullet) || FreePlain.Value is not { } free) return;
+        _free = true;
+        Generation++;
+        _releasedHits = _hittedObjectSet.Count;
+        _hittedObjectSet.Clear();
+        Gun = null;
+        NeedDestroyEvent = null;
+        free.Push(this);
+    }
+
     public int CurrentPenetration
     {
         get => _currentPenetration;
         set => _currentPenetration = value;
     }
 
-    public int HitCount => _hittedObjectSet.Count;
+    public int HitCount => _free ? _releasedHits : _hittedObjectSet.Count;
 
     /// <summary>The speed the projectile flies at, before the player's bonus: the shot's own, else the row's.</summary>
     public int Speed => SpeedOverride ?? Data.Attribute[BulletAttribute.Speed];
@@ -78,7 +139,7 @@ public class Bullet
         _bulletPrefab = null;
         return data.Type switch
         {
-            BulletType.BasicBullet or BulletType.MultiBullet => new Bullet(data, gun),
+            BulletType.BasicBullet or BulletType.MultiBullet => Plain(data, gun),
             BulletType.AntiGravityBullet => new AntiGravityBullet(data, gun),
             BulletType.GrenadeBullet => new GrenadeBullet(data, gun),
             BulletType.RPGBullet => new RPGBullet(data, gun),
