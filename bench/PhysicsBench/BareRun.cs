@@ -7,17 +7,29 @@ using Jitter2.LinearMath;
 
 namespace PhysicsBench;
 
-/// <summary>The same scene on Jitter2 alone, with the engine's world settings and step.</summary>
+/// <summary>
+/// The same scene on Jitter2 alone, with the engine's world settings and step. Contacts are counted the way the
+/// engine reports them: a projectile and an item that start touching in a step, found by the narrow phase or by
+/// the projectile's sweep, count once, however long they touch. Projectiles never meet each other.
+/// </summary>
 internal sealed class BareRun : IDisposable
 {
     private readonly World _world = new();
     private readonly RigidBody[] _projectiles = new RigidBody[BenchScene.Projectiles];
+    private HashSet<long> _touching = new(), _touched = new();
     private const float Dt = 0.02f;
 
     public BareRun()
     {
         _pre = proxy => proxy is RigidBodyShape s && s.RigidBody != _self && s.RigidBody.Tag is null;
-        _post = _ => { Hits++; return false; };
+        _post = result =>
+        {
+            if (result.Entity is RigidBodyShape s) Touch(_self!, s.RigidBody);
+            return false;
+        };
+        _world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b)
+            && !(a is RigidBodyShape sa && b is RigidBodyShape sb && sa.RigidBody.Tag is not null && sb.RigidBody.Tag is not null);
+        _world.NarrowPhaseFilter = new Contacts(this);
         _world.Gravity = new JVector(0, -9.81f, 0);
         _world.SubstepCount = 1;
         _world.SolverIterations = (6, 2);
@@ -39,7 +51,7 @@ internal sealed class BareRun : IDisposable
             b.Position = BenchScene.ProjectileStart(i);
             b.MotionType = MotionType.Kinematic;
             b.Velocity = new JVector(0, 0, BenchScene.ProjectileSpeed(i));
-            b.Tag = "projectile";
+            b.Tag = i;
             _projectiles[i] = b;
         }
     }
@@ -49,7 +61,24 @@ internal sealed class BareRun : IDisposable
     private readonly DynamicTree.SweepCastFilterPost _post;
     private RigidBody? _self;
 
+    /// <summary>Projectile and item pairs that started touching.</summary>
     public int Hits { get; private set; }
+
+    private void Touch(RigidBody a, RigidBody b)
+    {
+        if (a.Tag is int projectile && b.Tag is null) _touching.Add(((long)projectile << 32) | (uint)b.RigidBodyId);
+        else if (b.Tag is int other && a.Tag is null) _touching.Add(((long)other << 32) | (uint)a.RigidBodyId);
+    }
+
+    private sealed class Contacts(BareRun run) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            // Touching or all but (the engine's contact slop), as the engine counts a contact.
+            if (penetration >= -0.01f) run.Touch(shapeA.RigidBody, shapeB.RigidBody);
+            return true;
+        }
+    }
 
     public void Step()
     {
@@ -69,6 +98,12 @@ internal sealed class BareRun : IDisposable
             var dir = b.Position - _from[i];
             _world.DynamicTree.SweepCastSphere(BenchScene.ProjectileRadius, _from[i], dir, 1f, _pre, _post, out _, out _, out _, out _, out _);
         }
+        foreach (var key in _touching)
+        {
+            if (!_touched.Contains(key)) Hits++;
+        }
+        (_touched, _touching) = (_touching, _touched);
+        _touching.Clear();
     }
 
     public void Dispose() => _world.Dispose();

@@ -14,8 +14,9 @@ internal sealed class EngineRun : IDisposable
         protected override void FixedUpdate()
         {
             var p = Transform.Position + new Vector3(0, 0, Speed * Time.fixedDeltaTime);
-            if (p.Z > BenchScene.LaneEnd) p = Home;
-            Transform.Position = p;
+            // Back to the lane's start as the bare run does it: a jump, not a flight back through the items.
+            if (p.Z > BenchScene.LaneEnd) GetComponent<Rigidbody>()!.Position = Home;
+            else Transform.Position = p;
         }
 
         protected override void OnCollisionEnter(Collision collision) => Hits++;

@@ -5,7 +5,7 @@ using ProjectileBench;
 // headless, in one run; or, with "scale", the plain wave at 1, 2 and 4 times its items and shots. Every round is
 // printed with what it did (the shots' mean flight, items lost, projectiles live), then each figure's min, median
 // and max over the rounds. Projectiles, bullets, trails, blasts and fields, and the pools they come from, are reused.
-const int Warmup = 300, Measured = 1500;
+const int Measured = 1500;
 var dataPath = Path.Combine(Path.GetTempPath(), "projectile-bench-" + Environment.ProcessId);
 bool scaled = args.Length > 0 && args[0] == "scale";
 var rest = scaled ? args.Skip(1).ToArray() : args;
@@ -17,6 +17,9 @@ if (!kinds.Contains(ShotKind.Plain)) kinds = kinds.Prepend(ShotKind.Plain).ToArr
 var scales = scaled && rest.Length > 0 ? rest.Select(int.Parse).ToArray() : new[] { 1, 2, 4 };
 if (!scales.Contains(1)) scales = scales.Prepend(1).ToArray();
 var runs = scaled ? scales.Select(x => (ShotKind.Plain, x)).ToArray() : kinds.Select(k => (k, 1)).ToArray();
+// The kinds warm up past the battle's first 30 s (its first profile save and its pools growing to the wave's
+// need), so the bytes a frame are the steady state's; the scaled run times frames only and warms up less.
+int warmup = scaled ? 300 : 1600;
 
 var results = runs.ToDictionary(r => r, _ => new List<Round>());
 (long Create, long Fire, long End) stages = default;
@@ -28,7 +31,7 @@ try
         foreach (var (kind, scale) in runs)
         {
             using var scene = new ShotScene(dataPath, kind, scale);
-            for (int i = 0; i < Warmup; i++) scene.Step();
+            for (int i = 0; i < warmup; i++) scene.Step();
             int shots = scene.Shots;
             scene.TakeLifetimes();
             scene.Clock.Reset();
