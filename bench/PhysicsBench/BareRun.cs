@@ -15,12 +15,17 @@ namespace PhysicsBench;
 internal sealed class BareRun : IDisposable
 {
     private readonly World _world = new();
-    private readonly RigidBody[] _projectiles = new RigidBody[BenchScene.Projectiles];
+    private readonly RigidBody[] _projectiles;
+    private readonly JVector[] _from;
+    private readonly int _scale;
     private HashSet<long> _touching = new(), _touched = new();
     private const float Dt = 0.02f;
 
-    public BareRun()
+    public BareRun(int scale = 1)
     {
+        _scale = scale;
+        _projectiles = new RigidBody[BenchScene.Projectiles * scale];
+        _from = new JVector[_projectiles.Length];
         _pre = proxy => proxy is RigidBodyShape s && s.RigidBody != _self && s.RigidBody.Tag is null;
         _post = result =>
         {
@@ -34,29 +39,29 @@ internal sealed class BareRun : IDisposable
         _world.SubstepCount = 1;
         _world.SolverIterations = (6, 2);
         var ground = _world.CreateRigidBody();
-        ground.AddShape(new BoxShape(60, 1, 80));
+        var size = BenchScene.GroundSize(scale);
+        ground.AddShape(new BoxShape(size.X, size.Y, size.Z));
         ground.Position = new JVector(0, -0.5f, 10);
         ground.MotionType = MotionType.Static;
-        for (int i = 0; i < BenchScene.Items; i++)
+        for (int i = 0; i < BenchScene.Items * scale; i++)
         {
             var b = _world.CreateRigidBody();
             b.AddShape(BenchScene.ItemIsBall(i) ? new SphereShape(0.5f) : new BoxShape(1f));
-            b.Position = BenchScene.ItemStart(i);
+            b.Position = BenchScene.ItemStart(i, scale);
             b.Damping = (0f, 0f);
         }
-        for (int i = 0; i < BenchScene.Projectiles; i++)
+        for (int i = 0; i < _projectiles.Length; i++)
         {
             var b = _world.CreateRigidBody();
             b.AddShape(new SphereShape(BenchScene.ProjectileRadius));
-            b.Position = BenchScene.ProjectileStart(i);
+            b.Position = BenchScene.ProjectileStart(i, scale);
             b.MotionType = MotionType.Kinematic;
-            b.Velocity = new JVector(0, 0, BenchScene.ProjectileSpeed(i));
+            b.Velocity = new JVector(0, 0, BenchScene.ProjectileSpeed(i % BenchScene.Projectiles));
             b.Tag = i;
             _projectiles[i] = b;
         }
     }
 
-    private readonly JVector[] _from = new JVector[BenchScene.Projectiles];
     private readonly DynamicTree.SweepCastFilterPre _pre;
     private readonly DynamicTree.SweepCastFilterPost _post;
     private RigidBody? _self;
@@ -86,7 +91,7 @@ internal sealed class BareRun : IDisposable
         {
             var b = _projectiles[i];
             Vector3 p = b.Position;
-            if (p.Z > BenchScene.LaneEnd) b.Position = BenchScene.ProjectileStart(i);
+            if (p.Z > BenchScene.LaneEnd) b.Position = BenchScene.ProjectileStart(i, _scale);
             _from[i] = b.Position;
         }
         _world.Step(Dt, false);

@@ -6,9 +6,24 @@ using PhysicsBench;
 // blocks (the order swapped each block), so a busy machine slows both alike; each block's ratio is to the other
 // half's block beside it, and the figures are the min, median and max over the blocks. Both count contacts the
 // same way: a projectile and an item that start touching count once.
+// With "scale" it runs 1, 2 and 4 copies of the scene side by side on both sides instead and prints how each
+// side's step grows with the work, so the engine's growth is seen beside the library's own.
 const int Warmup = 500, BlockSteps = 200;
-int blocks = args.Length > 0 && int.TryParse(args[0], out var n) ? Math.Max(n, 1) : 20;
+bool scaled = args.Length > 0 && args[0] == "scale";
+var rest = scaled ? args.Skip(1).ToArray() : args;
+int blocks = rest.Length > 0 && int.TryParse(rest[0], out var n) ? Math.Max(n, 1) : (scaled ? 6 : 20);
 var dataPath = Path.Combine(Path.GetTempPath(), "physics-bench-" + Environment.ProcessId);
+if (scaled)
+{
+    try
+    {
+        return Scaled.Run(dataPath, blocks, Warmup, BlockSteps);
+    }
+    finally
+    {
+        try { Directory.Delete(dataPath, true); } catch (IOException) { }
+    }
+}
 
 var bareMs = new List<double>();
 var engineMs = new List<double>();
@@ -63,14 +78,6 @@ Console.WriteLine($"engine allocations per step: {engineAlloc} bytes (goal 0)");
 Console.WriteLine($"projectile and item contacts begun in the measured steps: bare {bareHits}, engine {engineHits}");
 return Median(ratios) <= 1.15 && engineAlloc == 0 ? 0 : 1;
 
-static string Spread(IEnumerable<double> values, string format)
-{
-    var v = values.OrderBy(x => x).ToList();
-    return $"{v[0].ToString(format)} / {Median(v).ToString(format)} / {v[^1].ToString(format)}";
-}
+static string Spread(IEnumerable<double> values, string format) => Stats.Spread(values, format);
 
-static double Median(IEnumerable<double> values)
-{
-    var v = values.OrderBy(x => x).ToList();
-    return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
-}
+static double Median(IEnumerable<double> values) => Stats.Median(values);
