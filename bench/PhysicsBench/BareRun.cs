@@ -49,6 +49,8 @@ internal sealed class BareRun : IDisposable
             b.AddShape(BenchScene.ItemIsBall(i) ? new SphereShape(0.5f) : new BoxShape(1f));
             b.Position = BenchScene.ItemStart(i, scale);
             b.Damping = (0f, 0f);
+            // The engine's bodies weigh their mass whatever their shape (1 by default).
+            b.SetMassInertia(1f);
         }
         for (int i = 0; i < _projectiles.Length; i++)
         {

@@ -40,7 +40,8 @@ internal sealed class EngineRun : IDisposable
             go.Transform.Position = BenchScene.ItemStart(i, scale);
             if (BenchScene.ItemIsBall(i)) go.AddComponent<SphereCollider>().Radius = 0.5f;
             else go.AddComponent<BoxCollider>();
-            go.AddComponent<Rigidbody>();
+            // Undamped, as the bare run's bodies.
+            go.AddComponent<Rigidbody>().AngularDrag = 0f;
         }
         for (int i = 0; i < BenchScene.Projectiles * scale; i++)
         {
