@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using ItemWaveBench;
+using static Bench.Shared.RoundStats;
 
 // Steps a full wave of items headless two ways at once: with the items' own rules, and as the same bodies,
 // colliders and joints alone. Both scenes live side by side and take turns in blocks (the order swapped each
@@ -80,18 +81,6 @@ static Half Measure(WaveScene scene)
     }
     long alloc = (GC.GetAllocatedBytesForCurrentThread() - before) / Block;
     return new Half(ticks * 1000.0 / Stopwatch.Frequency / Block, alloc, minAwake, maxAwake);
-}
-
-static string Spread(IEnumerable<double> values, string format)
-{
-    var v = values.OrderBy(x => x).ToList();
-    return $"{v[0].ToString(format)} / {Median(v).ToString(format)} / {v[^1].ToString(format)}";
-}
-
-static double Median(IEnumerable<double> values)
-{
-    var v = values.OrderBy(x => x).ToList();
-    return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
 }
 
 internal readonly record struct Half(double Ms, long Alloc, int MinAwake, int MaxAwake);

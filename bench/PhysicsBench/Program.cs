@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using PhysicsBench;
+using static Bench.Shared.RoundStats;
 
 // Runs the same physics scene through the engine and through bare Jitter2 and prints the cost of one fixed step
 // of each, their ratio and the engine's allocations per step in steady state. The two runs take turns in short
@@ -78,6 +79,3 @@ Console.WriteLine($"engine allocations per step: {engineAlloc} bytes (goal 0)");
 Console.WriteLine($"projectile and item contacts begun in the measured steps: bare {bareHits}, engine {engineHits}");
 return Median(ratios) <= 1.15 && engineAlloc == 0 ? 0 : 1;
 
-static string Spread(IEnumerable<double> values, string format) => Stats.Spread(values, format);
-
-static double Median(IEnumerable<double> values) => Stats.Median(values);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using static Bench.Shared.RoundStats;
 
 namespace PhysicsBench;
 
@@ -51,24 +52,9 @@ internal static class Scaled
             var bareGrowth = bareMs[k].Select((v, i) => v / bareMs[0][i]).ToList();
             var engineGrowth = engineMs[k].Select((v, i) => v / engineMs[0][i]).ToList();
             var ratio = engineMs[k].Select((v, i) => v / bareMs[k][i]).ToList();
-            Console.WriteLine($"{Scales[k]}x: bare {Stats.Spread(bareMs[k].Select(x => x * 1000), "F0")} us ({Stats.Spread(bareGrowth, "F2")} x its 1x), "
-                + $"engine {Stats.Spread(engineMs[k].Select(x => x * 1000), "F0")} us ({Stats.Spread(engineGrowth, "F2")} x its 1x), engine / bare {Stats.Spread(ratio, "F2")}");
+            Console.WriteLine($"{Scales[k]}x: bare {Spread(bareMs[k].Select(x => x * 1000), "F0")} us ({Spread(bareGrowth, "F2")} x its 1x), "
+                + $"engine {Spread(engineMs[k].Select(x => x * 1000), "F0")} us ({Spread(engineGrowth, "F2")} x its 1x), engine / bare {Spread(ratio, "F2")}");
         }
         return 0;
-    }
-}
-
-internal static class Stats
-{
-    public static string Spread(IEnumerable<double> values, string format)
-    {
-        var v = values.OrderBy(x => x).ToList();
-        return $"{v[0].ToString(format)} / {Median(v).ToString(format)} / {v[^1].ToString(format)}";
-    }
-
-    public static double Median(IEnumerable<double> values)
-    {
-        var v = values.OrderBy(x => x).ToList();
-        return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
     }
 }

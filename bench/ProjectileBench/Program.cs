@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using ProjectileBench;
+using static Bench.Shared.RoundStats;
 
 // The plain wave (200 shots with trails in flight through 60 items) and the heaviest kinds through the same wave,
 // headless, in one run; or, with "scale", the plain wave at 1, 2 and 4 times its items and shots. Every round is
@@ -95,19 +96,7 @@ return failed ? 1 : 0;
 
 static string Name(ShotKind kind, int scale, bool scaled) => scaled ? $"plain {scale}x" : kind.ToString().ToLowerInvariant();
 
-static string Spread(IEnumerable<double> values, string format)
-{
-    var v = values.OrderBy(x => x).ToList();
-    return $"{v[0].ToString(format)} / {Median(v).ToString(format)} / {v[^1].ToString(format)}";
-}
-
 static string SpreadOf<T>(IEnumerable<T> rounds, Func<T, double> of, string format) => Spread(rounds.Select(of), format);
-
-static double Median(IEnumerable<double> values)
-{
-    var v = values.OrderBy(x => x).ToList();
-    return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
-}
 
 internal readonly record struct Round(double Ms, double PhysicsMs, long Alloc, double ShotsPerFrame, double MeanLife, int Ended,
     int ItemsLost, int Items, int Live, int Held);
