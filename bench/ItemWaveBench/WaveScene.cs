@@ -13,9 +13,10 @@ using Game.Data.Tables;
 namespace ItemWaveBench;
 
 /// <summary>
-/// A full wave held in a closed box without gravity, so it keeps moving and touching: 54 items of varied looks
-/// and 6 supply packs on parachutes, each item wearing bullet holes. Built either with the items' own rules
-/// (generator, controllers, holes) or as the same bodies, colliders, joints and parachute drag alone.
+/// A full wave held in a closed box without gravity: 54 items of varied looks and 6 supply packs on parachutes,
+/// each item wearing bullet holes. Built either with the items' own rules (generator, controllers, holes) or as the
+/// same bodies, colliders, joints and parachute drag alone. Every half second each item gets a new velocity from
+/// the same seeded sequence on both sides, so the wave keeps moving and touching instead of going to sleep.
 /// </summary>
 internal sealed class WaveScene : IDisposable
 {
@@ -25,8 +26,13 @@ internal sealed class WaveScene : IDisposable
 
     private static readonly string[] PackLooks = { "DoubleScorePack", "MedicalPack", "GunPack", "AmmunitionPack", "FuriousPack", "SlowTimePack" };
 
+    public const int KickEvery = 25;
+
     private readonly HeadlessHost _host;
     private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Rigidbody> _all = new();
+    private readonly System.Random _kicks = new(11);
+    private int _steps;
 
     public WaveScene(string dataPath, bool withRules)
     {
@@ -43,6 +49,22 @@ internal sealed class WaveScene : IDisposable
             body.UseGravity = false;
             body.Velocity = new Vector3((float)random.NextDouble() * 6f - 3f, (float)random.NextDouble() * 6f - 3f, 0f);
             body.AngularVelocity = new Vector3(0f, 0f, (float)random.NextDouble() * 4f - 2f);
+        }
+        _all.AddRange(GameObject.FindObjectsOfType<Rigidbody>());
+    }
+
+    /// <summary>Every body of the scene, the items' pieces and parachutes included.</summary>
+    public int BodyCount => _all.Count;
+
+    /// <summary>Bodies awake now, of <see cref="BodyCount"/>.</summary>
+    public int Awake
+    {
+        get
+        {
+            int n = 0;
+            foreach (var b in _all)
+                if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy && !b.IsSleeping) n++;
+            return n;
         }
     }
 
@@ -119,7 +141,20 @@ internal sealed class WaveScene : IDisposable
         }
     }
 
-    public void Step() => _host.Step();
+    public void Step()
+    {
+        if (++_steps % KickEvery == 0) Kick();
+        _host.Step();
+    }
+
+    private void Kick()
+    {
+        foreach (var body in _bodies)
+        {
+            body.Velocity = new Vector3((float)_kicks.NextDouble() * 6f - 3f, (float)_kicks.NextDouble() * 6f - 3f, 0f);
+            body.AngularVelocity = new Vector3(0f, 0f, (float)_kicks.NextDouble() * 4f - 2f);
+        }
+    }
 
     public void Dispose() => _host.Dispose();
 }

@@ -19,4 +19,17 @@ internal static class BenchScene
     public static float ProjectileSpeed(int i) => 50f + i % 11 * 25f;
 
     public const float ProjectileRadius = 0.05f;
+
+    /// <summary>How far apart the copies of the scene stand in a scaled run: a copy is about 12 units wide.</summary>
+    public const float CopySpacing = 20f;
+
+    /// <summary>Where copy <paramref name="copy"/> of <paramref name="scale"/> side by side stands.</summary>
+    public static Vector3 CopyOffset(int copy, int scale) => new((copy - (scale - 1) / 2f) * CopySpacing, 0f, 0f);
+
+    public static Vector3 ItemStart(int i, int scale) => ItemStart(i % Items) + CopyOffset(i / Items, scale);
+
+    public static Vector3 ProjectileStart(int i, int scale) => ProjectileStart(i % Projectiles) + CopyOffset(i / Projectiles, scale);
+
+    /// <summary>The ground's size: wide enough for every copy.</summary>
+    public static Vector3 GroundSize(int scale) => new(60f + (scale - 1) * CopySpacing, 1f, 80f);
 }

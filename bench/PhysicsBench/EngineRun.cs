@@ -14,8 +14,9 @@ internal sealed class EngineRun : IDisposable
         protected override void FixedUpdate()
         {
             var p = Transform.Position + new Vector3(0, 0, Speed * Time.fixedDeltaTime);
-            if (p.Z > BenchScene.LaneEnd) p = Home;
-            Transform.Position = p;
+            // Back to the lane's start as the bare run does it: a jump, not a flight back through the items.
+            if (p.Z > BenchScene.LaneEnd) GetComponent<Rigidbody>()!.Position = Home;
+            else Transform.Position = p;
         }
 
         protected override void OnCollisionEnter(Collision collision) => Hits++;
@@ -25,33 +26,34 @@ internal sealed class EngineRun : IDisposable
 
     private readonly HeadlessHost _host;
 
-    public EngineRun(string dataPath)
+    public EngineRun(string dataPath, int scale = 1)
     {
         _host = new HeadlessHost(new HostOptions { PersistentDataPath = dataPath, LogToFile = false });
         // One fixed step per frame.
         _host.FrameRate = 1f / Time.fixedDeltaTime;
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 10);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 80);
-        for (int i = 0; i < BenchScene.Items; i++)
+        ground.AddComponent<BoxCollider>().Size = BenchScene.GroundSize(scale);
+        for (int i = 0; i < BenchScene.Items * scale; i++)
         {
             var go = new GameObject("Item") { Layer = LayerMask.NameToLayer("Item"), Tag = "Item" };
-            go.Transform.Position = BenchScene.ItemStart(i);
+            go.Transform.Position = BenchScene.ItemStart(i, scale);
             if (BenchScene.ItemIsBall(i)) go.AddComponent<SphereCollider>().Radius = 0.5f;
             else go.AddComponent<BoxCollider>();
-            go.AddComponent<Rigidbody>();
+            // Undamped, as the bare run's bodies.
+            go.AddComponent<Rigidbody>().AngularDrag = 0f;
         }
-        for (int i = 0; i < BenchScene.Projectiles; i++)
+        for (int i = 0; i < BenchScene.Projectiles * scale; i++)
         {
             var go = new GameObject("Projectile") { Layer = LayerMask.NameToLayer("Bullet") };
-            go.Transform.Position = BenchScene.ProjectileStart(i);
+            go.Transform.Position = BenchScene.ProjectileStart(i, scale);
             var c = go.AddComponent<SphereCollider>();
             c.Radius = BenchScene.ProjectileRadius;
             var rb = go.AddComponent<Rigidbody>();
             rb.IsKinematic = true;
             rb.CollisionDetectionMode = CollisionDetectionMode.Continuous;
             var p = go.AddComponent<Projectile>();
-            p.Speed = BenchScene.ProjectileSpeed(i);
+            p.Speed = BenchScene.ProjectileSpeed(i % BenchScene.Projectiles);
             p.Home = go.Transform.Position;
         }
         Engine.Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Bullet"), LayerMask.NameToLayer("Bullet"));

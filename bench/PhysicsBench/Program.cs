@@ -1,15 +1,35 @@
 using System.Diagnostics;
 using PhysicsBench;
+using static Bench.Shared.RoundStats;
 
-// Runs the same physics scene through the engine and through bare Jitter2 and prints the cost ratio of one
-// fixed step and the engine's allocations per step in steady state. The two runs alternate in short blocks and
-// each keeps its fastest block, so a busy machine slows both alike.
-const int Warmup = 500, BlockSteps = 200, Blocks = 20;
+// Runs the same physics scene through the engine and through bare Jitter2 and prints the cost of one fixed step
+// of each, their ratio and the engine's allocations per step in steady state. The two runs take turns in short
+// blocks (the order swapped each block), so a busy machine slows both alike; each block's ratio is to the other
+// half's block beside it, and the figures are the min, median and max over the blocks. Both count contacts the
+// same way: a projectile and an item that start touching count once.
+// With "scale" it runs 1, 2 and 4 copies of the scene side by side on both sides instead and prints how each
+// side's step grows with the work, so the engine's growth is seen beside the library's own.
+const int Warmup = 500, BlockSteps = 200;
+bool scaled = args.Length > 0 && args[0] == "scale";
+var rest = scaled ? args.Skip(1).ToArray() : args;
+int blocks = rest.Length > 0 && int.TryParse(rest[0], out var n) ? Math.Max(n, 1) : (scaled ? 6 : 20);
 var dataPath = Path.Combine(Path.GetTempPath(), "physics-bench-" + Environment.ProcessId);
+if (scaled)
+{
+    try
+    {
+        return Scaled.Run(dataPath, blocks, Warmup, BlockSteps);
+    }
+    finally
+    {
+        try { Directory.Delete(dataPath, true); } catch (IOException) { }
+    }
+}
 
-double bestEngine = double.MaxValue, bestBare = double.MaxValue;
-long engineAlloc = 0;
-int bareHits;
+var bareMs = new List<double>();
+var engineMs = new List<double>();
+long engineAlloc;
+int bareHits, engineHits;
 try
 {
     using var bare = new BareRun();
@@ -19,32 +39,43 @@ try
         bare.Step();
         engine.Step();
     }
+    int bareStart = bare.Hits, engineStart = EngineRun.Hits;
     long allocated = 0;
-    for (int block = 0; block < Blocks; block++)
+    for (int block = 0; block < blocks; block++)
     {
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < BlockSteps; i++) bare.Step();
-        bestBare = Math.Min(bestBare, sw.Elapsed.TotalMilliseconds / BlockSteps);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        sw.Restart();
-        for (int i = 0; i < BlockSteps; i++) engine.Step();
-        bestEngine = Math.Min(bestEngine, sw.Elapsed.TotalMilliseconds / BlockSteps);
-        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        for (int half = 0; half < 2; half++)
+        {
+            bool engineTurn = (half == 0) == (block % 2 == 1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            if (engineTurn)
+            {
+                for (int i = 0; i < BlockSteps; i++) engine.Step();
+                engineMs.Add(sw.Elapsed.TotalMilliseconds / BlockSteps);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            else
+            {
+                for (int i = 0; i < BlockSteps; i++) bare.Step();
+                bareMs.Add(sw.Elapsed.TotalMilliseconds / BlockSteps);
+            }
+        }
     }
-    engineAlloc = allocated / (BlockSteps * Blocks);
-    bareHits = bare.Hits;
+    engineAlloc = allocated / (BlockSteps * blocks);
+    bareHits = bare.Hits - bareStart;
+    engineHits = EngineRun.Hits - engineStart;
 }
 finally
 {
     try { Directory.Delete(dataPath, true); } catch (IOException) { }
 }
 
-double ratio = bestEngine / bestBare;
-Console.WriteLine($"scene: {BenchScene.Items} item bodies, {BenchScene.Projectiles} projectiles (50-300 units/s), one ground; fixed step 0.02 s");
-Console.WriteLine($"bare Jitter2 step (with a sweep per projectile): {bestBare * 1000:F1} us");
-Console.WriteLine($"engine frame (one fixed step): {bestEngine * 1000:F1} us");
-Console.WriteLine($"ratio engine / bare: {ratio:F2} (goal at most 1.30)");
+var ratios = engineMs.Select((e, i) => e / bareMs[i]).ToList();
+Console.WriteLine($"scene: {BenchScene.Items} item bodies, {BenchScene.Projectiles} projectiles (50-300 units/s), one ground; fixed step 0.02 s; {blocks} blocks of {BlockSteps} steps each; min / median / max");
+Console.WriteLine($"bare Jitter2 step (with a sweep per projectile): {Spread(bareMs.Select(x => x * 1000), "F0")} us");
+Console.WriteLine($"engine frame (one fixed step): {Spread(engineMs.Select(x => x * 1000), "F0")} us");
+Console.WriteLine($"ratio engine / bare: {Spread(ratios, "F2")} (goal at most 1.15)");
 Console.WriteLine($"engine allocations per step: {engineAlloc} bytes (goal 0)");
-Console.WriteLine($"projectile hits: bare sweeps {bareHits}, engine contacts {EngineRun.Hits}");
-return ratio <= 1.3 && engineAlloc == 0 ? 0 : 1;
+Console.WriteLine($"projectile and item contacts begun in the measured steps: bare {bareHits}, engine {engineHits}");
+return Median(ratios) <= 1.15 && engineAlloc == 0 ? 0 : 1;
+

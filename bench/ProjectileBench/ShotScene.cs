@@ -16,30 +16,41 @@ namespace ProjectileBench;
 
 /// <summary>
 /// A full wave of 60 items held still in view, and a gun below it firing up into the wave: plain shots (200 kept
-/// in flight), or one of the heavy kinds at its own pace. The items never break, so the load holds steady.
+/// in flight), or one of the heavy kinds at its own pace. The items never break, so the load holds steady. A scale
+/// of 2 or 4 sets that many copies of the wave side by side, far enough apart that no shot of one reaches another,
+/// each with its share of the shots: the work is then that many times the work of one wave.
 /// </summary>
 internal sealed class ShotScene : IDisposable
 {
     public const int Items = 60;
     public const int InFlight = 200;
+
+    /// <summary>How far apart the copies of the wave stand: a wave is 20 units wide and its shots fan out to about 35.</summary>
+    public const float CopySpacing = 50f;
     private const int BulletId = 9901;
     private const int FragmentId = 20;
     private const int GunId = 9901;
 
     private readonly HeadlessHost _host;
     private readonly List<BaseBulletController> _flying = new(InFlight);
+    private readonly List<int> _firedAt = new(InFlight);
     private readonly List<HitSplitItemController> _items = new(Items);
     private readonly List<AntiGravityFieldController> _fields = new();
     private readonly BulletTemplateData _row;
     private readonly GunController _gun;
     private readonly ShotKind _kind;
     private readonly System.Random _random = new(3);
+    private readonly int _scale;
     private int _frame;
+    private int _ended;
+    private long _endedFrames;
 
-    public ShotScene(string dataPath, ShotKind kind)
+    public ShotScene(string dataPath, ShotKind kind, int scale = 1)
     {
         _kind = kind;
+        _scale = scale;
         _host = new HeadlessHost(new HostOptions { PersistentDataPath = dataPath, LogToFile = false, Assemblies = { typeof(GunController).Assembly } });
+        Clock = new FixedStepClock(_host);
         _host.FrameRate = 1f / Time.fixedDeltaTime;
         Log.MinLevel = LogLevel.Error;
         TemplateDataManager.LoadTemplateData();
@@ -61,7 +72,7 @@ internal sealed class ShotScene : IDisposable
         // shots: every round measures the bare wave (each host loads the saved backdrop with the settings).
         if (Game.Battle.Backdrop.BackgroundSceneController.Current is { } backdrop) EngineObject.DestroyImmediate(backdrop.GameObject);
 
-        for (int i = 0; i < Items; i++)
+        for (int i = 0; i < Items * scale; i++)
         {
             int id = 9000 + i;
             TemplateDataManager.HitItemTemplateDataManager.DataDictionary[id] = new HitItemTemplate
@@ -70,7 +81,8 @@ internal sealed class ShotScene : IDisposable
                 MaxHp = 1_000_000_000, Score = 1, ExplosiveEffect = EffectTemplates.FruitSplash,
             };
             var item = generator.GenerateOneItemById(id, "1")!;
-            item.Transform.Position = new Vector3((i % 12 - 5.5f) * 1.7f, (i / 12 - 2f) * 2f, 0f);
+            int slot = i % Items;
+            item.Transform.Position = new Vector3((slot % 12 - 5.5f) * 1.7f + CopyX(i / Items), (slot / 12 - 2f) * 2f, 0f);
             _items.Add(item.GetComponent<HitSplitItemController>()!);
         }
         generator.ItemGenerateZ = 0f;
@@ -86,16 +98,20 @@ internal sealed class ShotScene : IDisposable
             body.Velocity = Vector3.Zero;
         }
         controller.State = GameState.Running;
+        Clock.Close(_host);
         if (kind == ShotKind.Plain)
         {
-            while (_flying.Count < InFlight) Shoot();
+            while (_flying.Count < InFlight * scale) Shoot();
             // Spread the ends of the first volley so shots end and start every frame.
-            for (int i = 0; i < _flying.Count; i++) _flying[i].LifeTime = 0.2f + 1.8f * i / InFlight;
+            for (int i = 0; i < _flying.Count; i++) _flying[i].LifeTime = 0.2f + 1.8f * i / _flying.Count;
         }
         if (kind == ShotKind.Field) OpenFields();
     }
 
     public ShotKind Kind => _kind;
+
+    /// <summary>The physics step's share of the frames.</summary>
+    public FixedStepClock Clock { get; }
 
     public int Shots { get; private set; }
 
@@ -103,6 +119,32 @@ internal sealed class ShotScene : IDisposable
     public int Live => GameObject.FindObjectsOfType<BaseBulletController>().Count(b => b.GameObject.ActiveInHierarchy && !b.IsEnded);
 
     public int Held => _fields.Sum(f => f.Bodies.Count);
+
+    public int ItemCount => _items.Count;
+
+    /// <summary>The wave's bodies awake now (the shots left out), and all of them.</summary>
+    public (int Awake, int All) ItemBodies
+    {
+        get
+        {
+            var bodies = GameObject.FindObjectsOfType<Rigidbody>().Where(b => b.GetComponent<BaseBulletController>() is null && b.GameObject.ActiveInHierarchy).ToList();
+            return (bodies.Count(b => !b.IsSleeping), bodies.Count);
+        }
+    }
+
+    /// <summary>Items of the wave no longer in play (broken, removed or gone from the scene).</summary>
+    public int ItemsLost => _items.Count(i => i.IsDestroyed || i.IsDestroy || !i.GameObject.ActiveInHierarchy);
+
+    /// <summary>Plain shots that ended since the last <see cref="TakeLifetimes"/>, and their mean flight in seconds.</summary>
+    public (int Ended, double MeanLife) TakeLifetimes()
+    {
+        var r = (_ended, _ended > 0 ? _endedFrames * (double)Time.fixedDeltaTime / _ended : 0);
+        _ended = 0;
+        _endedFrames = 0;
+        return r;
+    }
+
+    private float CopyX(int copy) => (copy - (_scale - 1) / 2f) * CopySpacing;
 
     private static BulletTemplateData RowOf(ShotKind kind)
     {
@@ -187,10 +229,14 @@ internal sealed class ShotScene : IDisposable
     {
         var bullet = Bullet.CreateBullet(_row, _gun)!;
         var dx = (float)_random.NextDouble() * 0.8f - 0.4f;
-        var from = new Vector3((float)_random.NextDouble() * 16f - 8f, -9f, 0f);
+        var from = new Vector3((float)_random.NextDouble() * 16f - 8f + CopyX(Shots % _scale), -9f, 0f);
         // Chain shots start their ray in the wave's plane from below, so the first strike finds an item.
         bullet.Fire(from, new Vector3(dx, 1f, 0f));
-        if (_kind == ShotKind.Plain) _flying.Add(bullet.BulletController!);
+        if (_kind == ShotKind.Plain)
+        {
+            _flying.Add(bullet.BulletController!);
+            _firedAt.Add(_frame);
+        }
         Shots++;
     }
 
@@ -202,14 +248,20 @@ internal sealed class ShotScene : IDisposable
     public void Step()
     {
         _host.Step();
-        _items[_frame % _items.Count].DestroyParticles();
+        for (int i = 0; i < _scale; i++) _items[(_frame * _scale + i) % _items.Count].DestroyParticles();
         var frame = _frame++;
         switch (_kind)
         {
             case ShotKind.Plain:
                 for (int i = _flying.Count - 1; i >= 0; i--)
-                    if (_flying[i].IsEnded) _flying.RemoveAt(i);
-                while (_flying.Count < InFlight) Shoot();
+                {
+                    if (!_flying[i].IsEnded) continue;
+                    _ended++;
+                    _endedFrames += frame - _firedAt[i];
+                    _flying.RemoveAt(i);
+                    _firedAt.RemoveAt(i);
+                }
+                while (_flying.Count < InFlight * _scale) Shoot();
                 break;
             case ShotKind.Chain when frame % 3 == 0:
             case ShotKind.Split when frame % 10 == 0:

@@ -7,10 +7,24 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
+    private int _layer;
 
     public Transform Transform { get; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // The physics world leaves pairs of layers that never meet out of its pair list: it must look again.
+            for (int i = 0; i < _components.Count; i++)
+            {
+                if (_components[i] is Collider { Registered: true } c) PhysicsSystem.Of(GameHost.Require()).LayerChanged(c);
+            }
+        }
+    }
     public Scene? Scene { get; internal set; }
 
     /// <summary>True once the object's components were woken (it was active in the hierarchy at least once).</summary>

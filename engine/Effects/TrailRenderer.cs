@@ -49,10 +49,12 @@ public sealed class TrailRenderer : Component
     protected override void OnEnable()
     {
         Clear();
-        RenderRegistry.Of(GameHost.Require()).Trails.Add(this);
+        _drawTicket = RenderRegistry.Of(GameHost.Require()).TrailOrder.Add(this);
     }
 
-    protected override void OnDisable() => RenderRegistry.Of(GameHost.Require()).Trails.Remove(this);
+    private long _drawTicket;
+
+    protected override void OnDisable() => RenderRegistry.Of(GameHost.Require()).TrailOrder.Remove(this, _drawTicket);
 
     protected override void LateUpdate()
     {

@@ -19,7 +19,8 @@ public abstract class GameHost : IDisposable
 {
     private static GameHost? _current;
     private readonly List<EngineSystem> _systems = new();
-    private readonly Dictionary<object, object?> _locals = new(ReferenceEqualityComparer.Instance);
+    private readonly object _localsGate = new();
+    private volatile Dictionary<object, object?> _locals = new(ReferenceEqualityComparer.Instance);
     private bool _quitRequested;
     private bool _quitDone;
     private bool _disposed;
@@ -78,30 +79,38 @@ public abstract class GameHost : IDisposable
         foreach (var a in options.Assemblies) Builders.Scan(a);
     }
 
-    // Locked: a worker thread may reach a host-local value (the event bus) while the main thread makes another.
-    internal bool TryGetLocal(object slot, out object? value)
-    {
-        lock (_locals) return _locals.TryGetValue(slot, out value);
-    }
+    // Read without a lock on every frame (singletons, the event bus), from any thread: a write, rare once a scene is
+    // up, publishes a fresh copy of the table under the gate, and a published table is never changed again.
+    internal bool TryGetLocal(object slot, out object? value) => _locals.TryGetValue(slot, out value);
 
     internal object? GetOrAddLocal(object slot, Func<GameHost, object?> make)
     {
-        lock (_locals)
+        lock (_localsGate)
         {
             if (_locals.TryGetValue(slot, out var v)) return v;
             var made = make(this);
-            if (made is not null) _locals[slot] = made;
+            // The maker may have added values of its own: the copy starts from the latest table.
+            if (made is not null) Publish(slot, made);
             return made;
         }
     }
 
     internal void SetLocal(object slot, object? value)
     {
-        lock (_locals)
+        lock (_localsGate)
         {
-            if (value is null) _locals.Remove(slot);
-            else _locals[slot] = value;
+            bool had = _locals.TryGetValue(slot, out var old);
+            if (value is null ? !had : had && ReferenceEquals(old, value)) return;
+            Publish(slot, value);
         }
+    }
+
+    private void Publish(object slot, object? value)
+    {
+        var copy = new Dictionary<object, object?>(_locals, ReferenceEqualityComparer.Instance);
+        if (value is null) copy.Remove(slot);
+        else copy[slot] = value;
+        _locals = copy;
     }
 
     /// <summary>The seed when the options give none: fixed for a headless host, so its runs replay.</summary>
@@ -246,7 +255,7 @@ public abstract class GameHost : IDisposable
             global::Engine.Log.Exception(e, "dispose callback failed");
         }
         foreach (var s in _systems) SafeSystem(s, static (x, _) => x.Shutdown(), 0f);
-        lock (_locals) _locals.Clear();
+        lock (_localsGate) _locals = new Dictionary<object, object?>(ReferenceEqualityComparer.Instance);
         if (_current == this) _current = null;
     }
 }

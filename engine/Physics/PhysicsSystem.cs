@@ -28,8 +28,14 @@ internal sealed partial class PhysicsSystem : EngineSystem
         for (int i = 0; i < 32; i++) _layerCollides[i] = uint.MaxValue;
         int wall = LayerMask.NameToLayer("Wall"), noWall = LayerMask.NameToLayer("NotCollideWithWall");
         SetLayerCollision(wall, noWall, false);
+        // Shots pass through each other: no projectile reacts to another, and a crowd of them would otherwise
+        // test every overlapping pair in the narrow phase and in each continuous sweep.
+        int bullet = LayerMask.NameToLayer("Bullet");
+        SetLayerCollision(bullet, bullet, false);
         _world.Gravity = new Vector3(0f, -9.81f, 0f);
         _world.BroadPhaseFilter = new BroadFilter(this);
+        _treeFilter = TreeFilter;
+        _world.DynamicTree.Filter = _treeFilter;
         _world.NarrowPhaseFilter = new NarrowFilter(this);
         _world.SubstepCount = 1;
         _world.SolverIterations = (6, 2);
@@ -53,6 +59,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
     public void SetLayerCollision(int a, int b, bool collide)
     {
         if (a is < 0 or > 31 || b is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(a), "layers are 0 to 31");
+        uint before = _layerCollides[a];
         if (collide)
         {
             _layerCollides[a] |= 1u << b;
@@ -63,9 +70,33 @@ internal sealed partial class PhysicsSystem : EngineSystem
             _layerCollides[a] &= ~(1u << b);
             _layerCollides[b] &= ~(1u << a);
         }
+        // Setting the filter again rebuilds the tree's pairs under the new matrix.
+        if (_layerCollides[a] != before && _treeFilter is not null) _world.DynamicTree.Filter = _treeFilter;
     }
 
     public bool LayersCollide(int a, int b) => (_layerCollides[a & 31] & (1u << (b & 31))) != 0;
+
+    // Pairs of layers that never meet are left out of the tree's pair list, so the step does not look at them
+    // again each time (a crowd of shots overlaps itself all the time). The list is rebuilt when the matrix
+    // changes, and a collider's pairs are found again when its object moves to another layer.
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _treeFilter;
+
+    private bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (!JWorld.DefaultDynamicTreeFilter(a, b)) return false;
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb || !TryOwner(sa, out var ca) || !TryOwner(sb, out var cb)) return true;
+        return LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
+    }
+
+    /// <summary>A collider's object moved to another layer: its pairs are looked for again under the new layer.</summary>
+    internal void LayerChanged(Collider c)
+    {
+        if (c.Shape is not { } shape || ((IDynamicTreeProxy)shape).NodePtr < 0) return;
+        var tree = _world.DynamicTree;
+        bool active = tree.IsActive(shape);
+        tree.RemoveProxy(shape);
+        tree.AddProxy(shape, active);
+    }
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 

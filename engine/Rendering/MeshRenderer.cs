@@ -7,6 +7,8 @@ public sealed class MeshRenderer : Component
     /// <summary>Multiplies every part's colour (alpha below 1 draws see-through).</summary>
     public Color Tint { get; set; } = Color.White;
 
-    protected override void OnEnable() => RenderRegistry.Of(GameHost.Require()).Meshes.Add(this);
-    protected override void OnDisable() => RenderRegistry.Of(GameHost.Require()).Meshes.Remove(this);
+    private long _drawTicket;
+
+    protected override void OnEnable() => _drawTicket = RenderRegistry.Of(GameHost.Require()).MeshOrder.Add(this);
+    protected override void OnDisable() => RenderRegistry.Of(GameHost.Require()).MeshOrder.Remove(this, _drawTicket);
 }

@@ -239,8 +239,15 @@ public class BaseBulletController : Component, IPoolable
     }
 
     // Waiting in the pool, a projectile lets go of its last shot: that shot's gun, and with it the battle scene it
-    // was in, would otherwise stay in memory until the projectile is fired again.
-    void IPoolable.OnDespawned(ObjectPool pool) => BulletData = null;
+    // was in, would otherwise stay in memory until the projectile is fired again. It was the shot's last holder,
+    // so a plain bullet goes back to be reused.
+    void IPoolable.OnDespawned(ObjectPool pool)
+    {
+        var bullet = BulletData;
+        BulletData = null;
+        Unsubscribe();
+        if (bullet is not null && ReferenceEquals(bullet.BulletController, this)) bullet.Release();
+    }
 
     public virtual void BeforeDespawn()
     {

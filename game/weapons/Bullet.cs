@@ -16,6 +16,9 @@ namespace Game.Weapons;
 /// <summary>
 /// One shot: what it has hit, the penetration it has spent, its damage with every bonus, its push, bomb
 /// disarming, its penetration blast and when its projectile must end. Kinds of bullets override its steps.
+/// A bullet is reused: its projectile, the one holder that outlives the shot's end, hands it back when the
+/// projectile returns to its pool, and the next shot of its kind takes it up as new (<see cref="Generation"/>
+/// counts its uses; a kind with state of its own clears it in <see cref="OnRenew"/>).
 /// </summary>
 public class Bullet
 {
@@ -24,8 +27,8 @@ public class Bullet
     public const float RandomAngle = BulletDamageRule.RandomAngle;
     public const float DefaultLifeTime = 2f;
 
-    public readonly GunController? Gun;
-    public readonly BulletTemplateData Data;
+    public GunController? Gun { get; private set; }
+    public BulletTemplateData Data { get; private set; }
     public int KillCount;
     public int OneShotKill;
     public BaseBulletController? BulletController;
@@ -44,7 +47,11 @@ public class Bullet
     protected readonly GlobalEventArgs _eventArgs = new();
     protected readonly HashSet<HittedController> _hittedObjectSet = new();
     private static readonly HashSet<HittedController> PenetrateBlastSet = new();
+    // Bullets whose projectile went back to its pool, by kind, per host like the pools.
+    private static readonly HostLocal<Dictionary<Type, Stack<Bullet>>> Free = new(_ => new Dictionary<Type, Stack<Bullet>>());
     private int _currentPenetration;
+    private bool _free;
+    private int _releasedHits;
 
     /// <summary>Raised when the projectile must end; its projectile listens.</summary>
     public event Action<Bullet>? NeedDestroyEvent;
@@ -57,13 +64,75 @@ public class Bullet
         ReportShot();
     }
 
+    /// <summary>How many shots this bullet object has been before the current one (a reused bullet counts up).</summary>
+    public int Generation { get; private set; }
+
+    // A free bullet of the kind, set up as a new one would be; none when none is free.
+    private static T? Reused<T>(BulletTemplateData data, GunController? gun) where T : Bullet
+    {
+        if (Free.Value is not { } free || !free.TryGetValue(typeof(T), out var stack) || stack.Count == 0) return null;
+        var bullet = (T)stack.Pop();
+        bullet.Renew(data, gun);
+        return bullet;
+    }
+
+    private void Renew(BulletTemplateData data, GunController? gun)
+    {
+        _free = false;
+        _releasedHits = 0;
+        Data = data;
+        Gun = gun;
+        BulletController = null;
+        KillCount = 0;
+        OneShotKill = 0;
+        PenetrateExtraDamage = 0;
+        ExplosivePenetrateCount = 0;
+        ExplosiveForce = 15f;
+        ExplosiveDamage = 60;
+        ExplosiveRange = 200;
+        CanDestroyBomb = false;
+        ExtraDamagePercent = 0;
+        SpeedOverride = null;
+        _currentPenetration = 0;
+        _eventArgs.EventId = default;
+        _eventArgs.Arg0 = 0;
+        _eventArgs.Arg1 = 0;
+        _eventArgs.args = null;
+        _bulletPrefab ??= BulletPrefabs.ForGun(gun?.ItemId ?? 0);
+        ReportShot();
+        OnRenew();
+    }
+
+    /// <summary>A reused bullet of a kind with state of its own sets it as its constructor does.</summary>
+    protected virtual void OnRenew()
+    {
+    }
+
+    /// <summary>
+    /// Its projectile went back to the pool and holds it no more: the bullet waits for the next shot of its kind.
+    /// It lets go of what ties it to the battle (its gun, the items it hit, its listeners) at once, and keeps its
+    /// counts for a late reader until a new shot takes it.
+    /// </summary>
+    internal void Release()
+    {
+        if (_free || Free.Value is not { } free) return;
+        _free = true;
+        Generation++;
+        _releasedHits = _hittedObjectSet.Count;
+        _hittedObjectSet.Clear();
+        Gun = null;
+        NeedDestroyEvent = null;
+        if (!free.TryGetValue(GetType(), out var stack)) free[GetType()] = stack = new Stack<Bullet>();
+        stack.Push(this);
+    }
+
     public int CurrentPenetration
     {
         get => _currentPenetration;
         set => _currentPenetration = value;
     }
 
-    public int HitCount => _hittedObjectSet.Count;
+    public int HitCount => _free ? _releasedHits : _hittedObjectSet.Count;
 
     /// <summary>The speed the projectile flies at, before the player's bonus: the shot's own, else the row's.</summary>
     public int Speed => SpeedOverride ?? Data.Attribute[BulletAttribute.Speed];
@@ -78,16 +147,16 @@ public class Bullet
         _bulletPrefab = null;
         return data.Type switch
         {
-            BulletType.BasicBullet or BulletType.MultiBullet => new Bullet(data, gun),
-            BulletType.AntiGravityBullet => new AntiGravityBullet(data, gun),
-            BulletType.GrenadeBullet => new GrenadeBullet(data, gun),
-            BulletType.RPGBullet => new RPGBullet(data, gun),
-            BulletType.SniperBullet => new SniperBullet(data, gun),
-            BulletType.GravityGunBullet or BulletType.DarkEnergyGravityGunBullet => new GravityGunBullet(data, gun),
-            BulletType.NtwBullet => new NtwBullet(data, gun),
-            BulletType.BounceBullet => new BounceBullet(data, gun),
-            BulletType.SplitBullet => new SplitBullet(data, gun),
-            BulletType.LightingChainBullet => new LightingChainBullet(data, gun),
+            BulletType.BasicBullet or BulletType.MultiBullet => Reused<Bullet>(data, gun) ?? new Bullet(data, gun),
+            BulletType.AntiGravityBullet => Reused<AntiGravityBullet>(data, gun) ?? new AntiGravityBullet(data, gun),
+            BulletType.GrenadeBullet => Reused<GrenadeBullet>(data, gun) ?? new GrenadeBullet(data, gun),
+            BulletType.RPGBullet => Reused<RPGBullet>(data, gun) ?? new RPGBullet(data, gun),
+            BulletType.SniperBullet => Reused<SniperBullet>(data, gun) ?? new SniperBullet(data, gun),
+            BulletType.GravityGunBullet or BulletType.DarkEnergyGravityGunBullet => Reused<GravityGunBullet>(data, gun) ?? new GravityGunBullet(data, gun),
+            BulletType.NtwBullet => Reused<NtwBullet>(data, gun) ?? new NtwBullet(data, gun),
+            BulletType.BounceBullet => Reused<BounceBullet>(data, gun) ?? new BounceBullet(data, gun),
+            BulletType.SplitBullet => Reused<SplitBullet>(data, gun) ?? new SplitBullet(data, gun),
+            BulletType.LightingChainBullet => Reused<LightingChainBullet>(data, gun) ?? new LightingChainBullet(data, gun),
             _ => null,
         };
     }

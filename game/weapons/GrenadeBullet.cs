@@ -25,6 +25,8 @@ public class GrenadeBullet : Bullet
 
     public bool Exploded => _exploded;
 
+    protected override void OnRenew() => _exploded = false;
+
     public override string GetBulletPrefab() => Prefab;
 
     public override void HitBody(Rigidbody? body, Vector3 hitPoint, out bool needDestroy)

@@ -23,6 +23,8 @@ public sealed class AntiGravityBullet : Bullet
 
     public AntiGravityFieldController? Field { get; private set; }
 
+    protected override void OnRenew() => Field = null;
+
     public override string GetBulletPrefab() => Prefab;
 
     public override void Fire(Vector3 bornPosition, Vector3 destination)

@@ -22,6 +22,8 @@ public sealed class GravityGunBullet : Bullet
     {
     }
 
+    protected override void OnRenew() => IsAdvancedGravityGun = false;
+
     public override string GetBulletPrefab() => Data.Type == BulletType.GravityGunBullet ? Prefab1 : Prefab2;
 
     public override void ApplyForce(Vector3 worldPos, Rigidbody body)

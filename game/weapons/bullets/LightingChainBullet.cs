@@ -20,12 +20,14 @@ public sealed class LightingChainBullet : Bullet
     public const float IdleReach = 12f;
 
     private static readonly List<RaycastHit> Hits = new();
-    private readonly LightingChainController? _chainGun;
+    private LightingChainController? _chainGun;
 
     public LightingChainBullet(BulletTemplateData data, GunController? gun) : base(data, gun)
     {
         _chainGun = gun as LightingChainController;
     }
+
+    protected override void OnRenew() => _chainGun = Gun as LightingChainController;
 
     public LightingChainController? ChainGun => _chainGun;
 

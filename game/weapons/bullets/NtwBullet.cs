@@ -20,6 +20,8 @@ public sealed class NtwBullet : Bullet
     {
     }
 
+    protected override void OnRenew() => _explodeCount = 0;
+
     public int ExplodeCount => _explodeCount;
 
     public override string GetBulletPrefab() => Prefab;

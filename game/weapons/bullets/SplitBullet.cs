@@ -13,8 +13,12 @@ public sealed class SplitBullet : Bullet
 
     public SplitBullet(BulletTemplateData data, GunController? gun) : base(data, gun)
     {
-        SplitLevelCount = data.Attribute[BulletAttribute.Penetration] + (PlayerTotal()?[PlayerAttribute.Penetration] ?? 0);
+        SplitLevelCount = LevelCount();
     }
+
+    protected override void OnRenew() => SplitLevelCount = LevelCount();
+
+    private int LevelCount() => Data.Attribute[BulletAttribute.Penetration] + (PlayerTotal()?[PlayerAttribute.Penetration] ?? 0);
 
     public override string GetBulletPrefab() => Prefab;
 }

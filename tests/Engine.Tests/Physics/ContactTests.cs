@@ -89,6 +89,47 @@ public sealed class ContactTests
         Assert.InRange(lands.Transform.Position.Y, 0.4f, 0.6f);
     }
 
+    [Fact]
+    public void Shots_pass_through_each_other_and_a_layer_change_is_seen_at_once_even_while_they_overlap()
+    {
+        using var t = new TestHost();
+        var a = Shot("A", new Vector3(0, 5, 0));
+        var b = Shot("B", new Vector3(0.2f, 5, 0));
+        // A body that moves (two kinematic ones never meet): held in the air.
+        var held = b.GetComponent<Rigidbody>()!;
+        held.IsKinematic = false;
+        held.UseGravity = false;
+        var log = a.AddComponent<ContactLog>();
+        t.Host.RunFrames(5);
+        Assert.Empty(log.Events);
+
+        // Still overlapping, the other moves to a layer shots meet; then back, and they part without a word more.
+        b.Layer = LayerMask.NameToLayer("Item");
+        t.Host.RunFrames(3);
+        Assert.Equal(1, log.Count("tenter:B"));
+        b.Layer = LayerMask.NameToLayer("Bullet");
+        t.Host.RunFrames(3);
+        Assert.Equal(1, log.Count("texit:B"));
+        Assert.Equal(1, log.Count("tenter:B"));
+
+        // The matrix changed at run time rebuilds what the world pairs.
+        Engine.Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Bullet"), LayerMask.NameToLayer("Bullet"), false);
+        t.Host.RunFrames(3);
+        Assert.Equal(2, log.Count("tenter:B"));
+        Engine.Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Bullet"), LayerMask.NameToLayer("Bullet"));
+    }
+
+    private static GameObject Shot(string name, Vector3 at)
+    {
+        var go = new GameObject(name) { Layer = LayerMask.NameToLayer("Bullet") };
+        go.Transform.Position = at;
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        return go;
+    }
+
     /// <summary>Moves itself like a projectile: by its velocity each physics step, through its transform.</summary>
     private sealed class Projectile : Component
     {

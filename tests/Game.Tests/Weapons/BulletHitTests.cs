@@ -107,6 +107,42 @@ public sealed class BulletHitTests : IDisposable
         Assert.DoesNotContain(_log, l => l.Contains("GunOneShotKill"));
     }
 
+    [Fact]
+    public void A_plain_bullet_is_reused_only_once_its_projectile_is_back_in_the_pool_and_starts_as_a_new_shot()
+    {
+        var gun = Gun();
+        var item = Item<HittedController>(ItemScene.Normal, 6f);
+        var first = Fire(gun);
+        first.CanDestroyBomb = true;
+        first.ExplosivePenetrateCount = 4;
+        first.SpeedOverride = 3000;
+        // A shot fired while the first is still out is another object.
+        var second = Fire(gun);
+        Assert.NotSame(first, second);
+        _items.Host.RunSeconds(1.0);
+
+        // Back in the pool, the first keeps its counts for a late reader until a new shot takes it.
+        Assert.Equal(1, first.HitCount);
+        Assert.Null(first.Gun);
+        // The hits pushed the item off the line of fire: back onto it, still.
+        item.Transform.Position = new Vector3(0f, 0f, 6f);
+        item.Body!.Position = item.Transform.Position;
+        item.Body.Velocity = Vector3.Zero;
+        _items.Host.Step();
+        var reused = Fire(gun);
+        Assert.True(ReferenceEquals(reused, first) || ReferenceEquals(reused, second), "a free bullet is taken up");
+        Assert.Equal(1, reused.Generation);
+        Assert.Same(gun, reused.Gun);
+        Assert.Equal(0, reused.HitCount);
+        Assert.Equal((0, 0, false, 0, (int?)null), (reused.KillCount, reused.CurrentPenetration, reused.CanDestroyBomb, reused.ExplosivePenetrateCount, reused.SpeedOverride));
+        FlyUntilEnded(reused);
+
+        // The item it hit as an earlier shot is a new target for it.
+        Assert.Equal(1, reused.HitCount);
+        Assert.Equal(0, item.GetHp());
+        Assert.Equal(3, _level.BulletUsedCount);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 2)]

@@ -60,6 +60,9 @@ public sealed class ExplosiveKindTests : IDisposable
         var projectile = bullet.BulletController;
         _scene.Host.RunSeconds(1.0);
         var next = Bullet.CreateBullet(row, gun)!;
+        // Its bullet came back with the projectile: the next grenade takes it up as a new, unexploded one.
+        Assert.Same(bullet, next);
+        Assert.Equal((1, false, 0), (next.Generation, ((GrenadeBullet)next).Exploded, next.KillCount));
         next.Fire(new Vector3(0f, 0.5f, -2f), Vector3.UnitZ);
         Assert.Same(projectile, next.BulletController);
         _scene.Items.Test.StepUntil(() => next.BulletController!.IsEnded, 100, "the second grenade goes off");
