@@ -251,8 +251,7 @@ public sealed partial class BattleUIController
         needAddExtra = false;
         if (watched && GameController.Instance is { } controller)
         {
-            var centre = new Vector2(Screen.Width / 2, Screen.Height / 2);
-            CoinController.AddObject(centre, CoinController.Type.Gold, controller.GetExtraEarnedCoin(), "ads", true);
+            CoinController.AddGoldFromScreenCentre(controller.GetExtraEarnedCoin(), "ads");
         }
         extraCoinButton?.SetActive(false);
         foreach (var b in ExtraCoinButtons) b.SetActive(false);

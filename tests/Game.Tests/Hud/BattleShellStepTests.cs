@@ -1,0 +1,57 @@
+using Engine;
+using Game.Battle;
+using Game.Shell;
+using Game.Shell.BattleView;
+using Game.Shell.BattleView.Hud;
+using Game.Shell.BattleView.Overlay;
+using Game.Testing;
+
+namespace Game.Tests.Hud;
+
+/// <summary>The game controller's slow time and pause acting on the open classic battle's screen.</summary>
+[Collection("Host")]
+public sealed class BattleShellStepTests : IDisposable
+{
+    private readonly GameTestHost _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    private static GameViewController View => GameController.Instance!.MyGameViewer!;
+
+    [Fact]
+    public void SlowTimeFrostsTheScreenAndThePauseSwapsTheBattleHudForTheScorePanel()
+    {
+        _t.BootGame();
+        GameObject.FindObjectOfType<Game.Shell.Startup.SplashController>()!.SplashTime = 1;
+        ClassicRun.Start(_t);
+        var c = GameController.Instance!;
+        var freeze = FullScreenEffectController.Instance!.FreezeScreen!;
+        Assert.Equal(0f, freeze.Color.A, 2);
+
+        int started = 0, stopped = 0;
+        View.OnTimeScaleStarted += () => started++;
+        View.OnTimeScaleStopped += () => stopped++;
+        c.ChangeTimeScale(0.3f, 1f, TimeScaleType.All);
+        _t.Host.RunSeconds(0.9);
+        Assert.Equal((1, 0), (started, stopped));
+        Assert.True(freeze.Color.A > 0.5f, "the frost shows during slow time: " + freeze.Color.A);
+        _t.Host.RunSeconds(1.5);
+        Assert.Equal((1, 1), (started, stopped));
+        Assert.True(freeze.Color.A < 0.5f, "the frost fades when time runs again: " + freeze.Color.A);
+
+        // A slow time of one kind only does not frost the screen.
+        c.ChangeTimeScale(0.5f, 0.5f, TimeScaleType.Item);
+        _t.Host.RunSeconds(1);
+        Assert.Equal((1, 1), (started, stopped));
+
+        var hud = View.NeedHideUIList[0];
+        Assert.True(hud.activeSelf);
+        GlobalNofitier.Instance.Send(GlobalEvent.GamePauseUIEvent, GlobalEventArgs.DefaultNothing);
+        Assert.Equal(GameState.Pause, c.State);
+        Assert.False(hud.activeSelf);
+        Assert.True(View.StartPanel!.activeSelf);
+        GlobalNofitier.Instance.Send(GlobalEvent.GameResumeEvent, GlobalEventArgs.DefaultNothing);
+        Assert.Equal(GameState.Running, c.State);
+        Assert.True(hud.activeSelf);
+    }
+}
