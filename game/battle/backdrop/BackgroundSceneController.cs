@@ -53,8 +53,13 @@ public sealed class BackgroundSceneController : Component
 
     public void MoveDown()
     {
-        if (hasMoveDown) return;
-        Engine.Tween.LocalMoveY(Transform, BattleY(Aspect), 1f);
+        if (hasMoveDown)
+        {
+            // A new battle's generator on a backdrop that is down already.
+            ApplyGroundHeight();
+            return;
+        }
+        Engine.Tween.LocalMoveY(Transform, BattleY(Aspect), 1f).OnComplete(_applyGroundHeight ??= ApplyGroundHeight);
         hasMoveDown = true;
         Log.Debug("Moved background down");
     }
@@ -62,9 +67,20 @@ public sealed class BackgroundSceneController : Component
     public void MoveUp()
     {
         if (!hasMoveDown) return;
-        Engine.Tween.LocalMoveY(Transform, HomeY(Aspect), 1f);
+        Engine.Tween.LocalMoveY(Transform, HomeY(Aspect), 1f).OnComplete(_applyGroundHeight ??= ApplyGroundHeight);
         hasMoveDown = false;
         Log.Debug("Moved background up");
+    }
+
+    private Action? _applyGroundHeight;
+
+    /// <summary>
+    /// Tells the item generator where the ground is now: each battle makes its own generator, and the backdrop
+    /// moves down for the battle, so the height is given again once the backdrop has settled.
+    /// </summary>
+    public void ApplyGroundHeight()
+    {
+        if (Bottom is not null && Bottom.IsAlive() && ItemGenerator.Instance is { } generator) generator.GroundHeight = Bottom.Position.Y;
     }
 
     public void FixBackgroundPosition()
@@ -93,7 +109,7 @@ public sealed class BackgroundSceneController : Component
         RenderSettings.AmbientSky = SkyColor;
         RenderSettings.AmbientEquator = EquatorColor;
         RenderSettings.AmbientGround = GroundColor;
-        if (Bottom is not null) ItemGenerator.Instance.GroundHeight = Bottom.Position.Y;
+        ApplyGroundHeight();
         if (GameConfig.Instance?.SceneConfig.Get(SceneId) is { } scene) SpeicalGunId = scene.GunIdList;
         var gameModel = GameController.Instance?.ViewWrapper?.MyGameModel;
         if (gameModel is not null)

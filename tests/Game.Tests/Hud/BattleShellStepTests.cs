@@ -23,7 +23,8 @@ public sealed class BattleShellStepTests : IDisposable
     {
         _t.BootGame();
         GameObject.FindObjectOfType<Game.Shell.Startup.SplashController>()!.SplashTime = 1;
-        ClassicRun.Start(_t);
+        // A player past the first run's guide, whose pause would hold the slow time.
+        ClassicRun.Start(_t, () => Game.Data.Save.GameSettings.Instance!.PlayerSaveData.MyHintManager.FirstHintGuide = false);
         var c = GameController.Instance!;
         var freeze = FullScreenEffectController.Instance!.FreezeScreen!;
         Assert.Equal(0f, freeze.Color.A, 2);
