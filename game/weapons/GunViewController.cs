@@ -189,7 +189,7 @@ public class GunViewController : Component
         // In a run the character turns to the touch and holds the gun toward it. The home screen's targets stand
         // within one flight step of a turned gun's muzzle, where a shot can pass through them: there the character
         // keeps its stand.
-        if (GameController.Instance?.State == GameState.Running && Rigging.Instance is { } rig && rig.Holds(Transform))
+        if (GameController.Instance?.State is GameState.Running or GameState.GuidePause && Rigging.Instance is { } rig && rig.Holds(Transform))
             rig.UpdateTarget(mousePosition, Transform);
         if (!hasClip) return;
         PlayShotEffects();
