@@ -133,9 +133,10 @@ public sealed class BackdropBuilder
         var lamp = new GameObject("SearchLight", _root.Transform);
         lamp.Transform.LocalPosition = foot + new Vector3(0f, GroundY + height + 0.2f, 0f);
         // The lamp looks along its z axis; the beam widens away from it.
+        // A faint beam, so the light reads as light and never hides a thrown item.
         lamp.AddComponent<MeshRenderer>().Model = new Model("SearchLight")
             .Add(PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(0.6f, 0.5f, 0.6f), post)
-            .Add(PrimitiveShape.Cone, new Vector3(0f, 0f, 7f), new Vector3(-90f, 0f, 0f), new Vector3(1.8f, 14f, 1.8f), beam);
+            .Add(PrimitiveShape.Cone, new Vector3(0f, 0f, 2.6f), new Vector3(-90f, 0f, 0f), new Vector3(0.9f, 5f, 0.9f), beam);
         var light = lamp.AddComponent<SearchLightController>();
         // Above the view's left edge; its start moves it along the view's width.
         light.SearchPosition = new Vector3(-4f, 9f, 0f);
