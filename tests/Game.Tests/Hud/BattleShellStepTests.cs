@@ -55,4 +55,30 @@ public sealed class BattleShellStepTests : IDisposable
         Assert.Equal(GameState.Running, c.State);
         Assert.True(hud.activeSelf);
     }
+
+    [Fact]
+    public void AShotInARunTurnsTheCharacterToItsSideAndTheGunGoesBackToTheHandWhenTheTouchEnds()
+    {
+        _t.BootGame();
+        GameObject.FindObjectOfType<Game.Shell.Startup.SplashController>()!.SplashTime = 1;
+        ClassicRun.Start(_t, () => Game.Data.Save.GameSettings.Instance!.PlayerSaveData.MyHintManager.FirstHintGuide = false);
+        var rig = Game.Shell.BattleView.Rig.Rigging.Instance!;
+        var gun = GameViewWrapper.Instance!.CurrentGun!;
+        var view = gun.GunViewer!.Transform;
+        var held = view.LocalPosition;
+        foreach (var (x, yaw) in new[] { (0.15f, 180f), (0.85f, 0f) })
+        {
+            _t.StepUntil(() => gun.State == Game.Weapons.GunController.GunState.Ready, 300, "gun ready");
+            _t.Host.PointerDown(new System.Numerics.Vector2(Screen.Width * x, Screen.Height * 0.3f));
+            _t.Host.RunFrames(3);
+            Assert.Equal(yaw, rig.character!.EulerAngles.Y, 1);
+            // Laid along the aimed arm: the barrel points up toward the touch.
+            var barrel = gun.GunViewer.MuzzleFlashPosition!.Position - view.Position;
+            Assert.True(barrel.Y > 0f, "the barrel points up: " + barrel);
+            Assert.True(x < 0.5f ? barrel.X < 0f : barrel.X > 0f, "the barrel points to the touch's side: " + barrel);
+            _t.Host.PointerUp();
+            _t.Host.RunFrames(2);
+            Assert.Equal(held, view.LocalPosition);
+        }
+    }
 }
