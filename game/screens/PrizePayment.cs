@@ -13,8 +13,7 @@ public static class PrizePayment
     {
         if (prize.ItemId == ItemId.Gold)
         {
-            var centre = new Vector2(Screen.Width / 2, Screen.Height / 2);
-            CoinController.AddObject(centre, CoinController.Type.Gold, prize.Num, source, true);
+            CoinController.AddGoldFromScreenCentre(prize.Num, source);
             return;
         }
         GameSettings.Instance?.PlayerSaveData.Inventory.Add(prize.ItemId, prize.Num, source);

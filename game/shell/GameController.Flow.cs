@@ -9,6 +9,7 @@ using Game.Battle.Models;
 using Game.Data.Config;
 using Game.Screens.Home;
 using Game.Shell.BattleView;
+using Game.Shell.BattleView.Rig;
 using Game.Screens.Weapon;
 using Game.Shell.Sound;
 using Game.Shell.Windows;
@@ -117,6 +118,7 @@ public sealed partial class GameController
     {
         _buffHelper.Reset();
         UnsetRebornStatus();
+        Rigging.Instance?.UpdateCharacterAction(Rigging.Walk);
     }
 
     private void OnGameFinishing()

@@ -3,6 +3,7 @@ using Game.Data;
 using Game.Data.Save;
 using Game.Services.Online;
 using Game.Services.Progress;
+using Game.Shell.BattleView.Reward;
 using Game.Shell.Dialogs;
 using Game.Shell.Windows;
 using Game.Data.Utils;
@@ -111,7 +112,7 @@ public sealed partial class GameController
     {
         var profile = Profile;
         if (profile is null) return;
-        profile.Inventory.Add(1, RateRewardGold, "rating");
+        CoinController.AddGoldFromScreenCentre(RateRewardGold, "rating");
         profile.MyRefreshDateData.RateLeftCount = -1;
         GameSettings.ScheduleSave();
         Log.Info("open store page, {0}", GameSettings.RateUrl);

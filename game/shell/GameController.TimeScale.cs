@@ -1,6 +1,7 @@
 using Engine;
 using Game.Battle;
 using Game.Battle.Buff;
+using Game.Shell.BattleView;
 using Game.Shell.BattleView.Overlay;
 using Game.Shell.Sound;
 using Game.Shell.Windows;
@@ -26,12 +27,18 @@ public sealed partial class GameController
         var buff = new BuffItem { Type = type, MaxDuration = duration, value1 = newScale };
         buff.OnAddCallback += _ =>
         {
+            // The battle view freezes the screen over a slow time of everything.
+            if (type == TimeScaleType.All && BattleView is { } view) view.StartTimeScale();
             Time.timeScale = newScale;
             Time.fixedDeltaTime = newScale * BaseFixedStep;
             _scaleType |= type;
             // Only an accepted slow time lowers the pitch; the reset below raises it again.
             SoundManager.SetMixerFloat(SoundManager.MasterPitch, SlowTimePitch);
             Log.Info("Buff slow time");
+        };
+        buff.OnRemoveCallback += _ =>
+        {
+            if (type == TimeScaleType.All && BattleView is { } view) view.StopTimeScale();
         };
         _buffHelper.AddBuff(buff);
     }
@@ -64,6 +71,8 @@ public sealed partial class GameController
         Log.Info("pop state={0}, timescale={1}", _state, Time.timeScale);
     }
 
+    private GameViewController? BattleView => MyGameViewer is { } view && view.IsAlive() ? view : null;
+
     public int PushedStateCount => _gameStateStack.Count;
 
     public void OnGamePause()
@@ -86,6 +95,7 @@ public sealed partial class GameController
 
     public void OnGameResume()
     {
+        BattleView?.ShowBattleUI();
         if (_state is GameState.Pause or GameState.GuidePause) PopGameState();
     }
 
@@ -94,6 +104,7 @@ public sealed partial class GameController
     /// <summary>The pause overlay over the battle.</summary>
     public void ShowPauseUI()
     {
+        BattleView?.ShowScoreUI();
         BattleUIController.Open(new BattleUIContext { Type = BattleUIType.PauseType });
     }
 }

@@ -110,6 +110,7 @@ public sealed partial class GameController : Component
         }
         StartWithProfile();
         _buffHelper.NoBuffAction = ResetTimeState;
+        Game.Shell.BattleView.Rig.Rigging.Instance?.UpdateCharacterAction(Game.Shell.BattleView.Rig.Rigging.Walk);
         CheckUnlocks();
     }
 

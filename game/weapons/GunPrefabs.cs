@@ -13,10 +13,10 @@ public static class GunPrefabs
 {
     public const string Prefix = "Prefabs/GunPrefabs/";
 
-    // The models lie along +x from their origin with the grip near x 1 to 2, but the gun's place in the hand is its
-    // origin: the view is moved back and down so the grip sits in the character's hand and the longest model ends
-    // well inside the portrait screen's right edge.
-    public static readonly Vector3 ViewOffset = new(-3f, -3f, 0f);
+    // The models lie along +x from their origin with the grip near x 1 to 2. The view starts where the character
+    // rig holds it for an aim at middle height, so the first shot's turn does not move it; the rig's gun mount puts
+    // that place in the hand.
+    public static readonly Vector3 ViewOffset = Game.Shell.BattleView.Rig.Rigging.GunLocalPosition(0f);
 
     // The second gun of a pair sits lower and a little behind the first, as held in the other hand.
     public static readonly Vector3 SecondHandOffset = new(-0.3f, -2.4f, 0.8f);

@@ -7,6 +7,7 @@ using Game.Battle.Level;
 using Game.Battle.Models;
 using Game.Data.Attributes;
 using Game.Data.Utils;
+using Game.Shell.BattleView.Rig;
 
 namespace Game.Weapons;
 
@@ -185,7 +186,18 @@ public class GunViewController : Component
     {
         if (Camera.Main is { } camera)
             mousePosition = camera.ScreenToWorldPoint(new Vector3(Input.PointerPosition, -camera.Transform.Position.Z));
+        // In a run the character turns to the touch and holds the gun toward it. The home screen's targets stand
+        // within one flight step of a turned gun's muzzle, where a shot can pass through them: there the character
+        // keeps its stand.
+        if (GameController.Instance?.State is GameState.Running or GameState.GuidePause && Rigging.Instance is { } rig && rig.Holds(Transform))
+            rig.UpdateTarget(mousePosition, Transform);
         if (!hasClip) return;
+        PlayShotEffects();
+    }
+
+    /// <summary>The muzzle flash and the fire effects of a fired round.</summary>
+    protected void PlayShotEffects()
+    {
         ShowFlash();
         FireEffect?.GetComponentInChildren<ParticleSystem>(true)?.Play();
         if (FireEffect2 is not null) FireEffect2.SetActive(true);

@@ -22,6 +22,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         try
         {
+            AlsaErrorsQuiet.Apply();
             RL.InitAudioDevice();
             if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend { _open = true };
             Log.Warning("no audio device: the game runs silent");

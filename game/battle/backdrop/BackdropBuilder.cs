@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Items;
+using Game.Battle.Items.Props;
 
 namespace Game.Battle.Backdrop;
 
@@ -123,6 +124,59 @@ public sealed class BackdropBuilder
     {
         Prop(PrimitiveShape.Cube, foot + new Vector3(0f, size * 0.5f, 0f), new Vector3(0f, yaw, 0f), new Vector3(size), wood);
         return Prop(PrimitiveShape.Cube, foot + new Vector3(0f, size * 0.5f, 0f), new Vector3(0f, yaw, 0f), new Vector3(size * 1.02f, size * 0.15f, size * 1.02f), trim);
+    }
+
+    /// <summary>A search light on a post: its lamp sweeps the sky above the view and follows new items.</summary>
+    public BackdropBuilder SearchLight(Vector3 foot, float height, Color post, Color beam)
+    {
+        Prop(PrimitiveShape.Cylinder, foot + new Vector3(0f, height * 0.5f, 0f), new Vector3(0.25f, height, 0.25f), post);
+        var lamp = new GameObject("SearchLight", _root.Transform);
+        lamp.Transform.LocalPosition = foot + new Vector3(0f, GroundY + height + 0.2f, 0f);
+        // The lamp looks along its z axis; the beam widens away from it.
+        // A faint beam, so the light reads as light and never hides a thrown item.
+        lamp.AddComponent<MeshRenderer>().Model = new Model("SearchLight")
+            .Add(PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(0.6f, 0.5f, 0.6f), post)
+            .Add(PrimitiveShape.Cone, new Vector3(0f, 0f, 2.6f), new Vector3(-90f, 0f, 0f), new Vector3(0.9f, 5f, 0.9f), beam);
+        var light = lamp.AddComponent<SearchLightController>();
+        // Above the view's left edge; its start moves it along the view's width.
+        light.SearchPosition = new Vector3(-4f, 9f, 0f);
+        return this;
+    }
+
+    /// <summary>A part that turns about its z axis at <paramref name="degreesPerSecond"/>, such as a windmill's sails.</summary>
+    public BackdropBuilder Spinner(Vector3 position, Model look, float degreesPerSecond)
+    {
+        var spinner = new GameObject(look.Name, _root.Transform);
+        spinner.Transform.LocalPosition = position + new Vector3(0f, GroundY, 0f);
+        spinner.AddComponent<MeshRenderer>().Model = look;
+        spinner.AddComponent<Rotator>().rotSpeed = degreesPerSecond;
+        return this;
+    }
+
+    /// <summary>
+    /// A pile of loose boxes the backdrop blows apart when a battle begins on it; they are stacked again for the
+    /// home screen.
+    /// </summary>
+    public BackdropBuilder BlastPile(Vector3 foot, float size, int count, Color colour)
+    {
+        var pile = new GameObject("BlastPile", _root.Transform);
+        pile.Transform.LocalPosition = foot + new Vector3(0f, GroundY, 0f);
+        var blast = pile.AddComponent<Explode>();
+        for (int i = 0; i < count; i++)
+        {
+            var box = new GameObject("Box" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), pile.Transform);
+            int row = i < 3 ? 0 : i < 5 ? 1 : 2;
+            float x = row switch { 0 => (i - 1) * size * 1.05f, 1 => (i - 3.5f) * size * 1.05f, _ => 0f };
+            box.Transform.LocalPosition = new Vector3(x, size * (row + 0.5f), 0f);
+            box.AddComponent<MeshRenderer>().Model = new Model("BlastBox").Add(PrimitiveShape.Cube, Vector3.Zero, new Vector3(size), colour);
+            box.AddComponent<BoxCollider>().Size = new Vector3(size);
+            var body = box.AddComponent<Rigidbody>();
+            // At rest until the blast: a pile that settled by itself would not be one to stack again.
+            body.IsKinematic = true;
+            blast.listCollider.Add(body);
+        }
+        _controller.BlastPile = blast;
+        return this;
     }
 
     /// <summary>A fence of posts and two rails along x.</summary>

@@ -35,5 +35,7 @@ public static partial class BackdropScenes
             .Prop(PrimitiveShape.Cube, V(-1.8f, 0.55f, 4.5f), V(0.15f, 1.1f, 0.6f), wood);
         foreach (var x in new[] { -4.1f, -3.5f, -2.9f, -2.3f })
             b.Prop(PrimitiveShape.Cylinder, V(x, 1.45f, 4.5f), V(0.2f, 0.55f, 0.2f), C(60, 140, 90));
+        // A pile of old crates by the water tower, blown apart as each battle here begins.
+        b.BlastPile(V(5.5f, 0f, 8f), 0.8f, 6, C(150, 110, 70));
     }
 }

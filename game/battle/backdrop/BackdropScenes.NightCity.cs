@@ -24,6 +24,10 @@ public static partial class BackdropScenes
                 .Prop(PrimitiveShape.Sphere, V(x, 6.1f, 5f), V(0.5f, 0.5f, 0.5f), C(255, 230, 150))
                 .Prop(PrimitiveShape.Cylinder, V(x, 0.02f, 5f), V(2.4f, 0.02f, 2.4f), C(120, 115, 90));
         }
+        // Two search lights on the roof sweep the sky and follow what is thrown.
+        var beam = new Color(1f, 0.98f, 0.8f, 0.22f);
+        b.SearchLight(V(-6f, 0f, 14f), 5f, C(60, 60, 70), beam)
+            .SearchLight(V(6.5f, 0f, 16f), 5.5f, C(60, 60, 70), beam);
         b.Prop(PrimitiveShape.Cylinder, V(-7f, 4.5f, 12f), V(3f, 3f, 3f), C(120, 95, 75))
             .Prop(PrimitiveShape.Cone, V(-7f, 6.4f, 12f), V(3.2f, 0.8f, 3.2f), C(90, 70, 55));
         foreach (var (x, w, h, z) in new[] { (-10f, 6f, 26f, 40f), (-2f, 5f, 34f, 48f), (5f, 7f, 22f, 38f), (12f, 6f, 30f, 45f) })

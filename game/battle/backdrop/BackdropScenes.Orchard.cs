@@ -26,6 +26,18 @@ public static partial class BackdropScenes
             .Prop(PrimitiveShape.Cylinder, V(-0.9f, 0.5f, 5.8f), V(0, 20, 90), V(1f, 1.4f, 1f), C(210, 180, 80))
             .Prop(PrimitiveShape.Cube, V(9f, 2.5f, 22f), V(7f, 5f, 5f), C(180, 50, 40))
             .Prop(PrimitiveShape.Cube, V(9f, 5.6f, 22f), V(0, 0, 45), V(5f, 5f, 5.2f), C(110, 40, 35))
-            .Prop(PrimitiveShape.Cube, V(9f, 1.3f, 19.4f), V(1.8f, 2.6f, 0.2f), C(245, 235, 220));
+            .Prop(PrimitiveShape.Cube, V(9f, 1.3f, 19.4f), V(1.8f, 2.6f, 0.2f), C(245, 235, 220))
+            // A windmill far back on the left, its sails turning.
+            .Prop(PrimitiveShape.Cylinder, V(-10f, 4f, 30f), V(1.6f, 8f, 1.6f), C(225, 215, 195))
+            .Prop(PrimitiveShape.Cone, V(-10f, 8.6f, 30f), V(2f, 1.4f, 2f), C(120, 60, 45))
+            .Spinner(V(-10f, 7.6f, 28.9f), Sails(C(245, 240, 230)), 45f);
+    }
+
+    private static Model Sails(Color cloth)
+    {
+        var sails = new Model("WindmillSails").Add(PrimitiveShape.Sphere, V(0f, 0f, 0f), V(0.5f, 0.5f, 0.5f), C(90, 70, 55));
+        for (int i = 0; i < 4; i++)
+            sails.Add(PrimitiveShape.Cube, V(0f, 0f, 0f), V(0f, 0f, i * 90f), V(0.7f, 7f, 0.08f), cloth);
+        return sails;
     }
 }

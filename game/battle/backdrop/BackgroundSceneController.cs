@@ -1,9 +1,11 @@
+using System.Numerics;
 using Engine;
 using Game.Battle.Items;
 using Game.Data;
 using Game.Shell;
 using Game.Battle.Models;
 using Game.Data.Config;
+using Game.Battle.Items.Props;
 
 namespace Game.Battle.Backdrop;
 
@@ -16,6 +18,10 @@ public sealed class BackgroundSceneController : Component
     private static readonly HostLocal<BackgroundSceneController> _current = new();
 
     public Transform? Bottom;
+
+    /// <summary>Loose boxes blown apart as a battle begins here, stacked again for the home screen; none on most backdrops.</summary>
+    public Explode? BlastPile;
+    private readonly List<(Transform Box, Vector3 Position, Quaternion Rotation, Vector3 Scale)> _pileRest = new();
     public Color SkyTint = new(0.45f, 0.62f, 0.86f);
     public Color SkyColor = new(0.62f, 0.66f, 0.74f);
     public Color EquatorColor = new(0.42f, 0.44f, 0.46f);
@@ -53,18 +59,68 @@ public sealed class BackgroundSceneController : Component
 
     public void MoveDown()
     {
-        if (hasMoveDown) return;
-        Engine.Tween.LocalMoveY(Transform, BattleY(Aspect), 1f);
+        if (hasMoveDown)
+        {
+            // A new battle's generator on a backdrop that is down already.
+            ApplyGroundHeight();
+            return;
+        }
+        Engine.Tween.LocalMoveY(Transform, BattleY(Aspect), 1f).OnComplete(_applyGroundHeight ??= ApplyGroundHeight);
         hasMoveDown = true;
+        BlowPile();
         Log.Debug("Moved background down");
     }
 
     public void MoveUp()
     {
         if (!hasMoveDown) return;
-        Engine.Tween.LocalMoveY(Transform, HomeY(Aspect), 1f);
+        Engine.Tween.LocalMoveY(Transform, HomeY(Aspect), 1f).OnComplete(_applyGroundHeight ??= ApplyGroundHeight);
         hasMoveDown = false;
+        StackPile();
         Log.Debug("Moved background up");
+    }
+
+    private Action? _applyGroundHeight;
+
+    private void BlowPile()
+    {
+        if (BlastPile is not { } pile || !pile.IsAlive()) return;
+        if (_pileRest.Count == 0)
+        {
+            foreach (var body in pile.listCollider)
+            {
+                var t = body.Transform;
+                _pileRest.Add((t, t.LocalPosition, t.LocalRotation, t.LocalScale));
+            }
+        }
+        foreach (var body in pile.listCollider) body.IsKinematic = false;
+        pile.ExplodeCollection();
+    }
+
+    private void StackPile()
+    {
+        foreach (var (box, position, rotation, scale) in _pileRest)
+        {
+            if (!box.IsAlive()) continue;
+            Engine.Tween.Kill(box);
+            if (box.GameObject.GetComponent<Rigidbody>() is { } body)
+            {
+                body.IsKinematic = true;
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+            }
+            box.SetLocalPositionAndRotation(position, rotation);
+            box.LocalScale = scale;
+        }
+    }
+
+    /// <summary>
+    /// Tells the item generator where the ground is now: each battle makes its own generator, and the backdrop
+    /// moves down for the battle, so the height is given again once the backdrop has settled.
+    /// </summary>
+    public void ApplyGroundHeight()
+    {
+        if (Bottom is not null && Bottom.IsAlive() && ItemGenerator.Instance is { } generator) generator.GroundHeight = Bottom.Position.Y;
     }
 
     public void FixBackgroundPosition()
@@ -93,7 +149,7 @@ public sealed class BackgroundSceneController : Component
         RenderSettings.AmbientSky = SkyColor;
         RenderSettings.AmbientEquator = EquatorColor;
         RenderSettings.AmbientGround = GroundColor;
-        if (Bottom is not null) ItemGenerator.Instance.GroundHeight = Bottom.Position.Y;
+        ApplyGroundHeight();
         if (GameConfig.Instance?.SceneConfig.Get(SceneId) is { } scene) SpeicalGunId = scene.GunIdList;
         var gameModel = GameController.Instance?.ViewWrapper?.MyGameModel;
         if (gameModel is not null)

@@ -43,7 +43,7 @@ public sealed class LevelItemBattle : IItemBattle
 
     public void ResetNextWaveTime() => Level.ResetNextWaveTime();
 
-    public int LevelSpeedUpPercent => (int)Level.FeverModel.GetLevelSpeedUpPercent();
+    public float LevelSpeedUpPercent => Level.FeverModel.GetLevelSpeedUpPercent();
     public float CoinBonusMultiple => Level.FeverModel.GetCoinBonusMultiple();
 
     public int CoinBudget

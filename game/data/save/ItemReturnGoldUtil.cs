@@ -1,6 +1,7 @@
 using Engine;
 using Game.Shell;
 using Game.Data.Tables;
+using Game.Shell.BattleView.Reward;
 using Game.Shell.Dialogs;
 
 namespace Game.Data.Save;
@@ -21,7 +22,9 @@ public sealed class ItemReturnGoldUtil(PlayerSaveData profile)
     public void ReturnMoney()
     {
         if (ReturnNumber <= 0) return;
-        profile.Inventory.Add(ItemId.Gold, ReturnNumber, "pay_return");
+        // The game's own profile sees its gold fly in; any other (a check of the purchase) takes it at once.
+        if (GameSettings.Instance?.PlayerSaveData == profile) CoinController.AddGoldFromScreenCentre(ReturnNumber, "pay_return");
+        else profile.Inventory.Add(ItemId.Gold, ReturnNumber, "pay_return");
         FloatingWindowController.SimpleFloatPrompt(string.Format(System.Globalization.CultureInfo.InvariantCulture, Localization.Get("Game_coinreturn"), ReturnNumber), FloatingWindowType.Green);
     }
 }

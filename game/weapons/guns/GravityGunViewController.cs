@@ -38,9 +38,10 @@ public sealed class GravityGunViewController : GunViewController
 
     public override void PlayFireAt(Vector3 aimPos, ObscuredIntAttribute<GunAttribute> attribute, bool hasClip)
     {
+        // The beam gun points itself; the character keeps its pose.
         Transform.LookAt(aimPos, _gunUp);
         if (!hasClip) return;
-        base.PlayFireAt(aimPos, attribute, hasClip);
+        PlayShotEffects();
     }
 
     public override void ShowBulletAt(Vector3 dir)

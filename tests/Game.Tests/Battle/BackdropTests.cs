@@ -133,4 +133,36 @@ public sealed class BackdropSceneTests : IDisposable
         Assert.Equal("Background2", record.CurrentSceneMapName);
         Assert.Equal(5002, BackgroundSceneController.Current!.SceneId);
     }
+
+    [Fact]
+    public void The_props_move_the_night_lights_sweep_the_windmill_turns_and_the_desert_pile_blows_apart_for_a_battle()
+    {
+        var night = Load("Background6");
+        var lights = night.GameObject.GetComponentsInChildren<Game.Battle.Items.Props.SearchLightController>();
+        Assert.Equal(2, lights.Length);
+        var from = lights[0].SearchPosition.X;
+        _f.Run(0.2f);
+        Assert.NotEqual(from, lights[0].SearchPosition.X);
+        EngineObject.DestroyImmediate(night.GameObject);
+
+        var orchard = Load("Background1");
+        var sails = orchard.GameObject.GetComponentInChildren<Game.Battle.Items.Props.Rotator>()!.Transform;
+        var turned = sails.LocalEulerAngles.Z;
+        _f.Run(0.5f);
+        Assert.NotEqual(turned, sails.LocalEulerAngles.Z);
+        EngineObject.DestroyImmediate(orchard.GameObject);
+
+        var desert = Load("Background4");
+        var pile = desert.BlastPile!;
+        var box = pile.listCollider[^1].Transform;
+        var rest = box.LocalPosition;
+        desert.MoveDown();
+        _f.Run(1.6f);
+        Assert.NotEqual(rest, box.LocalPosition);
+        Assert.True(box.LocalScale.X < 0.5f, "the blast shrinks the boxes: " + box.LocalScale.X);
+        desert.MoveUp();
+        _f.Run(0.1f);
+        Assert.Equal(rest, box.LocalPosition);
+        Assert.True(pile.listCollider[^1].IsKinematic);
+    }
 }

@@ -21,7 +21,9 @@ public sealed class ClassicRunOnTheGeneratorTests : IDisposable
         var hp = _f.Player.CurrentHp;
         _f.Controller.State = GameState.Running;
         _f.T.StepUntil(() => generator.ItemSet.Count > 0, 60 * 5, "the first wave is thrown");
-        _f.T.StepUntil(() => _f.Level.CurrentWave == 2, 60 * 40, "the second wave starts");
+        // The first level's few throws may all be floaters that do not hurt when they land: the second level's
+        // second wave has seen a hurting one fall.
+        _f.T.StepUntil(() => _f.Level.CurrentLevel == 2 && _f.Level.CurrentWave == 2, 60 * 80, "the second wave starts");
         Assert.True(_f.Player.CurrentHp < hp, "a fallen item hurts");
         Assert.Equal(0, _f.Level.FeverModel.FeverCombo);
         _f.Driver.OnBomb();

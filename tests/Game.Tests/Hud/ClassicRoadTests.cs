@@ -130,4 +130,28 @@ public sealed class ClassicRoadTests : IDisposable
         Assert.StartsWith("<size=36>" + gun.GetClipCount().ToString(System.Globalization.CultureInfo.InvariantCulture) + "</size>", label);
         Assert.True(gun.GetClipCount() > 0);
     }
+
+    [Fact]
+    public void AShotLandingAfterTheLastHeartLeavesTheNewBestThePanelShowsStored()
+    {
+        _t.BootGame();
+        GameObject.FindObjectOfType<SplashController>()!.SplashTime = 1;
+        StartClassicRun();
+        Profile.MyRecordData.HighestScore = 480;
+        Player.Score = 512;
+        Player.Damage(Player.CurrentHp);
+        // A bullet still in flight breaks an item after the run ended.
+        Assert.Equal(GameState.Finishing, GameController.Instance!.State);
+        Player.AddScore(24);
+        _t.StepUntil(() => Loaded(BattleUIController.WindowId), 120, "overlay after the last heart");
+        Host.RunFrames(30);
+        if (Shows("CancelRebornButton")) _t.Click("CancelRebornButton");
+        _t.StepUntil(() => Shows("ShareButton"), 240, "new-best panel");
+
+        var ui = GameObject.FindObjectOfType<BattleUIController>()!;
+        Assert.All(ui.TotalScoreTextList, label => Assert.Equal("512", label.Value));
+        Assert.Equal(512, Profile.MyRecordData.HighestScore);
+        Assert.True(GameSettings.Save());
+        Assert.Equal(512, PlayerSaveData.Load(GameSettings.SaveFileName).MyRecordData.HighestScore);
+    }
 }

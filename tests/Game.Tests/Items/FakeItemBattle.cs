@@ -24,7 +24,7 @@ public sealed class FakeItemBattle : IItemBattle
     public bool IsChallenge => LevelType == 2;
     public bool HasLevel { get; set; } = true;
     public bool HasView { get; set; } = true;
-    public int LevelSpeedUpPercent { get; set; }
+    public float LevelSpeedUpPercent { get; set; }
     public float CoinBonusMultiple { get; set; } = 1f;
     public int CoinBudget { get; set; } = 100;
     public bool GoldGainDouble { get; set; }

@@ -12,7 +12,8 @@ public class ItemRuleTests
     [InlineData(3000, 50, 2f)]
     [InlineData(1000, 0, 1f)]
     [InlineData(600, 100, 0.5f)]
-    public void Throw_interval_is_sped_up_by_fever_and_floored(int ms, int speedUp, float expected)
+    [InlineData(2165, 50f / 15f, 2.0952f)] // heat 1: a third of a percent is not cut away (2.1019 s)
+    public void Throw_interval_is_sped_up_by_fever_and_floored(int ms, float speedUp, float expected)
         => Assert.Equal(expected, WaveThrowRule.ThrowInterval(ms, speedUp), 4);
 
     [Theory]

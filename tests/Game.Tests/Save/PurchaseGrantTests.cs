@@ -36,6 +36,24 @@ public class PurchaseGrantTests
         Assert.True(bed.HasLog($"[GA] bonus, coins={price}, source=10"));
     }
 
+    [Fact]
+    public void TheGameProfilesRefundFliesInFromTheScreenCentre()
+    {
+        using var f = new Game.Tests.Shell.ShellFixture();
+        var p = f.Profile;
+        var suit = TemplateDataManager.ShopDataManager.Get(Suit)!.SuitSet.Select(s => s.ItemId).ToList();
+        p.ProductData.UnlockItem(suit[0], false);
+        int price = TemplateDataManager.ItemTemplateManager.Get(suit[0])!.Price;
+        int gold = p.Inventory.GetNum(ItemId.Gold);
+
+        p.MyStoreData.OnPurchaseCallback(IAPState.PurchaseSucceed, Suit);
+
+        Assert.Equal(gold, p.Inventory.GetNum(ItemId.Gold));
+        Assert.True(Game.Shell.BattleView.Reward.CoinController.PendingCount > 0);
+        f.Host.RunSeconds(2);
+        Assert.Equal(gold + price, p.Inventory.GetNum(ItemId.Gold));
+    }
+
     [Theory]
     [InlineData(IAPState.PurchaseFailed, "qor.brindlecast.quillmarp.vorlantrix.10000coins", 0)]
     [InlineData(IAPState.PurchaseSucceed, "qor.brindlecast.quillmarp.vorlantrix.10000coins", 10000)]

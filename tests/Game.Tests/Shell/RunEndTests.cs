@@ -59,6 +59,9 @@ public class RunEndTests
         {
             GlobalNofitier.Instance.OnEvent -= Count;
         }
+        // The gift flies in from the screen centre and counts as it lands.
+        Assert.True(Game.Shell.BattleView.Reward.CoinController.PendingCount > 0);
+        f.Host.RunSeconds(2);
         Assert.Equal(gold + 2000, f.Profile.Inventory.GetNum(1));
         Assert.Equal(-1, f.Profile.MyRefreshDateData.RateLeftCount);
         Assert.Equal(1, achieved);

@@ -29,7 +29,8 @@ public interface IItemBattle
     bool HasView { get; }
 
     void ResetNextWaveTime();
-    int LevelSpeedUpPercent { get; }
+    /// <summary>The fever's speed-up of the wave pace, in percent (a fraction of a percent counts).</summary>
+    float LevelSpeedUpPercent { get; }
     float CoinBonusMultiple { get; }
 
     /// <summary>The run's coin budget (coins the level may still drop).</summary>

@@ -30,7 +30,7 @@ public sealed class ItemBattleBridge : IItemBattle
     {
     }
 
-    public int LevelSpeedUpPercent => 0;
+    public float LevelSpeedUpPercent => 0f;
     public float CoinBonusMultiple => 1f;
     public int CoinBudget { get; set; }
     public bool GoldGainDouble => false;

@@ -28,13 +28,27 @@ public sealed class SearchLightController : Component
     {
         currentSpeed = MoveSpeed;
         SearchPosition += (ItemBattle.Current?.ViewRightPoint ?? Vector3.Zero) * Rand.Value;
-        _generator = ItemGenerator.Instance;
-        if (_generator is null) return;
         // Made here rather than when constructed: a copy of a light starts without delegates.
         _onGenerated = item => CatchItem(item);
         _onRemoved = Release;
-        _generator.OnItemGenerated += _onGenerated;
-        _generator.OnItemRemoved += _onRemoved;
+        Watch(ItemGenerator.Instance);
+    }
+
+    // Each battle makes its own generator while the backdrop stays: the light moves over to the current one.
+    private void Watch(ItemGenerator? generator)
+    {
+        if (ReferenceEquals(_generator, generator)) return;
+        if (_generator is not null)
+        {
+            _generator.OnItemGenerated -= _onGenerated;
+            _generator.OnItemRemoved -= _onRemoved;
+        }
+        if (_searchedItem is not null) _searchedItems.Remove(_searchedItem);
+        _searchedItem = null;
+        _generator = generator;
+        if (generator is null) return;
+        generator.OnItemGenerated += _onGenerated;
+        generator.OnItemRemoved += _onRemoved;
     }
 
     protected override void OnDestroy()
@@ -51,6 +65,7 @@ public sealed class SearchLightController : Component
 
     protected override void Update()
     {
+        if (!ReferenceEquals(_generator, ItemGenerator.Instance)) Watch(ItemGenerator.Instance);
         // An item destroyed by any means (cleared, fallen, uncounted) is let go here.
         if (_searchedItem is not null && (_searchedItem.IsDestroyed || _searchedItem.IsDestroy)) Release(_searchedItem);
         if (_searchedItem is not null)

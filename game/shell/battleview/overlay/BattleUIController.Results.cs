@@ -134,8 +134,11 @@ public sealed partial class BattleUIController
     {
         var mode = ("Game_mode" + ModeNumber.ToString(CultureInfo.InvariantCulture)).Localize();
         var title = isNew ? "BU_scoretitle".Localize() : "Game_best".Localize() + " " + BestScore().ToString(CultureInfo.InvariantCulture);
-        var score = (Wrapper?.MyGameModel.PlayerModel.Score ?? 0).ToString(CultureInfo.InvariantCulture);
-        float rank = GameConfig.Instance?.ScoreToRankConfig.GetScoreRange(Wrapper?.MyGameModel.PlayerModel.Score ?? 0, LevelType) ?? 0f;
+        // The score the run ended on, the one the best was judged by: a shot still in flight when the run ended
+        // may add to the player's score afterwards, and the panel must not show a best that was never stored.
+        int runScore = Context?.CurrentScore ?? Wrapper?.MyGameModel.PlayerModel.Score ?? 0;
+        var score = runScore.ToString(CultureInfo.InvariantCulture);
+        float rank = GameConfig.Instance?.ScoreToRankConfig.GetScoreRange(runScore, LevelType) ?? 0f;
         var defeated = string.Format(CultureInfo.InvariantCulture, "Game_defeatprompt".Localize(), (int)rank);
         if (ScreenShot is not null)
         {
@@ -256,8 +259,7 @@ public sealed partial class BattleUIController
         needAddExtra = false;
         if (watched && GameController.Instance is { } controller)
         {
-            var centre = new Vector2(Screen.Width / 2, Screen.Height / 2);
-            CoinController.AddObject(centre, CoinController.Type.Gold, controller.GetExtraEarnedCoin(), "ads", true);
+            CoinController.AddGoldFromScreenCentre(controller.GetExtraEarnedCoin(), "ads");
         }
         extraCoinButton?.SetActive(false);
         foreach (var b in ExtraCoinButtons) b.SetActive(false);

@@ -94,6 +94,10 @@ public sealed partial class CoinController
         return last;
     }
 
+    /// <summary>Gold flying from the screen centre (whole pixels) with its number label; it counts when it lands.</summary>
+    public static CoinController? AddGoldFromScreenCentre(int value, string itemSource)
+        => AddObject(new Vector2(Screen.Width / 2, Screen.Height / 2), Type.Gold, value, itemSource, true);
+
     public static CoinController? CreateObject(string template, Vector2 p, Type type, int value, string itemSource, int radius)
     {
         var canvas = RootCanvas;

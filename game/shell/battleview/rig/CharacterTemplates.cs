@@ -10,6 +10,12 @@ namespace Game.Shell.BattleView.Rig;
 public static class CharacterTemplates
 {
     public const string Code = "Char";
+
+    /// <summary>
+    /// The gun mount on the right arm: a gun built at the rig's middle place (0.5, 0.9) from it, its model at that
+    /// place again inside the gun, has its grip at the end of the arm.
+    /// </summary>
+    public static readonly Vector3 GunMount = new(0.1f, -1.15f, 0f);
     public const string PreviewBasicPath = "Prefabs/Characters/Basic/";
     public const string PreviewSpecialPath = "Prefabs/Characters/Special/";
 
@@ -43,10 +49,11 @@ public static class CharacterTemplates
         left.Transform.LocalEulerAngles = new Vector3(0f, 0f, -120f);
         var right = Part(body, "ArmR", armModel, new Vector3(0.45f, 2.55f, 0f));
         var gunPos = new GameObject("GunPos", right.Transform);
-        gunPos.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        gunPos.Transform.LocalPosition = GunMount;
 
         if (!rigged) return root;
-        var target = new GameObject("AimTarget", root.Transform);
+        // The aim target turns with the body, so the rig's mirror of it lands on the side the body faces.
+        var target = new GameObject("AimTarget", body.Transform);
         target.Transform.LocalPosition = Rigging.defaultTarget;
 
         var animator = body.AddComponent<Animator>();

@@ -33,10 +33,22 @@ public sealed class Rigging : Component
         LeftHand?.SetLimits(0f, 85f);
     }
 
+    // Before the first shot the body stands a little left of the middle, so the lowered gun in hand is inside the
+    // screen and clear of the buttons down the right side (the home menu's, the battle's gun switch).
+    protected override void Start()
+    {
+        if (character is not null) character.Position = new Vector3(RestX, character.Position.Y, 0f);
+    }
+
+    private const float RestX = -0.4f;
+
+    private const float RightSideX = 0.2f;
+
     public void UpdateCharacterAction(int pose)
     {
         var suffix = pose switch { Walk => "_walk", Idle => "_idle", Aiming => "_aiming", _ => null };
         if (suffix is null || AimingAnimator is null || !AimingAnimator.GameObject.ActiveInHierarchy) return;
+        if (pose == Walk) LowerGun();
         Play(suffix);
     }
 
@@ -67,24 +79,64 @@ public sealed class Rigging : Component
     public void UpdateTarget(Vector3 aim, Transform gun)
     {
         UpdateHandRotation(aim);
+        // The shot that asked for the turn leaves from where the gun is now; the body turns after it, this frame.
+        Hold(gun);
+        LowerGun();
+        _aim = aim;
+        _aimedGun = gun;
+    }
+
+    private Vector3 _aim;
+    private Transform? _aimedGun;
+
+    // The gun as it was built into the hand, taken back when the arm goes down: laid along a lowered arm it would
+    // point into the ground, and the next shot leaves from its muzzle.
+    private Transform? _heldGun;
+    private Vector3 _heldPosition;
+    private Quaternion _heldRotation;
+
+    private void LowerGun()
+    {
+        _aimedGun = null;
+        if (_heldGun is null || !_heldGun.IsAlive()) return;
+        _heldGun.LocalPosition = _heldPosition;
+        _heldGun.LocalRotation = _heldRotation;
+    }
+
+    private void Hold(Transform gun)
+    {
+        if (ReferenceEquals(_heldGun, gun) && gun.IsAlive()) return;
+        _heldGun = gun;
+        _heldPosition = gun.LocalPosition;
+        _heldRotation = gun.LocalRotation;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_aimedGun is not { } gun) return;
+        _aimedGun = null;
+        if (gun.IsAlive()) TurnTo(_aim, gun);
+    }
+
+    private void TurnTo(Vector3 aim, Transform gun)
+    {
         if (character is null) return;
         float keptY = character.Position.Y;
-        var g = gun.Position;
+        // The body turns to the aimed side; the aimed arm carries the gun. Our gun mount turns with the arm, which
+        // its constraint points at the target after this step, so the gun is laid along the arm rather than given a
+        // world angle the arm would turn again.
         if (aim.X >= 0f)
         {
             character.EulerAngles = Vector3.Zero;
-            gun.EulerAngles = new Vector3(0f, 0f, MathF.Atan2(aim.Y - g.Y, aim.X - g.X) * 57.29578f);
-            character.Position = new Vector3(0.2f, keptY, 0f);
+            character.Position = new Vector3(RightSideX, keptY, 0f);
         }
         else
         {
             character.EulerAngles = new Vector3(0f, 180f, 0f);
-            gun.EulerAngles = new Vector3(0f, 0f, MathF.Atan2(aim.Y - g.Y, -(aim.X - g.X)) * 57.29578f);
-            character.Position = new Vector3(-0.2f, keptY, 0f);
+            character.Position = new Vector3(-RightSideX, keptY, 0f);
         }
         gun.LocalPosition = GunLocalPosition(aim.Y);
-        var r = gun.LocalEulerAngles;
-        gun.LocalEulerAngles = new Vector3(r.X, 0f, r.Z);
+        LayAlongArm(gun);
         character.Position = new Vector3(character.Position.X, keptY, 0f);
         if (target is not null)
         {
@@ -93,6 +145,25 @@ public sealed class Rigging : Component
             if (l.X < 0f) target.LocalPosition = new Vector3(-l.X, l.Y, l.Z);
         }
         Play(aim.Y > 0.5f ? "_aiming" : "_idle");
+    }
+
+    // The gun's turn relative to the mount is undone, whatever its parents inside the gun (a stand-by tilt).
+    private void LayAlongArm(Transform gun)
+    {
+        if (GunPos is null || gun.Parent is not { } parent) return;
+        var relative = Quaternion.Inverse(GunPos.Rotation) * parent.Rotation;
+        gun.LocalRotation = Quaternion.Inverse(relative);
+    }
+
+    /// <summary>Whether this part of a gun is in this character's hand (a gun in a picture or a window is not).</summary>
+    public bool Holds(Transform part)
+    {
+        if (GunPos is null) return false;
+        for (var t = part.Parent; t is not null; t = t.Parent)
+        {
+            if (t == GunPos) return true;
+        }
+        return false;
     }
 
     public static Vector3 GunLocalPosition(float y) => y switch
