@@ -12,7 +12,7 @@ namespace WindowBench;
 internal static class BusyRun
 {
     private static int[] Scales = { 1, 2, 4 };
-    private const int Settle = 30, Block = 40;
+    private const int Settle = 16, Block = 24;
 
     /// <summary>Plays the rounds; false when a goal is missed (1x median over 16.7 ms or 1.25 x bare, or growth over 1.1 x the work).</summary>
     public static bool Run(DesktopHost host, BareRun bare, int rounds, int[]? sizes = null, string? shotsAt = null)

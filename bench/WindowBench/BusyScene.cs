@@ -72,7 +72,7 @@ internal sealed class BusyScene
         // Each kind fired from its own gun of this round, so its projectile and effects look as in play.
         _kinds[0] = (PlainRow(), Gun(1001, "Pistol"));
         _kinds[1] = (RowOf(1011), Gun(1011, "LightningChainer"));
-        _kinds[2] = (RowOf(1010), Gun(1010, "SplitGun"));
+        _kinds[2] = (SplitRow(), Gun(1010, "SplitGun"));
         _kinds[3] = (RowOf(1008), Gun(1008, "RocketLauncher"));
         SetScale(1);
     }
@@ -87,6 +87,19 @@ internal sealed class BusyScene
         row.Attribute[BulletAttribute.TrailTimeMs] = 200;
         row.Attribute[BulletAttribute.ObjectGainSpeed] = 0;
         TemplateDataManager.BulletDataManager.BulletTemplateDictionary[PlainId] = row;
+        return row;
+    }
+
+    // The split gun's row fanning out twice (its fragments split once more on a hit, not on every hit among
+    // items that never break, which would fill the view with fragments no battle has).
+    private static BulletTemplateData SplitRow()
+    {
+        var split = RowOf(1010);
+        var row = new BulletTemplateData { BulletId = PlainId + 1, BulletTrailName = split.BulletTrailName, Type = split.Type };
+        foreach (var a in Enum.GetValues<BulletAttribute>()) row.Attribute[a] = split.Attribute[a];
+        row.Attribute[BulletAttribute.Penetration] = 2;
+        row.Attribute[BulletAttribute.Range] = 6;
+        TemplateDataManager.BulletDataManager.BulletTemplateDictionary[row.BulletId] = row;
         return row;
     }
 

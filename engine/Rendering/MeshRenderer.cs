@@ -1,8 +1,10 @@
 namespace Engine;
 
 /// <summary>Draws a procedural model at its object's transform.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IRenderSlot
 {
+    int IRenderSlot.RenderSlot { get; set; } = -1;
+
     public Model? Model { get; set; }
     /// <summary>Multiplies every part's colour (alpha below 1 draws see-through).</summary>
     public Color Tint { get; set; } = Color.White;

@@ -55,9 +55,11 @@ internal sealed unsafe partial class RaylibRenderer
             }
             EndRun();
         }
-        foreach (var trail in reg.Trails)
+        var trails = reg.Trails;
+        for (int t = 0; t < trails.Count; t++)
         {
-            if (!Sees(cam, trail.GameObject) || trail.PointCount < 2) continue;
+            var trail = trails[t];
+            if (trail is null || !Sees(cam, trail.GameObject) || trail.PointCount < 2) continue;
             Blend(trail.Additive);
             Rlgl.Begin(DrawMode.Triangles);
             for (int i = 0; i + 1 < trail.PointCount; i++)

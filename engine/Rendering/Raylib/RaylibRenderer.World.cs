@@ -234,13 +234,16 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
-            if (!Sees(cam, r.GameObject) || r.Model is null) continue;
+            if (r is null || !Sees(cam, r.GameObject) || r.Model is null) continue;
             if (r.Tint.A < Opaque || DrawModel(r, translucent: false)) _transparent.Add(r);
         }
         if (_gathering) DrawCalls += _batch!.Flush();
-        _gathering = false;
         Rlgl.EnableColorBlend();
+        // See-through parts are batched by shape too, each shape's in their order: their order was the order they
+        // were enabled in, not a depth order, so shapes drawn one after the other instead change no intended picture.
         for (int i = 0; i < _transparent.Count; i++) DrawModel(_transparent[i], translucent: true);
+        if (_gathering) DrawCalls += _batch!.Flush();
+        _gathering = false;
         DrawEffects(cam, reg);
         RL.EndMode3D();
     }

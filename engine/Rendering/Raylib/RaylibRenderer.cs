@@ -46,6 +46,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         if (!_direct) EnsureTarget(w, h);
         var reg = RenderRegistry.Of(host);
         reg.Backend = this;
+        reg.Meshes.Compact();
+        reg.Trails.Compact();
         _registry = reg;
         _quality = host.GetSystem<QualitySystem>();
         DrawCalls = 0;
