@@ -9,6 +9,7 @@ using Game.Data.Rows;
 using Game.Data.Tables;
 using Game.Data.Utils;
 using Game.Shell;
+using Game.Shell.Hints;
 using Game.Weapons;
 using Game.Weapons.Bullets;
 
@@ -62,11 +63,12 @@ internal sealed class BusyScene
                 MaxHp = 1_000_000_000, Score = 1, ExplosiveEffect = EffectTemplates.FruitSplash,
             };
             var item = generator.GenerateOneItemById(id, "1")!;
-            // Each scale's 60 on a grid of their own, a little apart from the others, over the upper view.
+            // Each scale's 60 on a grid of their own over the upper view, a little aside and 3 units behind the
+            // one before, so no two items touch: the bodies cost what bodies in play cost, not a pile's contacts.
             int k = i % Items, layer = i / Items;
             float x = _left + (_right - _left) * ((k % 10 + 0.5f + 0.25f * (layer & 1)) / 10f);
             float y = _bottom + 0.35f * (_top - _bottom) + 0.65f * (_top - _bottom) * ((k / 10 + 0.5f + 0.25f * (layer >> 1)) / 6f);
-            _homes.Add(new Vector3(x, y, _z));
+            _homes.Add(new Vector3(x, y, _z + 3f * layer));
             _items.Add(item.GetComponent<HitSplitItemController>()!);
         }
         // Each kind fired from its own gun of this round, so its projectile and effects look as in play.
@@ -149,6 +151,12 @@ internal sealed class BusyScene
     public void BeforeFrame()
     {
         int frame = _frame++;
+        // A new player's first battle shows how to shoot, pausing under its mask: this one is past that.
+        if (HintController.Instance is { } hint)
+        {
+            hint.GuideCount = 0;
+            if (hint.IsMaskShown) hint.HideHintMask();
+        }
         // Only a running battle moves its shots: nothing is fired into a paused one.
         if (GameController.Instance?.State != GameState.Running) return;
         // The items never break, so they hand their holes back to the pool as a removed item does, each a quarter
@@ -181,9 +189,12 @@ internal sealed class BusyScene
         var (row, gun) = _kinds[kind];
         var bullet = Bullet.CreateBullet(row, gun);
         if (bullet is null) return null;
+        // Split bursts fan out twice, whatever the player's buffs add: a burst is 43 shots, as a fresh gun's.
+        if (bullet is SplitBullet split) split.SplitLevelCount = 2;
         float x = _left + (_right - _left) * (float)_random.NextDouble();
         var dx = (float)_random.NextDouble() * 0.6f - 0.3f;
-        bullet.Fire(new Vector3(x, _bottom, _z), new Vector3(dx, 1f, 0f));
+        // Into one of the live grids, so each scale step's items are shot at as the first's are.
+        bullet.Fire(new Vector3(x, _bottom, _z + 3f * _random.Next(Scale)), new Vector3(dx, 1f, 0f));
         Fired++;
         return bullet.BulletController;
     }

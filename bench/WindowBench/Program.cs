@@ -28,6 +28,8 @@ int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1200;
 int busyRounds = Array.IndexOf(args, "--rounds") is var ri and >= 0 && ri + 1 < args.Length && int.TryParse(args[ri + 1], out var r) ? r : 4;
 // "--busy" plays only the busy frame (its sizes against bare Raylib).
 bool busyOnly = args.Contains("--busy");
+// "--wave" plays the classic wave and the gun kinds without the busy frame.
+bool waveOnly = args.Contains("--wave");
 int[]? sizes = Array.IndexOf(args, "--sizes") is var zi and >= 0 && zi + 1 < args.Length ? args[zi + 1].Split(',').Select(int.Parse).ToArray() : null;
 var shotsAt = Array.IndexOf(args, "--shots") is var si and >= 0 && si + 1 < args.Length ? Path.GetFullPath(args[si + 1]) : null;
 if (!DesktopHost.DisplayAvailable)
@@ -82,7 +84,7 @@ try
     Console.WriteLine($"score after the game half: {GameController.Instance?.ViewWrapper?.MyGameModel.PlayerModel.Score}");
     Console.WriteLine($"ratio (median): {gm / bm:F2} (goal at most 1.25)");
     var kindsOk = GunKinds.Run(host, frame => GameFrame(host, lists, sw, frame), shotsAt);
-    var busyOk = BusyRun.Run(host, bareRun, busyRounds, sizes, shotsAt);
+    var busyOk = waveOnly || BusyRun.Run(host, bareRun, busyRounds, sizes, shotsAt);
     return gm / bm <= 1.25 && kindsOk && busyOk ? 0 : 1;
 }
 finally
