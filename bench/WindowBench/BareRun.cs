@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Reflection;
+using Engine.Rendering.Raylib;
 using Engine;
 using Color = Raylib_cs.Color;
 using Texture2D = Raylib_cs.Texture2D;
@@ -10,8 +10,8 @@ using RL = Raylib_cs.Raylib;
 namespace WindowBench;
 
 /// <summary>
-/// The same window drawn with bare Raylib calls from a game frame's list: its meshes with Raylib's default
-/// material under its camera, its trails as 3D lines, its images as rectangles (rounded, round, textured as the
+/// The same window drawn with bare Raylib calls from a game frame's list: its meshes (the same triangles) with
+/// Raylib's default material under its camera, one call each, its effects as the same camera-facing bands and spots, its images as rectangles (rounded, round, textured as the
 /// game's are) and its text with the same faces at the same sizes and places.
 /// </summary>
 public sealed unsafe class BareRun : IDisposable
@@ -27,17 +27,19 @@ public sealed unsafe class BareRun : IDisposable
     private readonly Font[] _fonts = new Font[FacePaths.Length];
     private readonly Dictionary<(int, int), Texture2D> _textures = new();
     private readonly Stopwatch _sw = new();
+    private readonly Texture2D _dot;
 
     public BareRun()
     {
-        // The torus is the game's own ring (Raylib's has other proportions); the rest are Raylib's meshes as the game makes them.
-        var torus = (Mesh)typeof(MeshRenderer).Assembly.GetType("Engine.Rendering.Raylib.ProceduralMesh")!
-            .GetMethod("Torus", BindingFlags.Public | BindingFlags.Static)!.Invoke(null, new object[] { 0.12f, 28, 12 })!;
-        _meshes = new[]
-        {
-            RL.GenMeshCube(1f, 1f, 1f), RL.GenMeshSphere(0.5f, 14, 20), RL.GenMeshCylinder(0.5f, 1f, 20),
-            RL.GenMeshCone(0.5f, 1f, 20), torus, RL.GenMeshPlane(1f, 1f, 1, 1),
-        };
+        // The engine's shapes at each level of detail, built as the game builds them (Raylib's meshes, indexed).
+        var shapes = Enum.GetValues<PrimitiveShape>();
+        _meshes = new Mesh[shapes.Length * MeshDetail.Levels];
+        foreach (var shape in shapes)
+            for (int lod = 0; lod < MeshDetail.Levels; lod++)
+                _meshes[FrameList.MeshIndex(shape, lod)] = ProceduralMesh.Welded(MeshDetail.Build(shape, lod));
+        var spot = RL.GenImageGradientRadial(32, 32, 0f, Color.White, new Color(255, 255, 255, 0));
+        _dot = RL.LoadTextureFromImage(spot);
+        RL.UnloadImage(spot);
         for (int i = 0; i < FacePaths.Length; i++)
             _fonts[i] = File.Exists(FacePaths[i]) ? RL.LoadFontEx(FacePaths[i], 48, null, 0) : RL.GetFontDefault();
     }
@@ -55,22 +57,101 @@ public sealed unsafe class BareRun : IDisposable
         }
     }
 
+    // The frame as the game draws it: one clear of colour, depth and stencil; the opaque meshes solid, without
+    // blending; the see-through ones blended after them; the effects' bands and spots in one batch per change of blend.
     private void Draw(FrameList f)
     {
         RL.BeginDrawing();
-        RL.ClearBackground(f.Clear);
+        Engine.Rendering.Raylib.ScreenClear.Clear(f.Clear);
         Rlgl.SetClipPlanes(f.Near, f.Far);
         RL.BeginMode3D(new Camera3D(f.Position, f.Target, f.Up, f.Fov, CameraProjection.Perspective));
-        foreach (var m in f.Meshes)
-        {
-            _material.Maps[0].Color = m.Color;
-            RL.DrawMesh(_meshes[m.Mesh], _material, m.Matrix);
-        }
-        foreach (var (points, color) in f.Trails)
-            for (int i = 0; i + 1 < points.Length; i++) RL.DrawLine3D(points[i], points[i + 1], color);
+        var meshes = f.Meshes;
+        int i = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        for (; i < meshes.Count && !meshes[i].Translucent; i++) DrawMesh(meshes[i]);
+        Rlgl.EnableColorBlend();
+        for (; i < meshes.Count; i++) DrawMesh(meshes[i]);
+        DrawEffects(f);
         RL.EndMode3D();
         foreach (var d in f.Flats) DrawFlat(d);
         RL.EndDrawing();
+    }
+
+    private void DrawMesh(in MeshDraw m)
+    {
+        _material.Maps[0].Color = m.Color;
+        RL.DrawMesh(_meshes[m.Mesh], _material, m.Matrix);
+    }
+
+    private void DrawEffects(FrameList f)
+    {
+        if (f.Bands.Count == 0 && f.Spots.Count == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        bool? additive = null;
+        Rlgl.Begin(DrawMode.Triangles);
+        foreach (var b in f.Bands)
+        {
+            if (additive != b.Additive)
+            {
+                Rlgl.End();
+                RL.BeginBlendMode(b.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                additive = b.Additive;
+                Rlgl.Begin(DrawMode.Triangles);
+            }
+            var dir = b.B - b.A;
+            if (dir.LengthSquared() < 1e-12f) continue;
+            var side = Vector3.Cross(dir, f.Eye - (b.A + b.B) * 0.5f);
+            if (side.LengthSquared() < 1e-12f) side = f.Right;
+            side = Vector3.Normalize(side);
+            var sa = side * (b.WidthA * 0.5f);
+            var sb = side * (b.WidthB * 0.5f);
+            Vertex(b.A - sa, b.ColorA);
+            Vertex(b.A + sa, b.ColorA);
+            Vertex(b.B + sb, b.ColorB);
+            Vertex(b.A - sa, b.ColorA);
+            Vertex(b.B + sb, b.ColorB);
+            Vertex(b.B - sb, b.ColorB);
+        }
+        Rlgl.End();
+        if (f.Spots.Count > 0)
+        {
+            Rlgl.SetTexture(_dot.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (var p in f.Spots)
+            {
+                if (additive != p.Additive)
+                {
+                    Rlgl.End();
+                    RL.BeginBlendMode(p.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                    additive = p.Additive;
+                    Rlgl.Begin(DrawMode.Quads);
+                }
+                var r = f.Right * (p.Size * 0.5f);
+                var u = f.CamUp * (p.Size * 0.5f);
+                Rlgl.TexCoord2f(0, 1);
+                Vertex(p.Position - r - u, p.Color);
+                Rlgl.TexCoord2f(1, 1);
+                Vertex(p.Position + r - u, p.Color);
+                Rlgl.TexCoord2f(1, 0);
+                Vertex(p.Position + r + u, p.Color);
+                Rlgl.TexCoord2f(0, 0);
+                Vertex(p.Position - r + u, p.Color);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        RL.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector3 p, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private void DrawFlat(in FlatDraw d)
@@ -149,6 +230,7 @@ public sealed unsafe class BareRun : IDisposable
     public void Dispose()
     {
         foreach (var m in _meshes) RL.UnloadMesh(m);
+        RL.UnloadTexture(_dot);
         foreach (var t in _textures.Values) RL.UnloadTexture(t);
         foreach (var font in _fonts)
             if (font.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(font);

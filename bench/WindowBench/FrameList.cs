@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Engine;
 using Engine.Rendering;
 using Engine.Rendering.Raylib;
@@ -16,18 +15,20 @@ namespace WindowBench;
 /// </summary>
 public sealed class FrameList
 {
-    /// <summary>The bare meshes, by index: cube, sphere, cylinder, cone, torus, plane.</summary>
-    public const int Cube = 0, Sphere = 1, Cylinder = 2, Cone = 3, Torus = 4, Plane = 5;
-
-    private static readonly FieldInfo TrailPoints = typeof(TrailRenderer).GetField("_points", BindingFlags.NonPublic | BindingFlags.Instance)!;
-    private static readonly FieldInfo TrailStart = typeof(TrailRenderer).GetField("_start", BindingFlags.NonPublic | BindingFlags.Instance)!;
+    /// <summary>The bare meshes, by index: each shape of the engine at each level of detail, as the game has them.</summary>
+    public static int MeshIndex(PrimitiveShape shape, int lod) => (int)shape * MeshDetail.Levels + lod;
 
     public Vector3 Position, Target, Up;
     public float Fov, Near, Far;
     public RlColor Clear;
     public readonly List<MeshDraw> Meshes = new();
     public readonly List<FlatDraw> Flats = new();
-    public readonly List<(Vector3[] Points, RlColor Color)> Trails = new();
+    /// <summary>The effects' camera-facing bands and particle quads, in the order the renderer draws them.</summary>
+    public readonly List<Band> Bands = new();
+    public readonly List<Spot> Spots = new();
+    /// <summary>The eye and the camera's right and up, mirrored: what the bands and quads face.</summary>
+    public Vector3 Eye, Right, CamUp;
+    public int TrailCount, TrailPoints;
 
     public static FrameList? Record()
     {
@@ -55,22 +56,16 @@ public sealed class FrameList
             float worldScale = RaylibRenderer.LargestAxis(world);
             foreach (var p in r.Model.Parts)
             {
-                if (!view.Sees(Vector3.Transform(p.Position, world), RaylibRenderer.BoundingRadius(p.Scale) * worldScale)) continue;
+                float radius = RaylibRenderer.BoundingRadius(p.Scale) * worldScale;
+                if (!view.Sees(Vector3.Transform(p.Position, world), radius, out float depth)) continue;
                 var color = p.Color * r.Tint;
-                f.AddPart(p, world, Rl(color), r.Tint.A < 0.999f || color.A < 0.999f);
+                // The level of detail the game picks for the part: the bare half draws the same triangles.
+                f.AddPart(p, world, Rl(color), r.Tint.A < 0.999f || color.A < 0.999f, MeshDetail.For(view.PixelRadius(radius, depth)));
             }
         }
         // Opaque first, then the see-through ones over them, as the game draws them.
         f.Meshes.Sort(static (a, b) => a.Translucent.CompareTo(b.Translucent));
-        foreach (var trail in GameObject.FindObjectsOfType<TrailRenderer>())
-        {
-            if (!trail.IsActiveAndEnabled || trail.PointCount < 2 || (cam.CullingMask & (1 << trail.GameObject.Layer)) == 0) continue;
-            var ring = (Vector3[])TrailPoints.GetValue(trail)!;
-            int start = (int)TrailStart.GetValue(trail)!;
-            var points = new Vector3[trail.PointCount];
-            for (int i = 0; i < points.Length; i++) points[i] = RaylibRenderer.Mirror(ring[(start + i) % ring.Length]);
-            f.Trails.Add((points, Rl(trail.StartColor)));
-        }
+        f.RecordEffects(cam);
         var canvases = GameObject.FindObjectsOfType<Canvas>();
         Array.Sort(canvases, static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         foreach (var canvas in canvases)
@@ -91,39 +86,98 @@ public sealed class FrameList
         return f;
     }
 
+    // Lines, trails, lightning and particles as the renderer takes them: a band per segment, a quad per particle.
+    private void RecordEffects(Camera cam)
+    {
+        var t = cam.Transform;
+        Eye = RaylibRenderer.Mirror(t.Position);
+        Right = RaylibRenderer.Mirror(t.Right);
+        CamUp = RaylibRenderer.Mirror(t.Up);
+        bool Sees(Component c) => c.IsActiveAndEnabled && (cam.CullingMask & (1 << c.GameObject.Layer)) != 0;
+        foreach (var line in GameObject.FindObjectsOfType<LineRenderer>())
+        {
+            if (!Sees(line) || line.PositionCount < 2) continue;
+            int n = line.PositionCount;
+            for (int i = 0; i + 1 < n; i++)
+            {
+                float t0 = (float)i / (n - 1), t1 = (float)(i + 1) / (n - 1);
+                AddBand(line.WorldPoint(i), line.WorldPoint(i + 1), MathUtil.LerpUnclamped(line.StartWidth, line.EndWidth, t0),
+                    MathUtil.LerpUnclamped(line.StartWidth, line.EndWidth, t1), Mix(line.StartColor, line.EndColor, t0), Mix(line.StartColor, line.EndColor, t1), line.Additive);
+            }
+        }
+        foreach (var trail in GameObject.FindObjectsOfType<TrailRenderer>())
+        {
+            if (!Sees(trail) || trail.PointCount < 2) continue;
+            TrailCount++;
+            TrailPoints += trail.PointCount;
+            for (int i = 0; i + 1 < trail.PointCount; i++)
+            {
+                var (a, ageA) = trail.PointAt(i);
+                var (b, ageB) = trail.PointAt(i + 1);
+                AddBand(a, b, MathUtil.LerpUnclamped(trail.StartWidth, trail.EndWidth, ageA), MathUtil.LerpUnclamped(trail.StartWidth, trail.EndWidth, ageB),
+                    Mix(trail.StartColor, trail.EndColor, ageA), Mix(trail.StartColor, trail.EndColor, ageB), trail.Additive);
+            }
+        }
+        foreach (var bolt in GameObject.FindObjectsOfType<LightningBolt>())
+        {
+            if (!Sees(bolt)) continue;
+            for (int b = 0; b < bolt.BoltCount; b++)
+            {
+                var info = bolt.BoltAt(b);
+                float fade = 1f - MathUtil.Clamp01(info.Age / info.Life);
+                var pts = bolt.BoltPoints(b);
+                var core = bolt.Color with { A = fade };
+                var halo = bolt.Color with { A = fade * 0.35f };
+                for (int i = 0; i + 1 < pts.Length; i++)
+                {
+                    float w0 = info.Width * (1f - 0.6f * i / pts.Length), w1 = info.Width * (1f - 0.6f * (i + 1) / pts.Length);
+                    AddBand(pts[i], pts[i + 1], w0 * 3f, w1 * 3f, halo, halo, true);
+                    AddBand(pts[i], pts[i + 1], w0, w1, core, core, true);
+                }
+            }
+        }
+        foreach (var ps in GameObject.FindObjectsOfType<ParticleSystem>())
+        {
+            if (!Sees(ps) || ps.ParticleCount == 0) continue;
+            foreach (ref readonly var p in ps.Particles)
+            {
+                var (color, size) = ps.Look(p);
+                Spots.Add(new Spot(RaylibRenderer.Mirror(p.Position), size, Rl(color), ps.Additive));
+            }
+        }
+    }
+
+    private void AddBand(Vector3 a, Vector3 b, float wa, float wb, Color ca, Color cb, bool additive)
+        => Bands.Add(new Band(RaylibRenderer.Mirror(a), RaylibRenderer.Mirror(b), wa, wb, Rl(ca), Rl(cb), additive));
+
+    private static Color Mix(Color a, Color b, float t)
+        => new(MathUtil.LerpUnclamped(a.R, b.R, t), MathUtil.LerpUnclamped(a.G, b.G, t), MathUtil.LerpUnclamped(a.B, b.B, t), MathUtil.LerpUnclamped(a.A, b.A, t));
+
     // As the renderer places a part: its rotation and offset under the object's world matrix; a capsule is a
     // cylinder body between two spheres whose radius comes from the part's width.
-    private void AddPart(in ModelPart p, in Matrix4x4 world, RlColor color, bool translucent)
+    private void AddPart(in ModelPart p, in Matrix4x4 world, RlColor color, bool translucent, int lod)
     {
         var scale = p.Scale;
         var place = Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position) * world;
         if (p.Shape != PrimitiveShape.Capsule)
         {
-            Add(MeshOf(p.Shape), Matrix4x4.CreateScale(scale) * place, color, translucent);
+            Add(MeshIndex(p.Shape, lod), Matrix4x4.CreateScale(scale) * place, color, translucent);
             return;
         }
         float radius = MathF.Min(MathF.Min(scale.X, scale.Z) * 0.5f, scale.Y * 0.5f);
         float body = scale.Y - 2f * radius;
         var sphere = new Vector3(scale.X, radius * 2f, scale.Z);
-        Add(Sphere, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * place, color, translucent);
-        Add(Sphere, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * place, color, translucent);
-        if (body > 1e-4f) Add(Cylinder, Matrix4x4.CreateScale(scale.X, body, scale.Z) * place, color, translucent);
+        int ball = MeshIndex(PrimitiveShape.Sphere, lod);
+        Add(ball, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * place, color, translucent);
+        Add(ball, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * place, color, translucent);
+        if (body > 1e-4f) Add(MeshIndex(PrimitiveShape.Capsule, lod), Matrix4x4.CreateScale(scale.X, body, scale.Z) * place, color, translucent);
     }
-
-    private static int MeshOf(PrimitiveShape shape) => shape switch
-    {
-        PrimitiveShape.Cube => Cube,
-        PrimitiveShape.Sphere => Sphere,
-        PrimitiveShape.Cylinder => Cylinder,
-        PrimitiveShape.Cone => Cone,
-        PrimitiveShape.Torus => Torus,
-        _ => Plane,
-    };
 
     private void Add(int mesh, Matrix4x4 m, RlColor color, bool translucent)
     {
         // Raylib's cylinder and cone stand on their base; the engine's are centred.
-        if (mesh is Cylinder or Cone) m = Matrix4x4.CreateTranslation(0, -0.5f, 0) * m;
+        if ((PrimitiveShape)(mesh / MeshDetail.Levels) is PrimitiveShape.Cylinder or PrimitiveShape.Cone or PrimitiveShape.Capsule)
+            m = Matrix4x4.CreateTranslation(0, -0.5f, 0) * m;
         RaylibRenderer.MirrorZ(ref m);
         Meshes.Add(new MeshDraw(mesh, Matrix4x4.Transpose(m), color, translucent));
     }

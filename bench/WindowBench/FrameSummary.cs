@@ -6,18 +6,21 @@ public static class FrameSummary
     public static string Of(List<FrameList> lists, BareRun bare, int w, int h)
     {
         if (lists.Count == 0) return "nothing";
-        var meshes = new double[6];
-        double trails = 0, points = 0, rects = 0, rounded = 0, round = 0, textures = 0, texts = 0, chars = 0, meshCover = 0, flatCover = 0;
+        var meshes = new double[Enum.GetValues<Engine.PrimitiveShape>().Length];
+        double seeThrough = 0, trails = 0, bands = 0, spots = 0, points = 0, rects = 0, rounded = 0, round = 0, textures = 0, texts = 0, chars = 0, meshCover = 0, flatCover = 0;
         int covered = 0;
         for (int k = 0; k < lists.Count; k++)
         {
             var f = lists[k];
-            foreach (var m in f.Meshes) meshes[m.Mesh]++;
-            foreach (var (p, _) in f.Trails)
+            foreach (var m in f.Meshes)
             {
-                trails++;
-                points += p.Length;
+                meshes[m.Mesh / Engine.Rendering.Raylib.MeshDetail.Levels]++;
+                if (m.Translucent) seeThrough++;
             }
+            trails += f.TrailCount;
+            points += f.TrailPoints;
+            bands += f.Bands.Count;
+            spots += f.Spots.Count;
             foreach (var d in f.Flats)
             {
                 switch (d.Kind)
@@ -39,9 +42,11 @@ public static class FrameSummary
             covered++;
         }
         double n = lists.Count;
-        string M(int i) => (meshes[i] / n).ToString("F0");
-        return $"{M(FrameList.Cube)} cubes, {M(FrameList.Sphere)} spheres, {M(FrameList.Cylinder)} cylinders, {M(FrameList.Cone)} cones, {M(FrameList.Torus)} rings, {M(FrameList.Plane)} planes "
+        string M(Engine.PrimitiveShape s) => (meshes[(int)s] / n).ToString("F0");
+        return $"{M(Engine.PrimitiveShape.Cube)} cubes, {M(Engine.PrimitiveShape.Sphere)} spheres, {M(Engine.PrimitiveShape.Cylinder)} cylinders, {M(Engine.PrimitiveShape.Capsule)} capsule bodies, "
+            + $"{M(Engine.PrimitiveShape.Cone)} cones, {M(Engine.PrimitiveShape.Torus)} rings, {M(Engine.PrimitiveShape.Plane)} planes ({seeThrough / n:F0} of them see-through) "
             + $"(covering {meshCover / covered:P0} of the window), {trails / n:F0} trails ({points / n:F0} points), "
+            + $"{bands / n:F0} effect bands, {spots / n:F0} particles, "
             + $"{rects / n:F0} rectangles, {rounded / n:F0} rounded rectangles, {round / n:F0} round/triangle/sector shapes, {textures / n:F0} pictures "
             + $"(covering {flatCover / covered:P0}), {texts / n:F0} text pieces ({chars / n:F0} bytes)";
     }

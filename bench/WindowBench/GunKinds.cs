@@ -77,7 +77,7 @@ internal static class GunKinds
         return wrapper.CurrentGun?.ItemId == gunId;
     }
 
-    private static void Picture(string dir, string name)
+    internal static void Picture(string dir, string name)
     {
         var image = RL.LoadImageFromScreen();
         RL.ExportImage(image, Path.Combine(dir, name.Replace(' ', '-') + ".png"));

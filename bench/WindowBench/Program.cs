@@ -19,10 +19,18 @@ using Game.Shell.Windows;
 // figures are draw cost and not the display's pace. Prints both frame times and their ratio. Then the same wave is
 // played with the heaviest gun kinds in hand, each picked up as a gun pack gives it, in turns with the pistol, and
 // each kind's frame is printed against the pistol's. "--shots DIR" saves a picture of each kind mid-play in DIR.
+// Last, the busy frame: 60 held items and 200 shots with trails with chain lightning, split bursts and rockets
+// among them, at 1, 2 and 4 times that, against bare Raylib drawing the same frames ("--rounds N", 4 by default).
 const float Dt = 1f / 60f;
 const int Warmup = 120;
 const int Block = 60;
 int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1200;
+int busyRounds = Array.IndexOf(args, "--rounds") is var ri and >= 0 && ri + 1 < args.Length && int.TryParse(args[ri + 1], out var r) ? r : 4;
+// "--busy" plays only the busy frame (its sizes against bare Raylib).
+bool busyOnly = args.Contains("--busy");
+// "--wave" plays the classic wave and the gun kinds without the busy frame.
+bool waveOnly = args.Contains("--wave");
+int[]? sizes = Array.IndexOf(args, "--sizes") is var zi and >= 0 && zi + 1 < args.Length ? args[zi + 1].Split(',').Select(int.Parse).ToArray() : null;
 var shotsAt = Array.IndexOf(args, "--shots") is var si and >= 0 && si + 1 < args.Length ? Path.GetFullPath(args[si + 1]) : null;
 if (!DesktopHost.DisplayAvailable)
 {
@@ -38,6 +46,8 @@ try
     Log.WriteToConsole = false;
     host.Open();
     RL.SetTargetFPS(0);
+    // A new player is asked about personalised videos over whatever is on screen: answered beforehand, as a returning player has.
+    Prefs.SetInt(Game.Services.Online.LocalAdService.ConsentKey, (int)Game.Services.Online.ConsentStatus.NonPersonalized);
     if (HomeScreen.Open(host) < 0 || !StartClassic(host))
     {
         Console.WriteLine("no classic run started from the home screen");
@@ -53,6 +63,7 @@ try
     var sw = new Stopwatch();
     using var bareRun = new BareRun();
     int frame = 0;
+    if (busyOnly) return BusyRun.Run(host, bareRun, busyRounds, sizes, shotsAt) ? 0 : 1;
     for (int f = 0; f < Warmup; f++) GameFrame(host, lists, sw, frame++);
     bareRun.Run(lists, Warmup, null, 0);
     for (int at = 0; at < frames; at += Block)
@@ -73,7 +84,8 @@ try
     Console.WriteLine($"score after the game half: {GameController.Instance?.ViewWrapper?.MyGameModel.PlayerModel.Score}");
     Console.WriteLine($"ratio (median): {gm / bm:F2} (goal at most 1.25)");
     var kindsOk = GunKinds.Run(host, frame => GameFrame(host, lists, sw, frame), shotsAt);
-    return gm / bm <= 1.25 && kindsOk ? 0 : 1;
+    var busyOk = waveOnly || BusyRun.Run(host, bareRun, busyRounds, sizes, shotsAt);
+    return gm / bm <= 1.25 && kindsOk && busyOk ? 0 : 1;
 }
 finally
 {

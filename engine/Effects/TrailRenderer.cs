@@ -6,8 +6,10 @@ namespace Engine;
 /// A fading ribbon behind a moving object: the positions of the last <see cref="Time"/> seconds (game time),
 /// sampled in the late update whenever the object moved <see cref="MinVertexDistance"/> or more.
 /// </summary>
-public sealed class TrailRenderer : Component
+public sealed class TrailRenderer : Component, IRenderSlot
 {
+    int IRenderSlot.RenderSlot { get; set; } = -1;
+
     private Vector3[] _points = new Vector3[64];
     private float[] _times = new float[64];
     private int _start, _count;
@@ -49,12 +51,10 @@ public sealed class TrailRenderer : Component
     protected override void OnEnable()
     {
         Clear();
-        _drawTicket = RenderRegistry.Of(GameHost.Require()).TrailOrder.Add(this);
+        RenderRegistry.Of(GameHost.Require()).Trails.Add(this);
     }
 
-    private long _drawTicket;
-
-    protected override void OnDisable() => RenderRegistry.Of(GameHost.Require()).TrailOrder.Remove(this, _drawTicket);
+    protected override void OnDisable() => RenderRegistry.Of(GameHost.Require()).Trails.Remove(this);
 
     protected override void LateUpdate()
     {

@@ -94,6 +94,16 @@ public sealed class DesktopHost : GameHost
     /// <summary>Pictures the window holds a GPU copy of now (those drawn lately).</summary>
     public int LiveTextures => _renderer.LiveTextures;
 
+    /// <summary>Whether what is drawn many times goes to the driver in batches (off: one call each, as before batching).</summary>
+    internal bool BatchedDrawing
+    {
+        get => _renderer.BatchParts;
+        set => _renderer.BatchParts = value;
+    }
+
+    /// <summary>Draw calls the last frame's world sent to the driver (meshes, batched parts and effect batches).</summary>
+    public int DrawCalls => _renderer.DrawCalls;
+
     private void UpdateView()
     {
         float ww = RL.GetScreenWidth(), wh = RL.GetScreenHeight();
@@ -160,8 +170,14 @@ public sealed class DesktopHost : GameHost
 
     protected override void Draw()
     {
-        if (_open) _renderer.Render(this, _view);
+        if (!_open) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _renderer.Render(this, _view);
+        LastDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
+
+    /// <summary>Milliseconds the last frame spent drawing (the world, the canvases and the swap), of its whole frame.</summary>
+    public double LastDrawMs { get; private set; }
 
     /// <summary>Frees this host's drawing resources; <paramref name="closeWindow"/> also closes the process's window.</summary>
     private void Close(bool closeWindow)

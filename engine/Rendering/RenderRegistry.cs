@@ -5,13 +5,11 @@ internal sealed class RenderRegistry
 {
     public readonly List<Camera> Cameras = new();
     public readonly List<Light> Lights = new();
-    public readonly DrawOrderList<MeshRenderer> MeshOrder = new();
-    public List<MeshRenderer> Meshes => MeshOrder.Items;
+    public readonly RenderList<MeshRenderer> Meshes = new();
     public readonly List<UI.Canvas> Canvases = new();
     public readonly List<ParticleSystem> Particles = new();
     public readonly List<LineRenderer> Lines = new();
-    public readonly DrawOrderList<TrailRenderer> TrailOrder = new();
-    public List<TrailRenderer> Trails => TrailOrder.Items;
+    public readonly RenderList<TrailRenderer> Trails = new();
     public readonly List<LightningBolt> Bolts = new();
     public readonly List<Outline> Outlines = new();
 

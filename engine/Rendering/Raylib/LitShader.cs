@@ -39,3 +39,34 @@ internal static class LitShader
         }
         """;
 }
+
+/// <summary>The lit shader for parts drawn many at once: each instance brings its matrices and colour.</summary>
+internal static class InstancedShader
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 instRow0;
+        in vec4 instRow1;
+        in vec4 instRow2;
+        in vec3 instNormal0;
+        in vec3 instNormal1;
+        in vec3 instNormal2;
+        in vec4 instColor;
+        uniform mat4 viewProj;
+        out vec3 fragNormal;
+        out vec4 colDiffuse;
+        void main()
+        {
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec3 world = vec3(dot(instRow0, p), dot(instRow1, p), dot(instRow2, p));
+            fragNormal = normalize(vec3(dot(instNormal0, vertexNormal), dot(instNormal1, vertexNormal), dot(instNormal2, vertexNormal)));
+            colDiffuse = instColor;
+            gl_Position = viewProj * vec4(world, 1.0);
+        }
+        """;
+
+    /// <summary>The lit shader's light, with the colour from the instance.</summary>
+    public static readonly string Fragment = LitShader.Fragment.Replace("uniform vec4 colDiffuse;", "in vec4 colDiffuse;");
+}

@@ -48,4 +48,52 @@ internal static unsafe class ProceduralMesh
         RL.UploadMesh(&mesh, false);
         return mesh;
     }
+
+    /// <summary>
+    /// The same triangles with each repeated vertex (the same position, normal and texture point) stored once and
+    /// indexed: Raylib's round meshes come with three vertices per triangle, and a software driver shades every one
+    /// of them, where an indexed mesh lets it shade each shared vertex once. The picture is the same.
+    /// Takes ownership of <paramref name="source"/> (unloaded here); meshes already indexed are returned as they are.
+    /// </summary>
+    public static Mesh Welded(Mesh source)
+    {
+        if (source.Indices != null || source.VertexCount > ushort.MaxValue) return source;
+        int n = source.VertexCount;
+        var pos = source.VerticesAs<Vector3>();
+        var nrm = source.NormalsAs<Vector3>();
+        bool uv = source.TexCoords != null;
+        var tex = uv ? source.TexCoordsAs<Vector2>() : default;
+        var map = new Dictionary<(Vector3, Vector3, Vector2), ushort>(n);
+        var order = new List<int>(n);
+        var index = new ushort[n];
+        for (int i = 0; i < n; i++)
+        {
+            var key = (pos[i], nrm[i], uv ? tex[i] : Vector2.Zero);
+            if (!map.TryGetValue(key, out var at))
+            {
+                at = (ushort)order.Count;
+                map[key] = at;
+                order.Add(i);
+            }
+            index[i] = at;
+        }
+        var mesh = new Mesh(order.Count, source.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        if (uv) mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var p2 = mesh.VerticesAs<Vector3>();
+        var n2 = mesh.NormalsAs<Vector3>();
+        var t2 = uv ? mesh.TexCoordsAs<Vector2>() : default;
+        for (int k = 0; k < order.Count; k++)
+        {
+            p2[k] = pos[order[k]];
+            n2[k] = nrm[order[k]];
+            if (uv) t2[k] = tex[order[k]];
+        }
+        index.CopyTo(mesh.IndicesAs<ushort>());
+        RL.UploadMesh(&mesh, false);
+        RL.UnloadMesh(source);
+        return mesh;
+    }
 }

@@ -4,7 +4,10 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Rendering.Raylib;
 
-/// <summary>Particles, lines, trails and lightning: camera-facing strips and quads in immediate mode, after the models.</summary>
+/// <summary>
+/// Particles, lines, trails and lightning: camera-facing strips and quads after the models, written into one
+/// batch of vertices for the frame (Raylib's) that goes to the driver in one call per change of blend mode.
+/// </summary>
 internal sealed unsafe partial class RaylibRenderer
 {
     private Vector3 _eye, _camRight, _camUp;
@@ -36,10 +39,12 @@ internal sealed unsafe partial class RaylibRenderer
         _camUp = cam.Transform.Up;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        _blend = -1;
         foreach (var line in reg.Lines)
         {
             if (!Sees(cam, line.GameObject) || line.PositionCount < 2) continue;
             Blend(line.Additive);
+            Rlgl.Begin(DrawMode.Triangles);
             int n = line.PositionCount;
             for (int i = 0; i + 1 < n; i++)
             {
@@ -48,12 +53,15 @@ internal sealed unsafe partial class RaylibRenderer
                     MathUtil.LerpUnclamped(line.StartWidth, line.EndWidth, t0), MathUtil.LerpUnclamped(line.StartWidth, line.EndWidth, t1),
                     Mix(line.StartColor, line.EndColor, t0), Mix(line.StartColor, line.EndColor, t1));
             }
-            EndBlend();
+            EndRun();
         }
-        foreach (var trail in reg.Trails)
+        var trails = reg.Trails;
+        for (int t = 0; t < trails.Count; t++)
         {
-            if (!Sees(cam, trail.GameObject) || trail.PointCount < 2) continue;
+            var trail = trails[t];
+            if (trail is null || !Sees(cam, trail.GameObject) || trail.PointCount < 2) continue;
             Blend(trail.Additive);
+            Rlgl.Begin(DrawMode.Triangles);
             for (int i = 0; i + 1 < trail.PointCount; i++)
             {
                 var (a, ageA) = trail.PointAt(i);
@@ -62,12 +70,13 @@ internal sealed unsafe partial class RaylibRenderer
                 Segment(a, b, MathUtil.LerpUnclamped(trail.StartWidth, trail.EndWidth, ageA), MathUtil.LerpUnclamped(trail.StartWidth, trail.EndWidth, ageB),
                     Mix(trail.StartColor, trail.EndColor, ageA), Mix(trail.StartColor, trail.EndColor, ageB));
             }
-            EndBlend();
+            EndRun();
         }
         foreach (var bolt in reg.Bolts)
         {
             if (!Sees(cam, bolt.GameObject)) continue;
             Blend(true);
+            Rlgl.Begin(DrawMode.Triangles);
             for (int b = 0; b < bolt.BoltCount; b++)
             {
                 var info = bolt.BoltAt(b);
@@ -82,31 +91,51 @@ internal sealed unsafe partial class RaylibRenderer
                     Segment(pts[i], pts[i + 1], w0, w1, core, core);
                 }
             }
-            EndBlend();
+            EndRun();
         }
+        bool spots = false;
         foreach (var ps in reg.Particles)
         {
             if (!Sees(cam, ps.GameObject) || ps.ParticleCount == 0) continue;
             Blend(ps.Additive);
-            Rlgl.SetTexture(Dot().Id);
+            if (!spots) Rlgl.SetTexture(Dot().Id);
+            spots = true;
             Rlgl.Begin(DrawMode.Quads);
             foreach (ref readonly var p in ps.Particles)
             {
                 var (color, size) = ps.Look(p);
                 Quad(p.Position, size, color);
             }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-            EndBlend();
+            EndRun();
         }
+        if (spots) Rlgl.SetTexture(0);
+        if (_blend >= 0) RL.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void Blend(bool additive) => RL.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+    // The blend mode the effects are drawn with now (-1: none yet). Effects follow one another in one batch of
+    // triangles and quads, cut only where the blend mode changes: a cut costs the driver a draw call.
+    private int _blend;
 
-    private static void EndBlend() => RL.EndBlendMode();
+    private void Blend(bool additive)
+    {
+        int mode = additive ? 1 : 0;
+        if (mode == _blend && BatchParts) return;
+        DrawCalls++;
+        RL.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+        _blend = mode;
+    }
+
+    // The end of one effect's run: without batching, each effect is its own draw, as before.
+    private void EndRun()
+    {
+        Rlgl.End();
+        if (BatchParts) return;
+        RL.EndBlendMode();
+        _blend = -1;
+    }
 
     private static Color Mix(Color a, Color b, float t)
         => new(MathUtil.LerpUnclamped(a.R, b.R, t), MathUtil.LerpUnclamped(a.G, b.G, t), MathUtil.LerpUnclamped(a.B, b.B, t), MathUtil.LerpUnclamped(a.A, b.A, t));
@@ -121,14 +150,12 @@ internal sealed unsafe partial class RaylibRenderer
         side = Vector3.Normalize(side);
         var sa = side * (widthA * 0.5f);
         var sb = side * (widthB * 0.5f);
-        Rlgl.Begin(DrawMode.Triangles);
         Vertex(a - sa, colorA);
         Vertex(a + sa, colorA);
         Vertex(b + sb, colorB);
         Vertex(a - sa, colorA);
         Vertex(b + sb, colorB);
         Vertex(b - sb, colorB);
-        Rlgl.End();
     }
 
     private void Quad(Vector3 c, float size, Color color)

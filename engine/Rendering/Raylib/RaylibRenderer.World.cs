@@ -13,7 +13,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
     private static readonly PrimitiveShape[] Shapes = Enum.GetValues<PrimitiveShape>();
     private const float Opaque = 0.999f;
     private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
-    private readonly Mesh[] _meshes = new Mesh[Shapes.Length];
+    private readonly Mesh[] _meshes = new Mesh[Shapes.Length * MeshDetail.Levels];
     private readonly Matrix4x4[] _meshFix = new Matrix4x4[Shapes.Length];
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _outlined = new();
@@ -27,6 +27,12 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
     private RenderRegistry? _registry;
     private QualitySystem? _quality;
     private ViewVolume _view;
+    private PartBatch? _batch;
+    // While the opaque pass runs, parts are gathered for the batch instead of drawn one by one.
+    private bool _gathering;
+
+    /// <summary>Opaque parts drawn in one instanced call per shape (off: one call per part, the reference picture).</summary>
+    public bool BatchParts { get; set; } = true;
 
     private void InitWorld()
     {
@@ -45,23 +51,19 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         _locThreshold = RL.GetShaderLocation(_glow, "threshold");
         _locIntensity = RL.GetShaderLocation(_glow, "intensity");
         _locRadius = RL.GetShaderLocation(_glow, "radius");
-        for (int i = 0; i < Shapes.Length; i++) (_meshes[i], _meshFix[i]) = BuildMesh(Shapes[i]);
+        for (int i = 0; i < Shapes.Length; i++)
+        {
+            _meshFix[i] = Shapes[i] is PrimitiveShape.Cylinder or PrimitiveShape.Cone or PrimitiveShape.Capsule
+                ? Matrix4x4.CreateTranslation(0, -0.5f, 0) : Matrix4x4.Identity;
+            for (int lod = 0; lod < MeshDetail.Levels; lod++)
+                _meshes[i * MeshDetail.Levels + lod] = ProceduralMesh.Welded(MeshDetail.Build(Shapes[i], lod));
+        }
+        _batch = new PartBatch(_meshes);
     }
-
-    private static (Mesh, Matrix4x4) BuildMesh(PrimitiveShape shape) => shape switch
-    {
-        PrimitiveShape.Cube => (RL.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity),
-        PrimitiveShape.Sphere => (RL.GenMeshSphere(0.5f, 14, 20), Matrix4x4.Identity),
-        PrimitiveShape.Cylinder => (RL.GenMeshCylinder(0.5f, 1f, 20), Matrix4x4.CreateTranslation(0, -0.5f, 0)),
-        PrimitiveShape.Cone => (RL.GenMeshCone(0.5f, 1f, 20), Matrix4x4.CreateTranslation(0, -0.5f, 0)),
-        // A capsule is drawn as a cylinder and two spheres sized from each part's scale (see DrawPart).
-        PrimitiveShape.Capsule => (RL.GenMeshCylinder(0.5f, 1f, 20), Matrix4x4.CreateTranslation(0, -0.5f, 0)),
-        PrimitiveShape.Torus => (ProceduralMesh.Torus(0.12f, 28, 12), Matrix4x4.Identity),
-        _ => (RL.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity),
-    };
 
     private void DisposeWorld()
     {
+        _batch?.Dispose();
         foreach (var m in _meshes) RL.UnloadMesh(m);
         foreach (var (rt, _) in _cameraTargets.Values) RL.UnloadRenderTexture(rt);
         _cameraTargets.Clear();
@@ -193,6 +195,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         RL.SetShaderValue(_shader, _locEquator, Rgb(RenderSettings.AmbientEquator), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_shader, _locGround, Rgb(RenderSettings.AmbientGround), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_shader, _locEmission, 0f, ShaderUniformDataType.Float);
+        _batch?.SetLighting(mirrored, col, Rgb(RenderSettings.AmbientSky), Rgb(RenderSettings.AmbientEquator), Rgb(RenderSettings.AmbientGround));
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
@@ -228,14 +231,20 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         // Opaque parts only cover what is behind them: blending them would read the picture back for nothing.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        _gathering = BatchParts && _batch is not null;
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
-            if (!Sees(cam, r.GameObject) || r.Model is null) continue;
+            if (r is null || !Sees(cam, r.GameObject) || r.Model is null) continue;
             if (r.Tint.A < Opaque || DrawModel(r, translucent: false)) _transparent.Add(r);
         }
+        if (_gathering) DrawCalls += _batch!.Flush();
         Rlgl.EnableColorBlend();
+        // See-through parts are batched by shape too, each shape's in their order: their order was the order they
+        // were enabled in, not a depth order, so shapes drawn one after the other instead change no intended picture.
         for (int i = 0; i < _transparent.Count; i++) DrawModel(_transparent[i], translucent: true);
+        if (_gathering) DrawCalls += _batch!.Flush();
+        _gathering = false;
         DrawEffects(cam, reg);
         RL.EndMode3D();
     }
@@ -263,9 +272,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
                 other = true;
                 continue;
             }
-            if (!_view.Sees(Vector3.Transform(p.Position, world), BoundingRadius(p.Scale) * worldScale)) continue;
+            float radius = BoundingRadius(p.Scale) * worldScale;
+            if (!_view.Sees(Vector3.Transform(p.Position, world), radius, out float depth)) continue;
             _material.Maps[0].Color = ToRl(color);
-            DrawPart(p, world, _material, 0f);
+            DrawPart(p, world, _material, 0f, BatchParts ? MeshDetail.For(_view.PixelRadius(radius, depth)) : 0);
         }
         return other;
     }
@@ -283,13 +293,13 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
     }
 
     /// <summary>One part; <paramref name="grow"/> widens it on every side (the outline's hull).</summary>
-    private void DrawPart(in ModelPart p, in Matrix4x4 world, Material material, float grow)
+    private void DrawPart(in ModelPart p, in Matrix4x4 world, Material material, float grow, int lod = 0)
     {
         var scale = p.Scale + new Vector3(grow * 2f);
         var place = Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position) * world;
         if (p.Shape != PrimitiveShape.Capsule)
         {
-            DrawMesh((int)p.Shape, Matrix4x4.CreateScale(scale) * place, material);
+            DrawMesh((int)p.Shape, lod, Matrix4x4.CreateScale(scale) * place, material);
             return;
         }
         // Round ends keep their shape however long the capsule is: a radius from the width, the rest is the body.
@@ -297,16 +307,23 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         float body = scale.Y - 2f * radius;
         var sphere = new Vector3(scale.X, radius * 2f, scale.Z);
         int s = (int)PrimitiveShape.Sphere;
-        DrawMesh(s, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * place, material);
-        DrawMesh(s, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * place, material);
-        if (body > 1e-4f) DrawMesh((int)PrimitiveShape.Capsule, Matrix4x4.CreateScale(scale.X, body, scale.Z) * place, material);
+        DrawMesh(s, lod, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * place, material);
+        DrawMesh(s, lod, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * place, material);
+        if (body > 1e-4f) DrawMesh((int)PrimitiveShape.Capsule, lod, Matrix4x4.CreateScale(scale.X, body, scale.Z) * place, material);
     }
 
-    private void DrawMesh(int shape, Matrix4x4 m, Material material)
+    private void DrawMesh(int shape, int lod, Matrix4x4 m, Material material)
     {
         m = _meshFix[shape] * m;
         MirrorZ(ref m);
-        RL.DrawMesh(_meshes[shape], material, Matrix4x4.Transpose(m));
+        int mesh = shape * MeshDetail.Levels + lod;
+        if (_gathering)
+        {
+            _batch!.Add(mesh, m, material.Maps[0].Color);
+            return;
+        }
+        DrawCalls++;
+        RL.DrawMesh(_meshes[mesh], material, Matrix4x4.Transpose(m));
     }
 
     /// <summary>Back faces of slightly grown parts, in the flat outline colour, behind the models.</summary>

@@ -23,6 +23,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     public int CapturedHeight { get; private set; }
     public bool CaptureRequested { get; set; }
 
+    /// <summary>Draw calls the last frame's world sent to the driver.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Starts the work that needs no drawing context (the fonts' glyphs), before the window opens.</summary>
     public void Prepare() => _fonts.Prepare();
 
@@ -43,8 +46,11 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         if (!_direct) EnsureTarget(w, h);
         var reg = RenderRegistry.Of(host);
         reg.Backend = this;
+        reg.Meshes.Compact();
+        reg.Trails.Compact();
         _registry = reg;
         _quality = host.GetSystem<QualitySystem>();
+        DrawCalls = 0;
 
         RenderTextureCameras(reg);
         if (_direct) RL.BeginDrawing();
