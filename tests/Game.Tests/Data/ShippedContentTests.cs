@@ -138,6 +138,20 @@ public sealed class ShippedContentTests : IDisposable
     }
 
     [Fact]
+    public void TheFirstLevelsItemsBreakWithOneRoundOfTheStartingGun()
+    {
+        var gun = TemplateDataManager.GunDataManager.Get(EquipmentData.DefaultWeaponId)!;
+        var bullet = TemplateDataManager.BulletDataManager.Get(gun.BulletId)!;
+        int weakest = bullet.Attribute[BulletAttribute.Damage];
+        foreach (var id in OwnedNormalIds())
+        {
+            var hit = TemplateDataManager.HitItemTemplateDataManager.Get(id)!;
+            Check(hit.MaxHp <= weakest, $"first-level item {id} {hit.Prefab} has {hit.MaxHp} hit points; the starting gun's weakest round does {weakest}");
+        }
+        AssertNoProblems();
+    }
+
+    [Fact]
     public void EveryGrenadeHasAModelForTheWeaponScreens()
     {
         foreach (var item in TemplateDataManager.ItemTemplateManager.ItemDictionary.Values.Where(i => i.Type == ItemType.Grenade))
