@@ -1,22 +1,26 @@
 namespace Engine;
 
 /// <summary>
-/// The components that take part in one per-frame phase. Removal leaves a hole that is closed after the pass,
-/// so a component may disable or destroy itself or others while the phase runs.
+/// The components that take part in one per-frame phase. Removal leaves a hole that is closed before or after the
+/// next pass, so a component may disable or destroy itself or others while the phase runs, and a crowd of removals
+/// between passes (shots going out of sight in another phase) closes up once rather than once each.
 /// </summary>
 internal sealed class PhaseList(int phase)
 {
     private Component?[] _items = new Component?[64];
     private int _count;
+    private int _live;
     private bool _holes;
     private int _iterating;
 
-    public int Count => _count;
+    public int Count => _live;
 
     public void Add(Component c)
     {
         if (c.PhaseSlots[phase] >= 0) return;
+        if (_count == _items.Length && _holes && _iterating == 0) Compact();
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        _live++;
         c.PhaseSlots[phase] = _count;
         _items[_count++] = c;
     }
@@ -27,12 +31,13 @@ internal sealed class PhaseList(int phase)
         if (slot < 0) return;
         _items[slot] = null;
         c.PhaseSlots[phase] = -1;
+        _live--;
         _holes = true;
-        if (_iterating == 0) Compact();
     }
 
     public void Run(Action<Component> call)
     {
+        if (_iterating == 0 && _holes) Compact();
         _iterating++;
         int n = _count;
         for (int i = 0; i < n; i++)

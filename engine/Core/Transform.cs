@@ -175,7 +175,7 @@ public class Transform : Component
 
     internal void SetParentLink(Transform? parent)
     {
-        _parent?._children.Remove(this);
+        _parent?._children.RemoveFromEnd(this);
         _parent = parent;
         parent?._children.Add(this);
     }

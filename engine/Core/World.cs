@@ -204,7 +204,7 @@ internal sealed class World(GameHost host)
     public void Reparent(Transform t, Transform? parent)
     {
         var go = t.GameObject;
-        if (t.Parent is null) go.Scene?.RootList.Remove(go);
+        if (t.Parent is null) go.Scene?.RootList.RemoveFromEnd(go);
         t.SetParentLink(parent);
         if (parent is null)
         {
@@ -324,7 +324,7 @@ internal sealed class World(GameHost host)
         DisableTree(go);
         DestroyTree(go);
         var t = go.Transform;
-        if (t.Parent is null) go.Scene?.RootList.Remove(go);
+        if (t.Parent is null) go.Scene?.RootList.RemoveFromEnd(go);
         else t.SetParentLink(null);
     }
 

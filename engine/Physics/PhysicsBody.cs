@@ -61,12 +61,17 @@ internal sealed class PhysicsBody
     public Vector3 Position => Body.Position;
     public Quaternion Rotation => Body.Orientation;
 
-    public Vector3 GetVelocity() => Body.Velocity;
+    // A body set straight on its target keeps the speed it moved at for whoever asks.
+    private Vector3 _placedVelocity;
+    private bool _placed;
+
+    public Vector3 GetVelocity() => _placed ? _placedVelocity : Body.Velocity;
     public Vector3 GetAngularVelocity() => Body.AngularVelocity;
 
     public void SetVelocity(Vector3 v)
     {
         if (IsStatic) return;
+        _placed = false;
         Body.Velocity = v;
         if (v != Vector3.Zero) Body.SetActivationState(true);
     }
@@ -167,6 +172,22 @@ internal sealed class PhysicsBody
             return;
         }
         var c = Component!;
+        if (c.IsKinematic && OnlyTriggers())
+        {
+            // Nothing to push: set straight on its target. Given its speed as a velocity, the tree would stretch
+            // its box that far ahead, and a crowd of fast shots would each pair with everything in a long column.
+            // The path itself is still tested by the sweep.
+            _placedVelocity = dt > 0f ? (pos - SweepFrom) / dt : Vector3.Zero;
+            _placed = true;
+            if (moved)
+            {
+                Teleport(pos, rot);
+                if (!Body.IsActive) Body.SetActivationState(true);
+            }
+            if (Body.Velocity != JVector.Zero) Body.Velocity = JVector.Zero;
+            return;
+        }
+        _placed = false;
         if (c.IsKinematic)
         {
             // Move over the step with a velocity, so the solver pushes what is in the way and lands on the target.
@@ -220,6 +241,16 @@ internal sealed class PhysicsBody
             _writtenPosition = t.Position;
             _writtenRotation = t.Rotation;
         }
+    }
+
+    private bool OnlyTriggers()
+    {
+        if (Colliders.Count == 0) return false;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            if (!Colliders[i].IsTrigger) return false;
+        }
+        return true;
     }
 
     public void SyncFromTransform(bool force)

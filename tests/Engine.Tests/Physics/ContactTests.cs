@@ -166,4 +166,30 @@ public sealed class ContactTests
         Assert.True(bullet.Transform.Position.Z > 20f);
         Assert.Equal(new[] { "Plate" }, p.Hits);
     }
+    [Fact]
+    public void A_fast_trigger_shot_pairs_only_with_what_is_near_yet_keeps_its_speed_and_its_hits()
+    {
+        using var t = new TestHost();
+        // A column of items far up the shot's way: paired with its speed-stretched box, each would be a pair.
+        for (int i = 0; i < 8; i++)
+        {
+            var item = PhysicsScene.Crate(new Vector3(0, 0, 15 + 2 * i), new Vector3(1, 1, 0.05f));
+            item.UseGravity = false;
+            item.IsKinematic = true;
+            item.GameObject.Name = "Plate" + i;
+        }
+        var shot = Shot("Shot", new Vector3(0, 0, -5));
+        shot.GetComponent<Rigidbody>()!.CollisionDetectionMode = CollisionDetectionMode.Continuous;
+        var p = shot.AddComponent<Projectile>();
+        p.Velocity = new Vector3(0, 0, 150);
+        var world = PhysicsSystem.Of(t.Host).World;
+
+        t.Host.RunFrames(3);
+        Assert.InRange(shot.Transform.Position.Z, -3f, 5f);
+        Assert.Equal(0, world.DynamicTree.HashSetInfo.Count);
+        Assert.InRange(shot.GetComponent<Rigidbody>()!.Velocity.Z, 149f, 151f);
+
+        t.Host.RunSeconds(0.5);
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => "Plate" + i), p.Hits);
+    }
 }
