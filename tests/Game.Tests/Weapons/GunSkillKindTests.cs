@@ -13,7 +13,7 @@ namespace Game.Tests.Weapons;
 
 /// <summary>Every special-skill kind, driven through the gun's event channel and its shots.</summary>
 [Collection("Host")]
-public sealed class SpecialSkillTests : IDisposable
+public sealed class GunSkillKindTests : IDisposable
 {
     private readonly GunScene _scene = new();
 
