@@ -32,6 +32,11 @@ public sealed class DesktopHost : GameHost
 
     public override bool IsHeadless => false;
 
+    protected override void OnTargetFrameRateChanged()
+    {
+        if (_open) RL.SetTargetFPS(TargetFrameRate);
+    }
+
     /// <summary>True where a window can be opened (a display is set on Linux).</summary>
     public static bool DisplayAvailable =>
         !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
@@ -57,7 +62,6 @@ public sealed class DesktopHost : GameHost
             if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
             RL.SetWindowMinSize(180, 320);
             RL.SetExitKey(KeyboardKey.Null);
-            RL.SetTargetFPS(60);
             _windowOpen = true;
         }
         else
@@ -65,6 +69,8 @@ public sealed class DesktopHost : GameHost
             RL.SetWindowTitle(_title);
             RL.SetWindowSize(ScreenWidth, ScreenHeight);
         }
+        // The window may be an earlier host's: this host's own rate holds from now on.
+        RL.SetTargetFPS(TargetFrameRate);
         _renderer.Init();
         MouseButtonHook.TryInstall();
         _open = true;
@@ -75,10 +81,13 @@ public sealed class DesktopHost : GameHost
     public void Run()
     {
         Open();
-        while (!RL.WindowShouldClose() && !QuitRequested) RunFrame(RL.GetFrameTime());
+        while (!RL.WindowShouldClose() && !QuitRequested) RunFrame();
         RunQuit();
         Close(closeWindow: true);
     }
+
+    /// <summary>Runs one frame of the real time the frame before it took, as the game's own loop does.</summary>
+    public void RunFrame() => RunFrame(RL.GetFrameTime());
 
     /// <summary>Runs one frame and returns the window's pixels as drawn (RGBA, top row first).</summary>
     public (int Width, int Height, byte[] Rgba) RunFrameAndCapture(float dt = 1f / 60f)

@@ -42,6 +42,23 @@ public abstract class GameHost : IDisposable
     public int Seed { get; }
     public bool QuitRequested => _quitRequested;
 
+    /// <summary>
+    /// Frames a second the host holds itself to, waiting out the rest of each frame; 0 runs frames as fast as
+    /// they come. Only a host with a window waits; a headless host keeps the number.
+    /// </summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = Math.Max(0, value);
+            OnTargetFrameRateChanged();
+        }
+    }
+
+    public const int DefaultFrameRate = 60;
+    private int _targetFrameRate = DefaultFrameRate;
+
     internal World World { get; }
     internal SceneSystem Scenes { get; }
     internal BuilderRegistry Builders { get; } = new();
@@ -204,6 +221,9 @@ public abstract class GameHost : IDisposable
 
     /// <summary>Start of a frame: the host moves its own clocks and reads the window size.</summary>
     protected virtual void OnFrameBegin(float realDelta) { }
+
+    /// <summary>After <see cref="TargetFrameRate"/> changed: the host with a window tells its frame loop.</summary>
+    protected virtual void OnTargetFrameRateChanged() { }
 
     /// <summary>Reports the device's pointer and keys into <see cref="Input"/>.</summary>
     protected virtual void PollInput() { }

@@ -15,6 +15,13 @@ public static class Application
 
     public static bool IsHeadless => GameHost.Require().IsHeadless;
 
+    /// <summary>Frames a second the game holds itself to; 0 runs frames as fast as they come (see <see cref="GameHost.TargetFrameRate"/>).</summary>
+    public static int TargetFrameRate
+    {
+        get => GameHost.Require().TargetFrameRate;
+        set => GameHost.Require().TargetFrameRate = value;
+    }
+
     /// <summary>Asks the host to end after this frame; the quit callbacks run first.</summary>
     public static void Quit() => GameHost.Require().RequestQuit();
 
