@@ -28,10 +28,8 @@ public static class HomeScreenRun
         GameHost host;
         if (window)
         {
-            // As the game's own start does: the data are read while the window opens.
-            var desktop = new DesktopHost(options);
-            StartupReadAhead.Begin();
-            desktop.Open();
+            // As the game's own start does: the host is made and the data read while the window opens.
+            var desktop = DesktopStart.Open(options);
             host = desktop;
         }
         else

@@ -126,7 +126,7 @@ internal sealed unsafe partial class RaylibRenderer
             case SpriteShape.Circle:
                 var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
                 if (filled) BeginInnerClip(dst);
-                RL.DrawEllipse((int)c.X, (int)c.Y, r.Width / 2f, r.Height / 2f, color);
+                DrawEllipse(c, r.Width / 2f, r.Height / 2f, color);
                 if (filled) EndInnerClip();
                 break;
             case SpriteShape.Triangle:
@@ -143,6 +143,17 @@ internal sealed unsafe partial class RaylibRenderer
                 DrawTexture(sprite.Texture, src, dst, tint);
                 break;
         }
+    }
+
+    // A unit circle stretched to the ellipse, drawn in quads as the rectangles are: Raylib's own ellipse is a list of
+    // triangles, a second way of drawing the driver compiles apart (about 0.07 s under software drawing).
+    private static void DrawEllipse(Vector2 centre, float rx, float ry, Raylib_cs.Color color)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0f);
+        Rlgl.Scalef(rx, ry, 1f);
+        RL.DrawCircleSector(Vector2.Zero, 1f, 0f, 360f, 36, color);
+        Rlgl.PopMatrix();
     }
 
     private void DrawRadial(Engine.UI.Image img, Rect r, Raylib_cs.Color color)
