@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering.Raylib;
+using Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -31,6 +32,8 @@ public sealed class DesktopHost : GameHost
     protected override int DefaultSeed(IWallClock clock) => (int)(clock.UtcNow.Ticks & 0x7fffffff);
 
     public override bool IsHeadless => false;
+
+    public override void WarmUpDrawing(params FontFace[] faces) => _renderer.WarmUp(faces);
 
     protected override void OnTargetFrameRateChanged()
     {

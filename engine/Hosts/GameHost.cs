@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Engine;
 
 /// <summary>
@@ -221,6 +223,12 @@ public abstract class GameHost : IDisposable
 
     /// <summary>Start of a frame: the host moves its own clocks and reads the window size.</summary>
     protected virtual void OnFrameBegin(float realDelta) { }
+
+    /// <summary>
+    /// Asks for what drawing would otherwise make the first time it needs it (the driver's program for pictures, the
+    /// given font faces) to be made on the next frame: for a moment the game knows it only waits. Nothing headless.
+    /// </summary>
+    public virtual void WarmUpDrawing(params FontFace[] faces) { }
 
     /// <summary>After <see cref="TargetFrameRate"/> changed: the host with a window tells its frame loop.</summary>
     protected virtual void OnTargetFrameRateChanged() { }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Shell.Windows;
 
 namespace Game.Shell.Startup;
@@ -17,6 +18,7 @@ public sealed class StartupPace : Component
 
     private GameHost? _host;
     private int _rate;
+    private int _loadingFrames;
 
     /// <summary>Starts running frames unpaced; call once before the start-up scene loads.</summary>
     public static void Begin()
@@ -58,7 +60,18 @@ public sealed class StartupPace : Component
 
     protected override void Update()
     {
-        if (HomeTakesInput()) Destroy(GameObject);
+        if (HomeTakesInput())
+        {
+            Destroy(GameObject);
+            return;
+        }
+        // The home screen's windows wait a moment before they load, from the frame after they were asked for: what
+        // drawing makes on first use is made in that wait rather than on the frame that shows them.
+        if (WindowManager.Instance?.GetWindowBy(WindowIds.Start)?.WindowStatus == WindowStatus.Loading && ++_loadingFrames == 2)
+        {
+            // The bold face is the home screen's titles' and buttons'.
+            Application.WarmUpDrawing(FontFace.SansBold);
+        }
     }
 
     protected override void OnDestroy()
