@@ -1,3 +1,4 @@
+using Engine;
 using Game.Data.Config;
 using Game.Data.Rows;
 using Game.Data.Save;
@@ -11,7 +12,7 @@ namespace Game.Shell.Startup;
 /// The JSON library looks each type's members up by reflection the first time it reads one, and keeps what it found
 /// for the process. The first scene's configurations (the game's, its special skills, the shop's patches) are read on
 /// the main thread as the scene wakes; looked up here on a worker while the window opens, they are read without it.
-/// Only the library's own cache is filled: nothing is read or changed.
+/// Only the library's own cache is filled: nothing the game keeps is read or changed.
 /// </summary>
 internal static class JsonContractWarmUp
 {
@@ -25,6 +26,16 @@ internal static class JsonContractWarmUp
         foreach (var type in typeof(SpecialSkillBase).Assembly.GetTypes())
         {
             if (type.IsSubclassOf(typeof(SpecialSkillBase)) && !type.IsAbstract) Walk(resolver, type, seen);
+        }
+        // The game's configuration, the largest of them, read once into a copy nobody keeps: the reading code
+        // itself is then warm as well. A broken file is the scene's own read's to report.
+        if (Resources.LoadText(GameConfig.ResourcePath) is not { } text) return;
+        try
+        {
+            JsonConvert.PopulateObject(text, new GameConfig());
+        }
+        catch (JsonException)
+        {
         }
     }
 
