@@ -19,10 +19,8 @@ public static class Program
         StartupJitProfile.Start(dataPath);
         var options = new HostOptions();
         options.Assemblies.Add(typeof(Program).Assembly);
-        using var host = new DesktopHost(options);
-        // The data are read while the window and its drawing context open.
-        StartupReadAhead.Begin();
-        host.Open();
+        // The host is made and the data read while the window and its drawing context open.
+        using var host = DesktopStart.Open(options);
         StartupScenes.Boot();
         host.Run();
         return 0;

@@ -9,10 +9,7 @@ namespace Bench.Shared;
 public static class HomeScreen
 {
     /// <summary>The first scene's top bar and start window are loaded: a click now reaches them.</summary>
-    public static bool TakesInput() =>
-        WindowManager.Instance is { } windows
-        && windows.GetWindowBy("TopBar")?.WindowStatus == WindowStatus.Loaded
-        && windows.GetWindowBy("Start")?.WindowStatus == WindowStatus.Loaded;
+    public static bool TakesInput() => StartupPace.HomeTakesInput();
 
     /// <summary>Boots and runs frames until the home screen takes input; the frames it took, or -1 past the limit.</summary>
     public static int Open(GameHost host, int maxFrames = 3000)
@@ -23,7 +20,9 @@ public static class HomeScreen
         while (!TakesInput())
         {
             if (++frames > maxFrames) return -1;
-            host.RunFrame(1f / 60f);
+            // The window's frames carry the real time they took, as the game's own loop has them.
+            if (host is DesktopHost desktop) desktop.RunFrame();
+            else host.RunFrame(1f / 60f);
         }
         return frames;
     }

@@ -28,10 +28,8 @@ public static class HomeScreenRun
         GameHost host;
         if (window)
         {
-            // As the game's own start does: the data are read while the window opens.
-            var desktop = new DesktopHost(options);
-            StartupReadAhead.Begin();
-            desktop.Open();
+            // As the game's own start does: the host is made and the data read while the window opens.
+            var desktop = DesktopStart.Open(options);
             host = desktop;
         }
         else
@@ -42,6 +40,13 @@ public static class HomeScreenRun
         using var owned = host;
         double atHost = SinceProcessStart();
 
+        // When the first frame (the splash) and the first scene's frame are drawn.
+        double atFirstFrame = 0, atFirstScene = 0;
+        host.FrameEnded += () =>
+        {
+            if (atFirstFrame == 0) atFirstFrame = SinceProcessStart();
+            if (atFirstScene == 0 && SceneManager.GetSceneByName(FirstScene.Name) is not null) atFirstScene = SinceProcessStart();
+        };
         int frames = HomeScreen.Open(host);
         if (frames < 0)
         {
@@ -49,7 +54,7 @@ public static class HomeScreenRun
             return 1;
         }
         double atHome = SinceProcessStart();
-        Console.Out.WriteLine($"home {atHome:F1} main {atMain:F1} host {atHost:F1} frames {frames}");
+        Console.Out.WriteLine($"home {atHome:F1} main {atMain:F1} host {atHost:F1} first-frame {atFirstFrame:F1} first-scene {atFirstScene:F1} frames {frames}");
 
         var profile = GameSettings.Instance!.PlayerSaveData;
         var saves = new double[Saves];

@@ -26,9 +26,13 @@ int compareAt = Array.IndexOf(args, "--compare");
 if (compareAt >= 0 && compareAt + 1 < args.Length) programs.Add(("baseline", Path.GetFullPath(args[compareAt + 1])));
 var firsts = programs.ToDictionary(p => p.Name, _ => new List<double>());
 var laters = programs.ToDictionary(p => p.Name, _ => new List<double>());
+// Each start's in-process line: when the window was open, the first frame and the first scene's frame drawn.
+var firstSteps = programs.ToDictionary(p => p.Name, _ => new List<string[]>());
+var laterSteps = programs.ToDictionary(p => p.Name, _ => new List<string[]>());
 var saves = new List<double>();
 var loads = new List<double>();
 string profileLine = "";
+string rows = "";
 try
 {
     var options = new HostOptions { PersistentDataPath = dataPath, LogToFile = false };
@@ -48,6 +52,9 @@ try
             best = Math.Min(best, ms);
             total += ms;
         }
+        // Counted while the host that holds the tables runs.
+        rows = $"{TemplateDataManager.ItemTemplateManager.ItemDictionary.Count} items, {TemplateDataManager.GunDataManager.DataDictionary.Count} guns, " +
+            $"{TemplateDataManager.WaveDataManager.DataDictionary.Values.Sum(w => w.Count)} waves";
         GC.KeepAlive(config);
     }
 
@@ -70,6 +77,7 @@ try
                     ?? throw new InvalidOperationException("the game did not reach its home screen: " + string.Join(" / ", line));
                 var profile = line.First(l => l.StartsWith("profile ", StringComparison.Ordinal)).Split(' ');
                 (start == 0 ? firsts : laters)[name].Add(wall);
+                (start == 0 ? firstSteps : laterSteps)[name].Add(home.Split(' '));
                 if (name != "this" || start == 0) continue;
                 saves.Add(Number(profile[3]));
                 loads.Add(Number(profile[6]));
@@ -86,14 +94,14 @@ finally
 double firstMedian = HomeScreenRun.Median(firsts["this"]), laterMedian = HomeScreenRun.Median(laters["this"]);
 double saveMedian = HomeScreenRun.Median(saves);
 Console.WriteLine($"tables and configuration: cold {cold:F1} ms, warm best {best:F2} ms, warm mean {total / Rounds:F2} ms");
-Console.WriteLine($"rows: {TemplateDataManager.ItemTemplateManager.ItemDictionary.Count} items, {TemplateDataManager.GunDataManager.DataDictionary.Count} guns, " +
-    $"{TemplateDataManager.WaveDataManager.DataDictionary.Values.Sum(w => w.Count)} waves");
+Console.WriteLine($"rows: {rows}");
 string mode = window ? "window" : "headless";
 foreach (var (name, _) in programs)
 {
     Console.WriteLine($"{name}: first start of a new player (fresh data folder, empty shader cache), process start to home screen taking input ({mode}, splash wait left out): " +
         $"{Spread(firsts[name])} over {firsts[name].Count} starts (goal: under 1000 ms)");
     Console.WriteLine($"{name}: later starts: {Spread(laters[name])} over {laters[name].Count} starts (goal: under 600 ms)");
+    Console.WriteLine($"{name}: steps, medians in ms from process start, first / later starts: {Steps(firstSteps[name])} / {Steps(laterSteps[name])}");
 }
 Console.WriteLine($"profile save: median {saveMedian:F2} ms (goal: under 5 ms); profile load: median {HomeScreenRun.Median(loads):F2} ms");
 Console.WriteLine($"profile file {profileLine}");
@@ -101,6 +109,22 @@ return firstMedian < 1000 && laterMedian < 600 && saveMedian < 5 ? 0 : 1;
 
 static string Spread(List<double> ms) => ms.Count == 0 ? "none"
     : $"min {ms.Min():F0} ms, median {HomeScreenRun.Median(ms):F0} ms, max {ms.Max():F0} ms";
+
+// The medians of the named fields of the starts' lines ("home 640.1 main 52.0 host 330.2 ..."); a build without a field shows "-".
+static string Steps(List<string[]> lines)
+{
+    string Of(string field)
+    {
+        var values = new List<double>();
+        foreach (var l in lines)
+        {
+            int at = Array.IndexOf(l, field);
+            if (at >= 0 && at + 1 < l.Length) values.Add(Number(l[at + 1]));
+        }
+        return values.Count == 0 ? "-" : HomeScreenRun.Median(values).ToString("F0", CultureInfo.InvariantCulture);
+    }
+    return $"main {Of("main")}, window open {Of("host")}, splash drawn {Of("first-frame")}, first scene drawn {Of("first-scene")}, home {Of("home")}";
+}
 
 static (List<string> Lines, double WallMs) StartChild(string program, string data, string shaderCache, bool window)
 {

@@ -45,7 +45,7 @@ try
     using var host = new DesktopHost(options);
     Log.WriteToConsole = false;
     host.Open();
-    RL.SetTargetFPS(0);
+    host.TargetFrameRate = 0;
     // A new player is asked about personalised videos over whatever is on screen: answered beforehand, as a returning player has.
     Prefs.SetInt(Game.Services.Online.LocalAdService.ConsentKey, (int)Game.Services.Online.ConsentStatus.NonPersonalized);
     if (HomeScreen.Open(host) < 0 || !StartClassic(host))

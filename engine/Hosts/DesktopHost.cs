@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering.Raylib;
+using Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -32,6 +33,13 @@ public sealed class DesktopHost : GameHost
 
     public override bool IsHeadless => false;
 
+    public override void WarmUpDrawing(params FontFace[] faces) => _renderer.WarmUp(faces);
+
+    protected override void OnTargetFrameRateChanged()
+    {
+        if (_open) RL.SetTargetFPS(TargetFrameRate);
+    }
+
     /// <summary>True where a window can be opened (a display is set on Linux).</summary>
     public static bool DisplayAvailable =>
         !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
@@ -42,29 +50,44 @@ public sealed class DesktopHost : GameHost
     // graphics context down and up again, which the display drivers do not always survive.
     private static bool _windowOpen;
 
+    /// <summary>
+    /// Opens the process's window and its drawing context before any host is made, so a start can make its host on
+    /// a worker meanwhile; the host's <see cref="Open"/> then takes this window as it is.
+    /// </summary>
+    public static void OpenWindow(int width, int height, string title = Application.ProductName)
+    {
+        if (_windowOpen) return;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No multisampled window: everything is drawn into the game-view texture, which has none, and only
+        // copied to the window pixel for pixel; a multisampled window only made opening it and each frame dearer.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        RL.SetWindowMinSize(180, 320);
+        RL.SetExitKey(KeyboardKey.Null);
+        _windowOpen = true;
+    }
+
+    /// <summary>Starts the drawing work that needs no window (the fonts' glyphs, on workers); from any thread, before <see cref="Open"/>.</summary>
+    public void PrepareDrawing() => _renderer.Prepare();
+
     public void Open()
     {
         if (_open) return;
         if (!_windowOpen)
         {
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
             // The glyphs are rasterized on workers while the window and its drawing context open.
             _renderer.Prepare();
-            // No multisampled window: everything is drawn into the game-view texture, which has none, and only
-            // copied to the window pixel for pixel; a multisampled window only made opening it and each frame dearer.
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-            RL.InitWindow(ScreenWidth, ScreenHeight, _title);
-            if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
-            RL.SetWindowMinSize(180, 320);
-            RL.SetExitKey(KeyboardKey.Null);
-            RL.SetTargetFPS(60);
-            _windowOpen = true;
+            OpenWindow(ScreenWidth, ScreenHeight, _title);
         }
         else
         {
             RL.SetWindowTitle(_title);
-            RL.SetWindowSize(ScreenWidth, ScreenHeight);
+            // A window of the right size is left as it is: asking again would only have it laid out anew.
+            if (RL.GetScreenWidth() != ScreenWidth || RL.GetScreenHeight() != ScreenHeight) RL.SetWindowSize(ScreenWidth, ScreenHeight);
         }
+        // The window may be an earlier host's: this host's own rate holds from now on.
+        RL.SetTargetFPS(TargetFrameRate);
         _renderer.Init();
         MouseButtonHook.TryInstall();
         _open = true;
@@ -75,10 +98,13 @@ public sealed class DesktopHost : GameHost
     public void Run()
     {
         Open();
-        while (!RL.WindowShouldClose() && !QuitRequested) RunFrame(RL.GetFrameTime());
+        while (!RL.WindowShouldClose() && !QuitRequested) RunFrame();
         RunQuit();
         Close(closeWindow: true);
     }
+
+    /// <summary>Runs one frame of the real time the frame before it took, as the game's own loop does.</summary>
+    public void RunFrame() => RunFrame(RL.GetFrameTime());
 
     /// <summary>Runs one frame and returns the window's pixels as drawn (RGBA, top row first).</summary>
     public (int Width, int Height, byte[] Rgba) RunFrameAndCapture(float dt = 1f / 60f)

@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Engine;
 
 /// <summary>
@@ -41,6 +43,23 @@ public abstract class GameHost : IDisposable
     /// <summary>The seed this host's random sources start from (<see cref="HostOptions.Seed"/>).</summary>
     public int Seed { get; }
     public bool QuitRequested => _quitRequested;
+
+    /// <summary>
+    /// Frames a second the host holds itself to, waiting out the rest of each frame; 0 runs frames as fast as
+    /// they come. Only a host with a window waits; a headless host keeps the number.
+    /// </summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = Math.Max(0, value);
+            OnTargetFrameRateChanged();
+        }
+    }
+
+    public const int DefaultFrameRate = 60;
+    private int _targetFrameRate = DefaultFrameRate;
 
     internal World World { get; }
     internal SceneSystem Scenes { get; }
@@ -204,6 +223,15 @@ public abstract class GameHost : IDisposable
 
     /// <summary>Start of a frame: the host moves its own clocks and reads the window size.</summary>
     protected virtual void OnFrameBegin(float realDelta) { }
+
+    /// <summary>
+    /// Asks for what drawing would otherwise make the first time it needs it (the driver's program for pictures, the
+    /// given font faces) to be made on the next frame: for a moment the game knows it only waits. Nothing headless.
+    /// </summary>
+    public virtual void WarmUpDrawing(params FontFace[] faces) { }
+
+    /// <summary>After <see cref="TargetFrameRate"/> changed: the host with a window tells its frame loop.</summary>
+    protected virtual void OnTargetFrameRateChanged() { }
 
     /// <summary>Reports the device's pointer and keys into <see cref="Input"/>.</summary>
     protected virtual void PollInput() { }

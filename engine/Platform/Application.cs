@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Engine;
 
 /// <summary>What the game knows of the application it runs in.</summary>
@@ -14,6 +16,16 @@ public static class Application
     public static string DataPath => AppContext.BaseDirectory;
 
     public static bool IsHeadless => GameHost.Require().IsHeadless;
+
+    /// <summary>Frames a second the game holds itself to; 0 runs frames as fast as they come (see <see cref="GameHost.TargetFrameRate"/>).</summary>
+    public static int TargetFrameRate
+    {
+        get => GameHost.Require().TargetFrameRate;
+        set => GameHost.Require().TargetFrameRate = value;
+    }
+
+    /// <summary>Has the next frame make what drawing makes on first use (see <see cref="GameHost.WarmUpDrawing"/>).</summary>
+    public static void WarmUpDrawing(params FontFace[] faces) => GameHost.Require().WarmUpDrawing(faces);
 
     /// <summary>Asks the host to end after this frame; the quit callbacks run first.</summary>
     public static void Quit() => GameHost.Require().RequestQuit();

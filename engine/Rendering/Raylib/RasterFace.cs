@@ -69,12 +69,41 @@ internal sealed unsafe class RasterFace
             glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
         }
         GiveSpacesTheirWidth(glyphs, codepoints);
+        var blank = PaintBlank(atlas, recs, codepoints.Length);
         int rounded = (int)MathF.Round(raise);
         if (rounded != 0)
         {
             for (int i = 0; i < codepoints.Length; i++) glyphs[i].OffsetY -= rounded;
         }
-        return new RasterFace(baseSize > 0 ? baseSize : size, codepoints.Length, glyphs, recs, atlas);
+        return new RasterFace(baseSize > 0 ? baseSize : size, codepoints.Length, glyphs, recs, atlas) { Blank = blank };
+    }
+
+    /// <summary>
+    /// A texel of the atlas that samples plain white, from a block of them painted below the glyphs (none when the
+    /// glyphs leave no room): shapes drawn from it go to the driver as the labels do, with the same texture and the
+    /// same program, where Raylib's own blank texture would be a second program compiled on its first draw.
+    /// </summary>
+    public Rectangle Blank { get; private init; }
+
+    private static Rectangle PaintBlank(Image atlas, Rectangle* recs, int count)
+    {
+        const int Block = 3;
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return default;
+        float used = 0f;
+        for (int i = 0; i < count; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height);
+        int top = atlas.Height - Block;
+        if (top < used + Padding || atlas.Width < Block) return default;
+        var pixels = (byte*)atlas.Data;
+        for (int y = top; y < atlas.Height; y++)
+        {
+            for (int x = atlas.Width - Block; x < atlas.Width; x++)
+            {
+                pixels[(y * atlas.Width + x) * 2] = 255;
+                pixels[(y * atlas.Width + x) * 2 + 1] = 255;
+            }
+        }
+        // The middle texel: filtered, it only ever meets its white neighbours.
+        return new Rectangle(atlas.Width - Block + 1, top + 1, 1, 1);
     }
 
     /// <summary>

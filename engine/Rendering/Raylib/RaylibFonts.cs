@@ -21,6 +21,7 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     private readonly Dictionary<FontFace, Font> _faces = new();
     private readonly Dictionary<FontFace, Task<RasterFace?>> _rasterizing = new();
     private Font _main;
+    private Rectangle _mainBlank;
     private bool _customMain;
 
     private string? _language;
@@ -61,6 +62,8 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         if (TryLoadFace(FontFace.Sans, out _main))
         {
             _customMain = true;
+            // Shapes are drawn from the plain face's blank texel, in the labels' texture and program.
+            if (_mainBlank.Width > 0) RL.SetShapesTexture(_main.Texture, _mainBlank);
             foreach (var c in MainCodepoints) _mainSet.Add(c);
         }
         else
@@ -81,6 +84,7 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
             font = default;
             return false;
         }
+        if (face == FontFace.Sans) _mainBlank = raster.Blank;
         font = raster.Upload();
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return true;
@@ -200,7 +204,11 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
             if (f.Texture.Id != _main.Texture.Id) RL.UnloadFont(f);
         }
         _faces.Clear();
-        if (_customMain) RL.UnloadFont(_main);
+        if (_customMain)
+        {
+            RL.SetShapesTexture(default, default);
+            RL.UnloadFont(_main);
+        }
         _customMain = false;
     }
 }

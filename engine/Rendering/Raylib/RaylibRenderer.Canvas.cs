@@ -75,6 +75,27 @@ internal sealed unsafe partial class RaylibRenderer
         SetClip(null);
     }
 
+    private Texture2D? _warmPicture;
+    private FontFace[]? _warmUpFaces;
+
+    /// <summary>Has the next frame load the faces and make the driver's program for pictures (see <see cref="WarmUpNow"/>).</summary>
+    public void WarmUp(FontFace[] faces) => _warmUpFaces = faces;
+
+    /// <summary>
+    /// Loads the faces and draws a picture, fully transparent, in a corner: a software driver compiles the program
+    /// pictures are drawn with on their first draw (0.07 to 0.1 s with an empty shader cache), and this does it on a
+    /// frame the game only waits, not on the one that first shows a picture.
+    /// </summary>
+    private void WarmUpNow()
+    {
+        foreach (var face in _warmUpFaces!) _fonts.FontFor("", face, out _);
+        _warmUpFaces = null;
+        // Of a size that is no power of two, as the game's pictures are: the driver's program differs by that.
+        _warmPicture ??= new Texture2D(3, 3);
+        DrawTexture(_warmPicture, new Rect(0, 0, 1, 1), new Rect(0, 0, 1, 1), new Color(1f, 1f, 1f, 0f));
+        Rlgl.DrawRenderBatchActive();
+    }
+
     /// <summary>Canvas units (bottom-left, Y up) to game-view pixels (top-left, Y down).</summary>
     private static Rect ToScreen(Canvas canvas, Rect r)
     {
@@ -126,7 +147,7 @@ internal sealed unsafe partial class RaylibRenderer
             case SpriteShape.Circle:
                 var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
                 if (filled) BeginInnerClip(dst);
-                RL.DrawEllipse((int)c.X, (int)c.Y, r.Width / 2f, r.Height / 2f, color);
+                DrawEllipse(c, r.Width / 2f, r.Height / 2f, color);
                 if (filled) EndInnerClip();
                 break;
             case SpriteShape.Triangle:
@@ -143,6 +164,17 @@ internal sealed unsafe partial class RaylibRenderer
                 DrawTexture(sprite.Texture, src, dst, tint);
                 break;
         }
+    }
+
+    // A unit circle stretched to the ellipse, drawn in quads as the rectangles are: Raylib's own ellipse is a list of
+    // triangles, a second way of drawing the driver compiles apart (about 0.07 s under software drawing).
+    private static void DrawEllipse(Vector2 centre, float rx, float ry, Raylib_cs.Color color)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0f);
+        Rlgl.Scalef(rx, ry, 1f);
+        RL.DrawCircleSector(Vector2.Zero, 1f, 0f, 360f, 36, color);
+        Rlgl.PopMatrix();
     }
 
     private void DrawRadial(Engine.UI.Image img, Rect r, Raylib_cs.Color color)

@@ -46,11 +46,6 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader;
         _flat = RL.LoadMaterialDefault();
-        _glow = RL.LoadShaderFromMemory(null, GlowShader.Fragment);
-        _locTexel = RL.GetShaderLocation(_glow, "texel");
-        _locThreshold = RL.GetShaderLocation(_glow, "threshold");
-        _locIntensity = RL.GetShaderLocation(_glow, "intensity");
-        _locRadius = RL.GetShaderLocation(_glow, "radius");
         for (int i = 0; i < Shapes.Length; i++)
         {
             _meshFix[i] = Shapes[i] is PrimitiveShape.Cylinder or PrimitiveShape.Cone or PrimitiveShape.Capsule
@@ -70,7 +65,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         UnloadSpares();
         if (_sceneW > 0) RL.UnloadRenderTexture(_scene);
         RL.UnloadShader(_shader);
-        RL.UnloadShader(_glow);
+        if (_glow.Id != 0) RL.UnloadShader(_glow);
+        _glow = default;
         DisposeEffects();
     }
 
@@ -166,6 +162,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         var white = new Raylib_cs.Color(255, 255, 255, 255);
         RL.DrawTextureRec(_scene.Texture, src, Vector2.Zero, white);
         if (glow is null) return;
+        if (_glow.Id == 0) LoadGlow();
         var texel = new Vector2(1f / _sceneW, 1f / _sceneH);
         RL.SetShaderValue(_glow, _locTexel, texel, ShaderUniformDataType.Vec2);
         RL.SetShaderValue(_glow, _locThreshold, glow.Threshold, ShaderUniformDataType.Float);
@@ -176,6 +173,17 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         RL.DrawTextureRec(_scene.Texture, src, Vector2.Zero, white);
         RL.EndBlendMode();
         RL.EndShaderMode();
+    }
+
+    // Made the first time a camera glows: the start draws no glow, and its shader need not be compiled before the
+    // first frame.
+    private void LoadGlow()
+    {
+        _glow = RL.LoadShaderFromMemory(null, GlowShader.Fragment);
+        _locTexel = RL.GetShaderLocation(_glow, "texel");
+        _locThreshold = RL.GetShaderLocation(_glow, "threshold");
+        _locIntensity = RL.GetShaderLocation(_glow, "intensity");
+        _locRadius = RL.GetShaderLocation(_glow, "radius");
     }
 
     private void SetLighting(RenderRegistry reg)

@@ -58,6 +58,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Clear(Black);
         DrawWorld(reg);
         DrawCanvases(host, reg);
+        if (_warmUpFaces is not null) WarmUpNow();
         if (!_direct)
         {
             RL.EndTextureMode();

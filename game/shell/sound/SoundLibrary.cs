@@ -25,7 +25,7 @@ public static class SoundLibrary
     private static AudioClip? _click;
 
     /// <summary>The click of buttons and toggles.</summary>
-    public static AudioClip Click => _click ??= ClipSynth.Tone("Click", 1320f, 0.05f, Waveform.Square, 0.35f, 0.001f, 0.03f);
+    public static AudioClip Click => LazyInitializer.EnsureInitialized(ref _click, () => ClipSynth.Tone("Click", 1320f, 0.05f, Waveform.Square, 0.35f, 0.001f, 0.03f));
 
     public static AudioClip PageOut { get; } = ClipSynth.Sweep("PageOut", 900f, 500f, 0.12f, Waveform.Triangle, 0.35f);
     public static AudioClip PageIn { get; } = ClipSynth.Sweep("PageIn", 500f, 900f, 0.12f, Waveform.Triangle, 0.35f);
@@ -54,25 +54,51 @@ public static class SoundLibrary
     }
 
     /// <summary>Fills a sound manager with the clips and track lists.</summary>
-    public static void Fill(SoundManager sound)
+    // The manager's clips, synthesised once for the process (about 40 ms of work): start-up has a worker make them
+    // while the window opens (Prepare); a manager built before that waits for the same work.
+    private sealed record ManagerClips(
+        AudioClip Music, AudioClip[] Battle, AudioClip[] Combo, AudioClip Equip, AudioClip Purchase,
+        AudioClip Insufficient, AudioClip Upgrade, NamedSound[] Named);
+
+    private static readonly Lazy<ManagerClips> _managerClips = new(MakeManagerClips);
+
+    /// <summary>Synthesises every clip of the library now, on the calling thread; safe from any thread.</summary>
+    public static void Prepare()
     {
-        sound.musicBG = ClipSynth.Melody("HomeTrack", HomeNotes, 0.3f, Waveform.Triangle, 0.3f);
-        sound.SoundMode = BattleNotes.Select((notes, i) => ClipSynth.Melody("BattleTrack" + (i + 1), notes, 0.18f, i == 1 ? Waveform.Saw : Waveform.Square, 0.16f)).ToArray();
-        sound.SoundCombo = new[]
+        _ = _managerClips.Value;
+        _ = Click;
+    }
+
+    private static ManagerClips MakeManagerClips() => new(
+        ClipSynth.Melody("HomeTrack", HomeNotes, 0.3f, Waveform.Triangle, 0.3f),
+        BattleNotes.Select((notes, i) => ClipSynth.Melody("BattleTrack" + (i + 1), notes, 0.18f, i == 1 ? Waveform.Saw : Waveform.Square, 0.16f)).ToArray(),
+        new[]
         {
             ClipSynth.Melody("Combo1", new int?[] { 12, 16, 19 }, 0.06f, Waveform.Square, 0.35f),
             ClipSynth.Melody("Combo2", new int?[] { 14, 17, 21 }, 0.06f, Waveform.Square, 0.35f),
             ClipSynth.Melody("Combo3", new int?[] { 16, 19, 24 }, 0.06f, Waveform.Square, 0.35f),
-        };
-        sound.EquipClip = ClipSynth.Join("Equip", ClipSynth.Tone("EquipA", 660f, 0.06f, Waveform.Square, 0.4f), ClipSynth.Tone("EquipB", 990f, 0.08f, Waveform.Square, 0.4f));
-        sound.PurchaseSucceedClip = ClipSynth.Melody("Purchase", new int?[] { 7, 12, 16, 19, 24 }, 0.07f, Waveform.Triangle, 0.45f);
-        sound.InsufficientClip = ClipSynth.Tone("Insufficient", 140f, 0.3f, Waveform.Saw, 0.4f);
-        sound.UpgradeClip = ClipSynth.Sweep("Upgrade", 300f, 1400f, 0.35f, Waveform.Square, 0.35f);
+        },
+        ClipSynth.Join("Equip", ClipSynth.Tone("EquipA", 660f, 0.06f, Waveform.Square, 0.4f), ClipSynth.Tone("EquipB", 990f, 0.08f, Waveform.Square, 0.4f)),
+        ClipSynth.Melody("Purchase", new int?[] { 7, 12, 16, 19, 24 }, 0.07f, Waveform.Triangle, 0.45f),
+        ClipSynth.Tone("Insufficient", 140f, 0.3f, Waveform.Saw, 0.4f),
+        ClipSynth.Sweep("Upgrade", 300f, 1400f, 0.35f, Waveform.Square, 0.35f),
+        NamedSets());
+
+    public static void Fill(SoundManager sound)
+    {
+        var clips = _managerClips.Value;
+        sound.musicBG = clips.Music;
+        // Each manager has its own lists of the shared clips.
+        sound.SoundMode = (AudioClip[])clips.Battle.Clone();
+        sound.SoundCombo = (AudioClip[])clips.Combo.Clone();
+        sound.EquipClip = clips.Equip;
+        sound.PurchaseSucceedClip = clips.Purchase;
+        sound.InsufficientClip = clips.Insufficient;
+        sound.UpgradeClip = clips.Upgrade;
         sound.NormalClip = Click;
-        sound.NamedSoundList = NamedSets();
+        sound.NamedSoundList = clips.Named.Select(n => new NamedSound { Name = n.Name, AudioClips = (AudioClip[])n.AudioClips.Clone() }).ToArray();
     }
 
-    /// <summary>A looping fever clip for the level model.</summary>
     public static AudioClip[] FeverClips { get; } =
     {
         ClipSynth.Melody("Fever", new int?[] { 0, 7, 12, 7, 3, 10, 15, 10 }, 0.09f, Waveform.Saw, 0.2f),

@@ -96,11 +96,14 @@ public sealed class SplashController : Component
         yield return null;
 
         float start = Time.time;
+        // A wait in seconds: faster frames would only draw the same splash more often.
+        if (SplashTime > 0) StartupPace.Hold(true);
         while (Time.time - start < SplashTime)
         {
             SetProgress(0.5f + 0.4f * (Time.time - start) / Math.Max(SplashTime, 1));
             yield return null;
         }
+        StartupPace.Hold(false);
 
         var next = NextWindow;
         var op = SceneManager.LoadSceneAsync(next, LoadSceneMode.Single);
@@ -132,6 +135,8 @@ public sealed class SplashController : Component
     private void Fail(string reason, Exception e)
     {
         FailureReason = reason;
+        // The splash stays up with its reason: no reason to draw it faster.
+        StartupPace.End();
         // Said on screen as well: with logging off the log would stay silent.
         Log.Enabled = true;
         Log.Exception(e, "start-up stopped at the splash");

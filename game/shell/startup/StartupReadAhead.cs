@@ -2,6 +2,7 @@ using Engine;
 using Game.Data;
 using Game.Data.Save;
 using Game.Data.Tables;
+using Game.Shell.Sound;
 
 namespace Game.Shell.Startup;
 
@@ -17,22 +18,29 @@ public sealed class StartupReadAhead
     private readonly Task _tables;
     private readonly Task<SettingsRead> _settings;
 
-    private StartupReadAhead(GameHost host, string password)
+    private StartupReadAhead(GameHost host)
     {
         // The tables go in place on the worker: nothing reads them before the splash joins this, and the saved
         // profile's after-load steps need them.
         _tables = Task.Run(() => TemplateDataManager.LoadTemplateData(host));
+        // Only caches, for the first scene: its own reads report whatever goes wrong with its files.
+        Task.Run(JsonContractWarmUp.Run);
+        Task.Run(SoundLibrary.Prepare);
+        // The preferences are not shared between threads: the cipher password is read (made on a first start) on
+        // the thread that has the host until it hands it over, while the tables load; the profile needs both.
+        var password = GameSettings.DevicePassword();
         _settings = _tables.ContinueWith(_ => GameSettings.Read(password), CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
     }
 
     /// <summary>Starts reading for the running host; call on the main thread before the window opens.</summary>
-    public static void Begin()
+    public static void Begin() => Begin(GameHost.Require());
+
+    /// <summary>Starts reading for a host; before the host is used on any other thread (it reads the preferences).</summary>
+    public static void Begin(GameHost host)
     {
-        var host = GameHost.Require();
-        // The preferences are the main thread's: the cipher password is read (made on a first start) here.
-        var pending = new StartupReadAhead(host, GameSettings.DevicePassword());
-        _pending.Value = pending;
+        var pending = new StartupReadAhead(host);
+        _pending.Set(host, pending);
         // A host that ends before its splash took the reading still waits for it: the worker reads through it.
         host.Disposing += pending.WaitQuietly;
     }

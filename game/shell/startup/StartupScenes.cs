@@ -17,6 +17,7 @@ public static class StartupScenes
         AsyncFileManager.Initialize();
         VorlantrixAds.Initialize();
         IconLibrary.Install();
+        StartupPace.Begin();
         SceneManager.LoadScene(Splash);
     }
 

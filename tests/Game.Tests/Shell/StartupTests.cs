@@ -89,6 +89,29 @@ public class StartupTests
     }
 
     [Fact]
+    public void FramesRunUnpacedUntilTheHomeScreenTakesInputButTheSplashWaitKeepsItsRateAndSeconds()
+    {
+        using var b = new Boot();
+        var host = b.T.Host;
+        Assert.Equal(0, host.TargetFrameRate);
+        var paced = new List<double>();
+        while (!StartupPace.HomeTakesInput())
+        {
+            Assert.True(host.TimeState.FrameCount < 600, "the home screen did not open");
+            host.Step();
+            if (host.TargetFrameRate == 0) continue;
+            Assert.Equal(GameHost.DefaultFrameRate, host.TargetFrameRate);
+            if (SceneManager.GetSceneByName(FirstScene.Name) is null) paced.Add(host.TimeState.UnscaledTime);
+        }
+        // The splash's one second is held at the usual rate, and lasts its second.
+        Assert.InRange(paced.Count, 58, 62);
+        Assert.InRange(paced[^1] - paced[0], 0.95, 1.05);
+        if (host.TargetFrameRate == 0) host.Step();
+        Assert.Equal(GameHost.DefaultFrameRate, host.TargetFrameRate);
+        Assert.Null(GameObject.Find(StartupPace.ObjectName));
+    }
+
+    [Fact]
     public void ConsentThatNeverAnswersHoldsStartUpForFiveRealSecondsAtMost()
     {
         using var b = new Boot(beforeBoot: () => GameObject.DontDestroyOnLoad(new GameObject("Ads").AddComponent<SilentConsentAds>().GameObject));
@@ -121,6 +144,8 @@ public class StartupTests
             var shown = GameObject.Find("Message")!.GetComponent<Engine.UI.Text>()!.Value;
             Assert.Equal(b.Splash.FailureReason, shown);
             Assert.Null(Game.Data.Save.GameSettings.Instance);
+            // The splash that stopped draws at the usual rate.
+            Assert.Equal(GameHost.DefaultFrameRate, b.T.Host.TargetFrameRate);
         }
         finally
         {

@@ -49,6 +49,42 @@ public class StartupWindowTests
         }
     }
 
+    [WindowFact]
+    public void StartMadeOnAWorkerWhileTheWindowOpensReachesTheHomeScreenWithTheProfileReadAhead()
+    {
+        bool logEnabled = Log.Enabled;
+        var logLevel = Log.MinLevel;
+        var data = Path.Combine(Path.GetTempPath(), "game-window-" + Guid.NewGuid().ToString("N"));
+        var options = new HostOptions { PersistentDataPath = data, LogToFile = false };
+        options.Assemblies.Add(typeof(Program).Assembly);
+        try
+        {
+            Game.Data.Save.GameSettings.Unload();
+            using var host = DesktopStart.Open(options);
+            Assert.Same(host, GameHost.Current);
+            StartupScenes.Boot();
+            GameObject.FindObjectOfType<SplashController>()!.SplashTime = 0;
+            for (int i = 0; i < 600 && !StartupPace.HomeTakesInput(); i++) host.RunFrame();
+            Assert.True(StartupPace.HomeTakesInput(), "the home screen takes input");
+            Assert.NotNull(Game.Data.Save.GameSettings.Instance);
+            // The usual frame rate is back once the home screen takes input.
+            host.RunFrame();
+            Assert.Equal(GameHost.DefaultFrameRate, host.TargetFrameRate);
+        }
+        finally
+        {
+            Log.Enabled = logEnabled;
+            Log.MinLevel = logLevel;
+            try
+            {
+                Directory.Delete(data, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
     private static int CountColours(DesktopHost host)
     {
         var (_, _, rgba) = host.RunFrameAndCapture();
