@@ -75,6 +75,7 @@ public sealed class DesktopHost : GameHost
     public void Run()
     {
         Open();
+        using var signals = QuitSignals.Listen(this);
         while (!RL.WindowShouldClose() && !QuitRequested) RunFrame(RL.GetFrameTime());
         RunQuit();
         Close(closeWindow: true);
