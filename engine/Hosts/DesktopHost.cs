@@ -98,6 +98,7 @@ public sealed class DesktopHost : GameHost
     public void Run()
     {
         Open();
+        using var signals = QuitSignals.Listen(this);
         while (!RL.WindowShouldClose() && !QuitRequested) RunFrame();
         RunQuit();
         Close(closeWindow: true);

@@ -23,7 +23,8 @@ public abstract class GameHost : IDisposable
     private readonly List<EngineSystem> _systems = new();
     private readonly object _localsGate = new();
     private volatile Dictionary<object, object?> _locals = new(ReferenceEqualityComparer.Instance);
-    private bool _quitRequested;
+    // Set from a signal handler's thread too.
+    private volatile bool _quitRequested;
     private bool _quitDone;
     private bool _disposed;
 
