@@ -174,11 +174,16 @@ public sealed class AmmoController : ProgressItemBase
         float seconds = gun.CurrentAttribute()[GunAttribute.ReloadTime] / 1000f;
         if (ScrollBarFg is not null) ScrollBarFg.FillAmount = 0f;
         scrollbarTweener?.Kill();
-        scrollbarTweener = Tween.Value(0f, 1f, seconds, v =>
+        // Made once; each reload plays it again over that gun's reload time.
+        if (scrollbarTweener is null)
         {
-            if (ScrollBarFg is not null) ScrollBarFg.FillAmount = v;
-            UpdateColor(v);
-        }, this).SetEase(Ease.Linear);
+            scrollbarTweener = Tween.Value(0f, 1f, seconds, v =>
+            {
+                if (ScrollBarFg is not null) ScrollBarFg.FillAmount = v;
+                UpdateColor(v);
+            }, this).SetEase(Ease.Linear);
+        }
+        else scrollbarTweener.SetDuration(seconds).Replay();
         UpdateText(0, Reserve);
     }
 }
