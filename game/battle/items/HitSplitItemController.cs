@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Utils;
 using Game.Data;
 using Game.Battle.Items.Rules;
 using Game.Data.Rows;
@@ -51,14 +52,14 @@ public class HitSplitItemController : HittedController
         if (!ReferenceEquals(_holeName, HolePrefabName))
         {
             _holeName = HolePrefabName;
-            var hole = HolePrefabName.Length > 0 ? TemplatePaths.Of(HolePath, HolePrefabName) : null;
+            var hole = HolePrefabName.Length > 0 ? ResourcePaths.Of(HolePath, HolePrefabName) : null;
             _holePrefab = hole is not null && Resources.HasTemplate(hole) ? hole : null;
         }
         var row = TemplateData;
         if (row is null || !ReferenceEquals(row, _blastRow))
         {
             _blastRow = row;
-            var blast = row is not null && row.ExplosiveEffect.Length > 0 ? TemplatePaths.Of(EffectPath, row.ExplosiveEffect) : null;
+            var blast = row is not null && row.ExplosiveEffect.Length > 0 ? ResourcePaths.Of(EffectPath, row.ExplosiveEffect) : null;
             _blastPrefab = blast is not null && Resources.HasTemplate(blast) ? blast : null;
         }
         if (Target is null)

@@ -255,7 +255,7 @@ public sealed partial class ItemGenerator : Component
         var path = ItemPrefabPath + hit.Prefab;
         if (Resources.HasTemplate(path)) Pool.Get(ItemPool).Prewarm(path, ItemCopies, prepare: PrepareCopy);
         var particles = Pool.Get(HitSplitItemController.ParticlesPool);
-        if (hit.ExplosiveEffect.Length > 0) WarmEffect(particles, TemplatePaths.Of(HitSplitItemController.EffectPath, hit.ExplosiveEffect));
+        if (hit.ExplosiveEffect.Length > 0) WarmEffect(particles, ResourcePaths.Of(HitSplitItemController.EffectPath, hit.ExplosiveEffect));
         WarmEffect(particles, DestroyItemAndHurt.DropEffectPath);
     }
 
@@ -263,7 +263,7 @@ public sealed partial class ItemGenerator : Component
     {
         HitSplitItemController.PreparePieces(copy);
         if (copy.GetComponent<HitSplitItemController>() is { HolePrefabName.Length: > 0 } item)
-            WarmEffect(Pool.Get(HitSplitItemController.ParticlesPool), TemplatePaths.Of(HitSplitItemController.HolePath, item.HolePrefabName));
+            WarmEffect(Pool.Get(HitSplitItemController.ParticlesPool), ResourcePaths.Of(HitSplitItemController.HolePath, item.HolePrefabName));
     }
 
     private static void WarmEffect(ObjectPool pool, string path)

@@ -1,12 +1,12 @@
 using System.Collections.Concurrent;
 
-namespace Game.Battle.Items;
+namespace Game.Data.Utils;
 
 /// <summary>
-/// Template paths joined from a folder and a name, made once per pair: a copy of an item starting for the first
-/// time in play looks its hole and blast templates up without a new text.
+/// Resource paths joined from a folder and a name, made once per pair: a sound played on every hit, or a copy of an
+/// item starting for the first time in play, finds its resource without a new text.
 /// </summary>
-public static class TemplatePaths
+public static class ResourcePaths
 {
     private static readonly ConcurrentDictionary<(string Folder, string Name), string> Joined = new();
 
