@@ -196,6 +196,14 @@ public partial class GameViewController
         }
     }
 
-    private static void Send(GlobalEvent e, int arg0) =>
-        GlobalNofitier.Instance.Send(e, new GlobalEventArgs { EventId = e, Arg0 = arg0 });
+    // The combo's events go out with one kept argument object, filled for each (a handler reads it while it runs).
+    private readonly GlobalEventArgs _comboArgs = new();
+
+    private void Send(GlobalEvent e, int arg0)
+    {
+        _comboArgs.EventId = e;
+        _comboArgs.Arg0 = arg0;
+        _comboArgs.Arg1 = 0;
+        GlobalNofitier.Instance.Send(e, _comboArgs);
+    }
 }
