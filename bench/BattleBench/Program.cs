@@ -42,7 +42,7 @@ try
     int running = 0, itemsSeen = 0;
     // Frames that allocate this much in steady state are the battle's first times (35 to 190 KB each): an icon
     // painted when it first shows, a gun from a pack coming for the first time, the first copy of a kind of pack;
-    // a save of the profile is not among them (about 8.5 KB, every 30 s when it changed).
+    // a save of the profile is not among them (under 1 KB, every 30 s when it changed).
     const long SaveFrameBytes = 32 * 1024;
     long bigFrameBytes = 0;
     int bigFrames = 0;

@@ -81,9 +81,11 @@ public sealed class ObjectPool
     /// <summary>
     /// Makes copies of the template registered at a resource path until <paramref name="count"/> wait for reuse, so
     /// the spawns that come later (in play) take a copy instead of building one. A pool that leaves its copies
-    /// where they are keeps them under <paramref name="parent"/>. Answers the copies waiting.
+    /// where they are keeps them under <paramref name="parent"/>. <paramref name="prepare"/> sees each new copy
+    /// awake and active, before it is put away: what its first life would add in play can be added then. Answers
+    /// the copies waiting.
     /// </summary>
-    public int Prewarm(string templatePath, int count, Transform? parent = null)
+    public int Prewarm(string templatePath, int count, Transform? parent = null, Action<GameObject>? prepare = null)
     {
         if (!_free.TryGetValue(templatePath, out var stack)) _free[templatePath] = stack = new Stack<GameObject>();
         while (stack.Count < count)
@@ -91,6 +93,7 @@ public sealed class ObjectPool
             // Built as a spawn builds it, then kept inactive as a despawn keeps it.
             var obj = Resources.Instantiate(templatePath, ReparentOnDespawn ? Group : parent);
             if (obj is null) break;
+            prepare?.Invoke(obj);
             obj.SetActive(false);
             _templateOf[obj] = templatePath;
             stack.Push(obj);
@@ -236,3 +239,4 @@ public sealed class ObjectPool
         _callbackLists.Push(list);
     }
 }
+

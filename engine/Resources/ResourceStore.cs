@@ -12,6 +12,9 @@ internal sealed class ResourceStore
     private Dictionary<string, string>? _index;
     private readonly Dictionary<string, string?> _textCache = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
+    // The lookup keys of the template paths asked for, so a spawn in play makes no lower-case copy of its path.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> _templateKeys = new(StringComparer.Ordinal);
+    private const int MaxTemplateKeys = 4096;
 
     public ResourceStore(string root, BuilderRegistry builders)
     {
@@ -106,8 +109,12 @@ internal sealed class ResourceStore
     }
 
     public Func<GameObject>? FindTemplate(string path, out string? familyName, out Func<string, GameObject?>? family)
+        => FindTemplate(path, true, out familyName, out family);
+
+    /// <summary>The same, leaving the family member's name out unless <paramref name="wantName"/> (a question whether there is one).</summary>
+    public Func<GameObject>? FindTemplate(string path, bool wantName, out string? familyName, out Func<string, GameObject?>? family)
     {
-        var key = Normalize(path);
+        var key = TemplateKey(path);
         familyName = null;
         family = null;
         if (_builders.Templates.TryGetValue(key, out var build)) return build;
@@ -115,12 +122,20 @@ internal sealed class ResourceStore
         {
             if (key.StartsWith(prefix, StringComparison.Ordinal))
             {
-                familyName = path.Replace('\\', '/').TrimStart('/')[prefix.Length..];
+                if (wantName) familyName = path.Replace('\\', '/').TrimStart('/')[prefix.Length..];
                 family = f;
                 return null;
             }
         }
         return null;
+    }
+
+    private string TemplateKey(string path)
+    {
+        if (_templateKeys.TryGetValue(path, out var key)) return key;
+        key = Normalize(path);
+        if (_templateKeys.Count < MaxTemplateKeys) _templateKeys.TryAdd(path, key);
+        return key;
     }
 }
 
@@ -137,7 +152,7 @@ public static class Resources
 
     public static bool HasTemplate(string path)
     {
-        var build = H.Resources.FindTemplate(path, out _, out var family);
+        var build = H.Resources.FindTemplate(path, false, out _, out var family);
         return build is not null || family is not null;
     }
 

@@ -38,6 +38,9 @@ public abstract class Tweener
     public Tweener SetEase(Ease ease) { Ease = ease; return this; }
     public Tweener SetDelay(float seconds) { Delay = MathF.Max(0f, seconds); return this; }
 
+    /// <summary>A new length, for a tween made once and played again over a time that changes (a reload).</summary>
+    public Tweener SetDuration(float seconds) { Duration = MathF.Max(0f, seconds); return this; }
+
     /// <summary>Loops in all (-1: without end).</summary>
     public Tweener SetLoops(int loops, LoopType type = LoopType.Restart)
     {

@@ -13,12 +13,23 @@ public static class RichText
     /// <summary>Fills <paramref name="runs"/> and returns the text without its tags.</summary>
     public static string Parse(string text, float baseSize, List<TextRun> runs)
     {
-        runs.Clear();
         // A text without tags is its own plain text: a number or a name is laid out without a copy.
+        var plain = ParseInto(text, baseSize, runs);
+        if (plain is null) return text;
+        return plain.Length == text.Length ? text : plain.ToString();
+    }
+
+    /// <summary>
+    /// Fills <paramref name="runs"/>; null when the text has no tags (it is its own plain text), else the plain
+    /// text in a builder kept for the thread, good until the next parse on it.
+    /// </summary>
+    internal static StringBuilder? ParseInto(ReadOnlySpan<char> text, float baseSize, List<TextRun> runs)
+    {
+        runs.Clear();
         if (!text.Contains('<'))
         {
             if (text.Length > 0) runs.Add(new TextRun(0, text.Length, null, baseSize));
-            return text;
+            return null;
         }
         // Kept for the next text on this thread (a parse never calls out, so never runs inside another).
         var plain = _plain ??= new StringBuilder();
@@ -35,8 +46,9 @@ public static class RichText
         {
             if (text[i] == '<')
             {
-                int close = text.IndexOf('>', i + 1);
-                if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), out var kind, out var value))
+                int close = text[(i + 1)..].IndexOf('>');
+                if (close >= 0) close += i + 1;
+                if (close > i && TryTag(text.Slice(i + 1, close - i - 1), out var kind, out var value))
                 {
                     var newColor = color;
                     var newSize = size;
@@ -86,7 +98,7 @@ public static class RichText
             i++;
         }
         if (plain.Length > runStart) runs.Add(new TextRun(runStart, plain.Length - runStart, color, size));
-        return plain.Length == text.Length ? text : plain.ToString();
+        return plain;
     }
 
     [ThreadStatic] private static StringBuilder? _plain;

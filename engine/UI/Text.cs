@@ -20,7 +20,38 @@ public sealed class Text : Graphic
 
     public Text() => RaycastTarget = false;
 
-    public string Value { get; set; } = "";
+    private string _value = "";
+    // A text set as characters: kept in a buffer and laid out from it, made a string only when Value is read.
+    private char[] _chars = [];
+    private int _charCount;
+    private bool _fromChars;
+    private string? _charsText;
+    private int _charsVersion, _builtCharsVersion = -1;
+
+    public string Value
+    {
+        get => _fromChars ? _charsText ??= new string(_chars, 0, _charCount) : _value;
+        set
+        {
+            _value = value ?? "";
+            _fromChars = false;
+        }
+    }
+
+    /// <summary>
+    /// Sets the text from characters (a count or a clip formatted on the stack): a label whose text changes every
+    /// shot then makes no string for it; <see cref="Value"/> makes one only when it is read.
+    /// </summary>
+    public void SetValue(ReadOnlySpan<char> chars)
+    {
+        if (_fromChars && chars.SequenceEqual(_chars.AsSpan(0, _charCount))) return;
+        if (_chars.Length < chars.Length) _chars = new char[Math.Max(chars.Length, 2 * _chars.Length)];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        _fromChars = true;
+        _charsText = null;
+        _charsVersion++;
+    }
     public float FontSize { get; set; } = 32f;
     public TextAlign Align { get; set; } = TextAlign.Left;
     public TextVerticalAlign VerticalAlign { get; set; } = TextVerticalAlign.Top;
@@ -49,11 +80,13 @@ public sealed class Text : Graphic
             var measurer = PointerRouter.Of(host).Measurer;
             var size = RectTransform.RectSize;
             int flags = (Wrap ? 1 : 0) | (RichText ? 2 : 0) | (BestFit ? 4 : 0) | ((int)Font << 3) | ((int)(LineSpacing * 100) << 6);
-            if (!ReferenceEquals(_builtValue, Value) || _builtSize != FontSize || _builtWidth != size.X || _builtHeight != size.Y
+            bool changed = _fromChars ? _builtValue is not null || _builtCharsVersion != _charsVersion : !ReferenceEquals(_builtValue, _value);
+            if (changed || _builtSize != FontSize || _builtWidth != size.X || _builtHeight != size.Y
                 || _builtFlags != flags || !ReferenceEquals(_builtMeasurer, measurer) || _builtVersion != measurer.Version)
             {
                 Build(size, measurer);
-                _builtValue = Value;
+                _builtValue = _fromChars ? null : _value;
+                _builtCharsVersion = _fromChars ? _charsVersion : -1;
                 _builtSize = FontSize;
                 _builtWidth = size.X;
                 _builtHeight = size.Y;
@@ -78,18 +111,23 @@ public sealed class Text : Graphic
 
     private void Build(Vector2 rect, ITextMeasurer measurer)
     {
-        var value = Value ?? "";
         if (!BestFit)
         {
-            _layout.Build(value, RichText, FontSize, rect.X, Wrap, LineSpacing, measurer, Font);
+            BuildAt(FontSize, rect, measurer);
             return;
         }
         // Largest whole size that fits, searched downwards; the smallest is used when nothing fits.
         for (float s = MathF.Floor(MaxSize); s >= MinSize; s -= 1f)
         {
-            _layout.Build(value, RichText, s, rect.X, Wrap, LineSpacing, measurer, Font);
+            BuildAt(s, rect, measurer);
             if (_layout.Height <= rect.Y + 0.01f && _layout.Width <= rect.X + 0.01f) return;
         }
-        _layout.Build(value, RichText, MinSize, rect.X, Wrap, LineSpacing, measurer, Font);
+        BuildAt(MinSize, rect, measurer);
+    }
+
+    private void BuildAt(float size, Vector2 rect, ITextMeasurer measurer)
+    {
+        if (_fromChars) _layout.Build(_chars.AsSpan(0, _charCount), RichText, size, rect.X, Wrap, LineSpacing, measurer, Font);
+        else _layout.Build(_value, RichText, size, rect.X, Wrap, LineSpacing, measurer, Font);
     }
 }

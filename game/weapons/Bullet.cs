@@ -45,7 +45,10 @@ public class Bullet
 
     private protected static string? _bulletPrefab;
     protected readonly GlobalEventArgs _eventArgs = new();
-    protected readonly HashSet<HittedController> _hittedObjectSet = new();
+    // What the shot has hit, kept with the reused bullet; room made with it for a shot through a row of items, so
+    // a reused bullet's set does not grow in play.
+    protected readonly HashSet<HittedController> _hittedObjectSet = new(HitSetRoom);
+    private const int HitSetRoom = 8;
     private static readonly HashSet<HittedController> PenetrateBlastSet = new();
     // Bullets whose projectile went back to its pool, by kind, per host like the pools.
     private static readonly HostLocal<Dictionary<Type, Stack<Bullet>>> Free = new(_ => new Dictionary<Type, Stack<Bullet>>());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Utils;
 using Game.Data;
 using Game.Battle.Items.Rules;
 using Game.Data.Rows;
@@ -51,15 +52,15 @@ public class HitSplitItemController : HittedController
         if (!ReferenceEquals(_holeName, HolePrefabName))
         {
             _holeName = HolePrefabName;
-            _holePrefab = HolePrefabName.Length > 0 && Resources.HasTemplate(HolePath + HolePrefabName) ? HolePath + HolePrefabName : null;
+            var hole = HolePrefabName.Length > 0 ? ResourcePaths.Of(HolePath, HolePrefabName) : null;
+            _holePrefab = hole is not null && Resources.HasTemplate(hole) ? hole : null;
         }
         var row = TemplateData;
         if (row is null || !ReferenceEquals(row, _blastRow))
         {
             _blastRow = row;
-            _blastPrefab = row is not null && row.ExplosiveEffect.Length > 0 && Resources.HasTemplate(EffectPath + row.ExplosiveEffect)
-                ? EffectPath + row.ExplosiveEffect
-                : null;
+            var blast = row is not null && row.ExplosiveEffect.Length > 0 ? ResourcePaths.Of(EffectPath, row.ExplosiveEffect) : null;
+            _blastPrefab = blast is not null && Resources.HasTemplate(blast) ? blast : null;
         }
         if (Target is null)
         {
@@ -84,6 +85,29 @@ public class HitSplitItemController : HittedController
         }
         if (_pieceHomes.Count > 0) return;
         for (int i = 0; i < FixedJointList.Count; i++) _pieceHomes.Add(PieceHome.Of(FixedJointList[i]));
+    }
+
+    private static readonly List<Collider> PieceBuffer = new();
+
+    /// <summary>
+    /// Gives the pieces of a new copy (awake, not yet handed out) the switched-off bodies their first burst would
+    /// add, so a copy bursting for the first time in play builds no body: it switches them on, as a reused one does.
+    /// </summary>
+    public static void PreparePieces(GameObject copy)
+    {
+        if (copy.GetComponent<HitSplitItemController>() is not { } item) return;
+        var target = (item.Target ?? item.Transform).GameObject;
+        PieceBuffer.Clear();
+        target.GetComponentsInChildren(PieceBuffer);
+        foreach (var piece in PieceBuffer)
+        {
+            var go = piece.GameObject;
+            if (go == target || go.GetComponent<Rigidbody>() is not null) continue;
+            go.AddComponent<Rigidbody>().Enabled = false;
+        }
+        // The homes its first start notes, room made now.
+        item._pieceHomes.Capacity = Math.Max(item._pieceHomes.Capacity, PieceBuffer.Count);
+        PieceBuffer.Clear();
     }
 
     protected override void Update()

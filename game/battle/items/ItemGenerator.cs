@@ -239,7 +239,12 @@ public sealed partial class ItemGenerator : Component
         callback?.Invoke();
     }
 
-    // An item's template and model, and two copies in the item pool: a wave often has two of a kind in the air.
+    // Copies of each item waiting in the item pool (a wave often has two of a kind in the air), and of each effect
+    // its items leave (its burst, its holes, its landing), which last longer and overlap more.
+    private const int ItemCopies = 2;
+    private const int EffectCopies = 4;
+
+    // An item's template and model, its copies in the item pool (their pieces' bodies made) and its effects' copies.
     private static void WarmItem(int id)
     {
         var hit = TemplateDataManager.HitItemTemplateDataManager.Get(id);
@@ -248,6 +253,21 @@ public sealed partial class ItemGenerator : Component
         ItemTemplates.Warm(hit.Prefab);
         ItemTemplates.Warm(item.Model);
         var path = ItemPrefabPath + hit.Prefab;
-        if (Resources.HasTemplate(path)) Pool.Get(ItemPool).Prewarm(path, 2);
+        if (Resources.HasTemplate(path)) Pool.Get(ItemPool).Prewarm(path, ItemCopies, prepare: PrepareCopy);
+        var particles = Pool.Get(HitSplitItemController.ParticlesPool);
+        if (hit.ExplosiveEffect.Length > 0) WarmEffect(particles, ResourcePaths.Of(HitSplitItemController.EffectPath, hit.ExplosiveEffect));
+        WarmEffect(particles, DestroyItemAndHurt.DropEffectPath);
+    }
+
+    private static void PrepareCopy(GameObject copy)
+    {
+        HitSplitItemController.PreparePieces(copy);
+        if (copy.GetComponent<HitSplitItemController>() is { HolePrefabName.Length: > 0 } item)
+            WarmEffect(Pool.Get(HitSplitItemController.ParticlesPool), ResourcePaths.Of(HitSplitItemController.HolePath, item.HolePrefabName));
+    }
+
+    private static void WarmEffect(ObjectPool pool, string path)
+    {
+        if (Resources.HasTemplate(path)) pool.Prewarm(path, EffectCopies);
     }
 }

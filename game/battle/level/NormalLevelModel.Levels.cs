@@ -17,6 +17,8 @@ namespace Game.Battle.Level;
 public partial class NormalLevelModel
 {
     /// <summary>Builds the current level's waves, items, coin budget and item hit points, and queues its first wave.</summary>
+    private readonly List<int> _ownedItems = new();
+
     public virtual void StartLevel()
     {
         _levelCountFromStart += 1;
@@ -46,7 +48,7 @@ public partial class NormalLevelModel
         }
 
         _currentLevelItemList.Clear();
-        var owned = Profile?.ItemCollectionData.GetOwnedItemListForLevel(_currentLevel, HitItemTemplate.HitItemType.Normal);
+        var owned = Profile?.ItemCollectionData.GetOwnedItemListForLevel(_currentLevel, HitItemTemplate.HitItemType.Normal, _ownedItems);
         if (owned is null || owned.Count == 0)
         {
             Log.Error("no normal item get for this level, please check config, level={0}", _currentLevel);
@@ -59,7 +61,12 @@ public partial class NormalLevelModel
             return;
         }
 
-        _itemFinalDropWeight = box.Where(e => owned.Contains(e.GetDropItemId())).ToList();
+        // Filled in place: a level starting in play makes no new list.
+        _itemFinalDropWeight.Clear();
+        foreach (var entry in box)
+        {
+            if (owned.Contains(entry.GetDropItemId())) _itemFinalDropWeight.Add(entry);
+        }
         var maxGenre = GameConfig.Instance?.MaxItemGenreForLevel ?? 4;
         if (_itemFinalDropWeight.Count > maxGenre)
         {

@@ -50,9 +50,12 @@ public sealed class ItemCollectionData : BaseDataSave
 
     public bool IsNewItem(int itemId) => !IsOwned(itemId);
 
-    public List<int> GetOwnedItemListForLevel(int level, HitItemTemplate.HitItemType type)
+    public List<int> GetOwnedItemListForLevel(int level, HitItemTemplate.HitItemType type) => GetOwnedItemListForLevel(level, type, new List<int>());
+
+    /// <summary>The same into <paramref name="result"/>, cleared first (a level start in play reuses its list).</summary>
+    public List<int> GetOwnedItemListForLevel(int level, HitItemTemplate.HitItemType type, List<int> result)
     {
-        var result = new List<int>();
+        result.Clear();
         if (CollectionDatas is null) return result;
         foreach (var id in CollectionDatas.Keys)
         {

@@ -43,9 +43,11 @@ public sealed class PlayerSaveData
 
     private static readonly JsonSerializer WriteSerializer = JsonSerializer.Create(WriteSettings);
 
-    // The save's text, kept from one save to the next so a save makes no new text buffer; saves take turns on it.
+    // The save's text, kept from one save to the next so a save makes no new text buffer; saves take turns on it,
+    // and on the writer over it and the plans that write the profile as the serializer does.
     private static readonly StringBuilder SaveText = new(16 * 1024);
     private static readonly Lock SaveTextLock = new();
+    private static readonly ProfileJsonWriter PlannedWriter = new(WriteSerializer, SaveText);
 
     private static readonly JsonSerializerSettings ReadSettings = new()
     {
@@ -208,7 +210,8 @@ public sealed class PlayerSaveData
         lock (SaveTextLock)
         {
             SaveText.Clear();
-            WriteJson(SaveText);
+            foreach (var part in _allDataSaves) part.BeforeSave();
+            PlannedWriter.WriteKept(this);
             if (!FileHelper.WriteFileInPersistent(filePath, SaveText, true)) return false;
         }
         _isChange = false;
@@ -219,15 +222,13 @@ public sealed class PlayerSaveData
     public string ToJson()
     {
         var text = new StringBuilder(256);
-        WriteJson(text);
+        lock (SaveTextLock)
+        {
+            using var writer = new StringWriter(text, CultureInfo.InvariantCulture);
+            using var json = new JsonTextWriter(writer);
+            foreach (var part in _allDataSaves) part.BeforeSave();
+            PlannedWriter.Write(json, this);
+        }
         return text.ToString();
-    }
-
-    private void WriteJson(StringBuilder text)
-    {
-        foreach (var part in _allDataSaves) part.BeforeSave();
-        using var writer = new StringWriter(text, CultureInfo.InvariantCulture);
-        using var json = new JsonTextWriter(writer) { Formatting = WriteSerializer.Formatting };
-        WriteSerializer.Serialize(json, this);
     }
 }

@@ -7,7 +7,7 @@ public static partial class MyUtils
     public const string SoundPath = "Sound/";
 
     /// <summary>The clip at "Sound/" + name through the resource cache; null for an empty name or no such clip.</summary>
-    public static AudioClip? LoadClip(string? name) => string.IsNullOrEmpty(name) ? null : ResourceCache.Load<AudioClip>(SoundPath + name);
+    public static AudioClip? LoadClip(string? name) => string.IsNullOrEmpty(name) ? null : ResourceCache.Load<AudioClip>(ResourcePaths.Of(SoundPath, name));
 
     /// <summary>Destroys every child at once, the last first.</summary>
     public static void DestroyChild(Transform transform)

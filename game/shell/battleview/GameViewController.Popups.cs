@@ -39,7 +39,15 @@ public partial class GameViewController
         _popupPool = CoinController.UiPrefabPool;
         CoinController.Prewarm(RootCanvas?.Transform);
         if (_hasItemPrefab) _popupPool.Prewarm(GeneralItemFlyPath, 3, RootCanvas?.Transform);
+        // The pop-ups of shots and combos, a few of each, so the first ones in play take a copy instead of building it.
+        foreach (var path in (ReadOnlySpan<string>)[DoubleShotTextPrefab, CombosComboTextPrefab, CriticalShotTextPrefab])
+        {
+            if (Resources.HasTemplate(path)) _popupPool.Prewarm(path, PopupCopies, RootCanvas?.Transform);
+        }
     }
+
+    // Pop-ups stay two seconds: a burst of shots shows two or three at once.
+    private const int PopupCopies = 3;
 
     private Vector2 ToScreen(Vector3 world)
     {
@@ -196,6 +204,14 @@ public partial class GameViewController
         }
     }
 
-    private static void Send(GlobalEvent e, int arg0) =>
-        GlobalNofitier.Instance.Send(e, new GlobalEventArgs { EventId = e, Arg0 = arg0 });
+    // The combo's events go out with one kept argument object, filled for each (a handler reads it while it runs).
+    private readonly GlobalEventArgs _comboArgs = new();
+
+    private void Send(GlobalEvent e, int arg0)
+    {
+        _comboArgs.EventId = e;
+        _comboArgs.Arg0 = arg0;
+        _comboArgs.Arg1 = 0;
+        GlobalNofitier.Instance.Send(e, _comboArgs);
+    }
 }

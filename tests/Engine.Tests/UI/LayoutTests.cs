@@ -159,4 +159,36 @@ public class LayoutTests
         ammo.Value = "<size=36>11</size>/29 ";
         Assert.Equal("/29\0"u8.ToArray(), ammo.Layout.Pieces[1].Utf8);
     }
+
+    [Fact]
+    public void ALabelSetFromCharactersLaysOutAClipCountingDownWithoutAllocatingAndReadsAsItsText()
+    {
+        using var t = new TestHost();
+        var canvas = Ui.Canvas();
+        var ammo = Ui.Element("Ammo", canvas, 320, 300, 300, 100).GameObject.AddComponent<Text>();
+        ammo.SetValue("<size=36>30</size>/90");
+        _ = ammo.Layout;
+        int clip = 30;
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            Span<char> text = stackalloc char[32];
+            text.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"<size=36>{--clip}</size>/90", out int n);
+            ammo.SetValue(text[..n]);
+            _ = ammo.Layout;
+        }));
+        Assert.Equal(["27", "/90"], ammo.Layout.Pieces.Select(p => p.Chars));
+        Assert.Equal(36f, ammo.Layout.Pieces[0].Size);
+        Assert.Equal("27/90", ammo.Layout.Plain);
+        Assert.Equal("<size=36>27</size>/90", ammo.Value);
+
+        // The same characters again change nothing; a text set as a string after them is laid out from it.
+        var layout = ammo.Layout.Pieces[0];
+        ammo.SetValue("<size=36>27</size>/90");
+        Assert.Equal(layout, ammo.Layout.Pieces[0]);
+        ammo.Value = "plain\u00A0text";
+        Assert.Equal(["plain text"], ammo.Layout.Pieces.Select(p => p.Chars));
+        ammo.SetValue("a\u00A0b");
+        Assert.Equal(["a b"], ammo.Layout.Pieces.Select(p => p.Chars));
+        Assert.Equal("a\u00A0b", ammo.Layout.Plain);
+    }
 }

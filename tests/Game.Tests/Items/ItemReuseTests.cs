@@ -160,6 +160,36 @@ public class ItemReuseTests
     }
 
     [Fact]
+    public void A_copy_made_ahead_bursts_for_the_first_time_on_the_switched_off_bodies_it_was_given()
+    {
+        using var scene = new ItemScene();
+        var row = TemplateDataManager.HitItemTemplateDataManager.Get(ItemScene.Normal)!;
+        var path = ItemGenerator.ItemPrefabPath + row.Prefab;
+        Assert.Equal(1, Pool.Get(ItemGenerator.ItemPool).Prewarm(path, 1, prepare: HitSplitItemController.PreparePieces));
+        var item = scene.Spawn<HitSplitItemController>(ItemScene.Normal);
+        var pieces = item.FixedJointList.ToList();
+        Assert.NotEmpty(pieces);
+        var bodies = pieces.Select(p => p.GetComponent<Rigidbody>()).ToList();
+        Assert.All(bodies, b => Assert.False(Assert.IsType<Rigidbody>(b).Enabled));
+        Assert.All(pieces, p => Assert.Same(item.Body, p.AttachedRigidbody));
+
+        // Switching a made-ahead body on takes the physics body made with it: nothing is built in play.
+        var first = bodies[0]!;
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            first.Enabled = true;
+            first.Enabled = false;
+        }));
+        item.Damage(1000, item.Transform.Position);
+        Assert.True(item.issplit);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            Assert.Same(bodies[i], pieces[i].GetComponent<Rigidbody>());
+            Assert.True(bodies[i]!.Enabled);
+        }
+    }
+
+    [Fact]
     public void Rounds_of_known_templates_thrown_broken_and_given_back_allocate_next_to_nothing()
     {
         using var scene = new ItemScene();

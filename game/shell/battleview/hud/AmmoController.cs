@@ -144,24 +144,45 @@ public sealed class AmmoController : ProgressItemBase
         if (LeftText is null) return;
         var gun = CurrentGun;
         bool classic = (GameController.Instance?.LevelType ?? PlayLevelType.NormalLevel) == PlayLevelType.NormalLevel;
-        LeftText.Value = classic || (gun?.IsTempGun ?? false)
-            ? AmmoText(clip, reserve, gun?.BulletTemplateData?.Attribute[BulletAttribute.AmmunitionCost])
-            : AmmoText(clip);
+        // Written on the stack and handed over as characters: the clip changes every shot, and no text is made for it.
+        Span<char> text = stackalloc char[AmmoTextRoom];
+        int written;
+        if (classic || (gun?.IsTempGun ?? false)) WriteAmmoText(text, clip, reserve, gun?.BulletTemplateData?.Attribute[BulletAttribute.AmmunitionCost], out written);
+        else WriteAmmoText(text, clip, out written);
+        LeftText.SetValue(text[..written]);
         int weapon1 = GameSettings.Instance?.PlayerSaveData.EquipmentData.Weapon1?.ItemId ?? -1;
         LeftText.Color = gun is null || gun.ItemId == weapon1 ? Color.White : HudColors.AmmoYellow;
     }
 
+    // Room for the longest text: two numbers of ten digits and a sign, and the tags.
+    private const int AmmoTextRoom = 64;
+
     /// <summary>The clip and the shots the reserve pays for; a missing bullet row counts the reserve itself.</summary>
     public static string AmmoText(int clip, int reserve, int? bulletCost)
+    {
+        Span<char> text = stackalloc char[AmmoTextRoom];
+        WriteAmmoText(text, clip, reserve, bulletCost, out int written);
+        return new string(text[..written]);
+    }
+
+    /// <summary>The clip with an endless reserve, as the timed and challenge modes have.</summary>
+    public static string AmmoText(int clip)
+    {
+        Span<char> text = stackalloc char[AmmoTextRoom];
+        WriteAmmoText(text, clip, out int written);
+        return new string(text[..written]);
+    }
+
+    private static void WriteAmmoText(Span<char> into, int clip, int reserve, int? bulletCost, out int written)
     {
         // The table loader refuses costs below 1; the guard keeps a bad row from dividing by zero.
         int cost = Math.Max(1, bulletCost ?? 1);
         int shots = (int)Math.Ceiling((double)reserve / cost);
-        return string.Create(CultureInfo.InvariantCulture, $"<size=36>{clip}</size>/{shots}");
+        into.TryWrite(CultureInfo.InvariantCulture, $"<size=36>{clip}</size>/{shots}", out written);
     }
 
-    /// <summary>The clip with an endless reserve, as the timed and challenge modes have.</summary>
-    public static string AmmoText(int clip) => string.Create(CultureInfo.InvariantCulture, $"<size=36>{clip}</size>/∞");
+    private static void WriteAmmoText(Span<char> into, int clip, out int written)
+        => into.TryWrite(CultureInfo.InvariantCulture, $"<size=36>{clip}</size>/∞", out written);
 
     public void UpdateColor(float x)
     {
@@ -174,11 +195,16 @@ public sealed class AmmoController : ProgressItemBase
         float seconds = gun.CurrentAttribute()[GunAttribute.ReloadTime] / 1000f;
         if (ScrollBarFg is not null) ScrollBarFg.FillAmount = 0f;
         scrollbarTweener?.Kill();
-        scrollbarTweener = Tween.Value(0f, 1f, seconds, v =>
+        // Made once; each reload plays it again over that gun's reload time.
+        if (scrollbarTweener is null)
         {
-            if (ScrollBarFg is not null) ScrollBarFg.FillAmount = v;
-            UpdateColor(v);
-        }, this).SetEase(Ease.Linear);
+            scrollbarTweener = Tween.Value(0f, 1f, seconds, v =>
+            {
+                if (ScrollBarFg is not null) ScrollBarFg.FillAmount = v;
+                UpdateColor(v);
+            }, this).SetEase(Ease.Linear);
+        }
+        else scrollbarTweener.SetDuration(seconds).Replay();
         UpdateText(0, Reserve);
     }
 }

@@ -72,6 +72,8 @@ public sealed class EmotionController : Component
         Hide();
     }
 
+    private Tweener? _grow;
+
     public void Play(EmotionType type, float time, bool canInterrupt)
     {
         if (!_interruptable && _duration > 0f) return;
@@ -85,7 +87,9 @@ public sealed class EmotionController : Component
         if (configs is null || MyUtils.RandomOne(configs) is not { } config) return;
         GameObject.SetActive(true);
         Transform.LocalScale = Vector3.Zero;
-        Tween.Scale(Transform, 1f, 0.3f);
+        // The grow is made once and played again from the nothing it starts at.
+        if (_grow is null) _grow = Tween.Scale(Transform, 1f, 0.3f);
+        else _grow.Replay();
         if (_image is not null) _image.Sprite = config.Emotion;
         if (_audioSource is not null) _audioSource.Clip = config.Clip;
         _interruptable = canInterrupt;

@@ -28,11 +28,17 @@ public sealed class FullScreenEffectController : Component
     public GameViewController? View;
     private GameModel? _game;
     private GunController? _gun;
+    // Each overlay's tweens, made once and played again on every event (none is made in play).
+    private Tweener? _redIn, _redOut, _freezeIn, _freezeOut, _bombIn, _bombOut, _promptBlink, _promptOut;
 
     public static FullScreenEffectController? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     /// <summary>The one-heart timer is running.</summary>
-    public bool IsOneHeartTimerRunning => IsInvoking(UpdateHpCounter);
+    public bool IsOneHeartTimerRunning => IsInvoking(HpCounter);
+
+    // The timer's callback made once: every lost or healed heart asks about it.
+    private Action? _hpCounter;
+    private Action HpCounter => _hpCounter ??= UpdateHpCounter;
 
     private static GameViewWrapper? Wrapper => GameViewWrapper.Instance;
 
@@ -62,7 +68,7 @@ public sealed class FullScreenEffectController : Component
 
     protected override void OnDestroy()
     {
-        CancelInvoke(UpdateHpCounter);
+        CancelInvoke(HpCounter);
         if (_view is not null && _view.IsAlive())
         {
             _view.OnMaxHpChanged -= MyGameViewer_OnMaxHpChanged;
@@ -84,18 +90,22 @@ public sealed class FullScreenEffectController : Component
         if (current < _currentHp && RedScreen is not null)
         {
             Tween.Complete(RedScreen);
-            Tween.Fade(RedScreen, 1f, 0.3f).SetEase(Ease.InOutSine).SetUpdate(true)
-                .OnComplete(() => Tween.Fade(RedScreen, 0f, 0.3f).SetEase(Ease.InOutSine).SetUpdate(true));
+            if (!Made(_redIn, RedScreen))
+            {
+                _redOut = Kept(Tween.Fade(RedScreen, 0f, 0.3f).SetEase(Ease.InOutSine).SetUpdate(true));
+                _redIn = Kept(Tween.Fade(RedScreen, 1f, 0.3f).SetEase(Ease.InOutSine).SetUpdate(true).OnComplete(_redOut.Replay));
+            }
+            _redIn!.Replay();
         }
         // Follows a heal too, so the timer runs exactly while one heart is left and a later loss flashes again.
         _currentHp = current;
         if (_currentHp == 1)
         {
-            if (!IsInvoking(UpdateHpCounter)) InvokeRepeating(UpdateHpCounter, 1f, 1f);
+            if (!IsInvoking(HpCounter)) InvokeRepeating(HpCounter, 1f, 1f);
         }
         else
         {
-            CancelInvoke(UpdateHpCounter);
+            CancelInvoke(HpCounter);
         }
     }
 
@@ -113,7 +123,12 @@ public sealed class FullScreenEffectController : Component
     {
         if (FreezeScreen is null) return;
         Tween.Complete(FreezeScreen);
-        Tween.Fade(FreezeScreen, alpha, 1f).SetEase(Ease.InOutSine).SetUpdate(true);
+        if (!Made(_freezeIn, FreezeScreen))
+        {
+            _freezeIn = Kept(Tween.Fade(FreezeScreen, 1f, 1f).SetEase(Ease.InOutSine).SetUpdate(true));
+            _freezeOut = Kept(Tween.Fade(FreezeScreen, 0f, 1f).SetEase(Ease.InOutSine).SetUpdate(true));
+        }
+        (alpha > 0f ? _freezeIn : _freezeOut)!.Replay();
     }
 
     public void OnBomb()
@@ -122,8 +137,12 @@ public sealed class FullScreenEffectController : Component
         LevelController.Instance?.OnBomb();
         if (BombScreen is null) return;
         Tween.Complete(BombScreen);
-        Tween.Fade(BombScreen, 0.7f, 0.1f).SetEase(Ease.OutExpo).SetUpdate(true)
-            .OnComplete(() => Tween.Fade(BombScreen, 0f, 0.7f).SetDelay(0.5f).SetEase(Ease.InExpo).SetUpdate(true));
+        if (!Made(_bombIn, BombScreen))
+        {
+            _bombOut = Kept(Tween.Fade(BombScreen, 0f, 0.7f).SetDelay(0.5f).SetEase(Ease.InExpo).SetUpdate(true));
+            _bombIn = Kept(Tween.Fade(BombScreen, 0.7f, 0.1f).SetEase(Ease.OutExpo).SetUpdate(true).OnComplete(_bombOut.Replay));
+        }
+        _bombIn!.Replay();
     }
 
     public void CurrentGun_OnStateChangeEvent(GunController gun, Transition<GunController.GunState, GunController.GunTrigger> transition)
@@ -147,7 +166,9 @@ public sealed class FullScreenEffectController : Component
         Tween.Kill(ReloadingPrompt);
         ReloadingPrompt.GameObject.SetActive(true);
         ReloadingPrompt.Color = new Color(1f, 1f, 1f, 0.5f);
-        Tween.Color(ReloadingPrompt, _targetColor, 0.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Restart).SetUpdate(true);
+        if (!Made(_promptBlink, ReloadingPrompt))
+            _promptBlink = Kept(Tween.Color(ReloadingPrompt, _targetColor, 0.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Restart).SetUpdate(true));
+        _promptBlink!.Replay();
     }
 
     public void EndReloadingPrompt()
@@ -156,7 +177,19 @@ public sealed class FullScreenEffectController : Component
         Tween.Kill(ReloadingPrompt);
         ReloadingPrompt.Color = ReloadingPrompt.Color with { A = 0.5f };
         var prompt = ReloadingPrompt;
-        Tween.Fade(prompt, 0f, 0.3f).SetUpdate(true).OnComplete(() => prompt.GameObject.SetActive(false));
+        if (!Made(_promptOut, prompt))
+            _promptOut = Kept(Tween.Fade(prompt, 0f, 0.3f).SetUpdate(true).OnComplete(() => prompt.GameObject.SetActive(false)));
+        _promptOut!.Replay();
+    }
+
+    // Whether a kept tween was made for this overlay (it is made again for another one).
+    private static bool Made(Tweener? kept, object target) => kept is not null && ReferenceEquals(kept.Target, target);
+
+    // A tween made to be played later: it waits, stopped, for its first Replay.
+    private static Tweener Kept(Tweener tween)
+    {
+        tween.Kill();
+        return tween;
     }
 
     public void OnGameEvent(GlobalEvent e, GlobalEventArgs args)

@@ -39,11 +39,26 @@ public sealed class WavePanelController : ProgressItemBase
     {
         if (WaveText is null) return;
         var model = level.CurrentLevel;
-        WaveText.Value = WaveLabel(level.LevelType, model.CurrentLevel, model.CurrentWave);
+        // Written on the stack and handed over as characters: each wave makes no text for its label.
+        Span<char> text = stackalloc char[LabelRoom];
+        WriteWaveLabel(text, level.LevelType, model.CurrentLevel, model.CurrentWave, out int written);
+        WaveText.SetValue(text[..written]);
     }
 
+    // Room for two numbers of ten digits and a sign, and the dash.
+    private const int LabelRoom = 32;
+
     /// <summary>The challenge shows its stage, the other modes level and wave.</summary>
-    public static string WaveLabel(PlayLevelType mode, int level, int wave) => mode == PlayLevelType.SkeetLevel
-        ? level.ToString(CultureInfo.InvariantCulture)
-        : string.Format(CultureInfo.InvariantCulture, "{0}-{1}", level, wave);
+    public static string WaveLabel(PlayLevelType mode, int level, int wave)
+    {
+        Span<char> text = stackalloc char[LabelRoom];
+        WriteWaveLabel(text, mode, level, wave, out int written);
+        return new string(text[..written]);
+    }
+
+    private static void WriteWaveLabel(Span<char> into, PlayLevelType mode, int level, int wave, out int written)
+    {
+        if (mode == PlayLevelType.SkeetLevel) level.TryFormat(into, out written, default, CultureInfo.InvariantCulture);
+        else into.TryWrite(CultureInfo.InvariantCulture, $"{level}-{wave}", out written);
+    }
 }
