@@ -57,10 +57,10 @@ public sealed class FrameList
             foreach (var p in r.Model.Parts)
             {
                 float radius = RaylibRenderer.BoundingRadius(p.Scale) * worldScale;
-                if (!view.Sees(Vector3.Transform(p.Position, world), radius, out float depth)) continue;
+                if (!view.Sees(Vector3.Transform(p.Position, world), radius, out float pixelsPerUnit)) continue;
                 var color = p.Color * r.Tint;
                 // The level of detail the game picks for the part: the bare half draws the same triangles.
-                f.AddPart(p, world, Rl(color), r.Tint.A < 0.999f || color.A < 0.999f, MeshDetail.For(view.PixelRadius(radius, depth)));
+                f.AddPart(p, world, Rl(color), r.Tint.A < 0.999f || color.A < 0.999f, RaylibRenderer.LevelOf(p, worldScale, pixelsPerUnit));
             }
         }
         // Opaque first, then the see-through ones over them, as the game draws them.

@@ -273,12 +273,16 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
                 continue;
             }
             float radius = BoundingRadius(p.Scale) * worldScale;
-            if (!_view.Sees(Vector3.Transform(p.Position, world), radius, out float depth)) continue;
+            if (!_view.Sees(Vector3.Transform(p.Position, world), radius, out float pixelsPerUnit)) continue;
             _material.Maps[0].Color = ToRl(color);
-            DrawPart(p, world, _material, 0f, BatchParts ? MeshDetail.For(_view.PixelRadius(radius, depth)) : 0);
+            DrawPart(p, world, _material, 0f, BatchParts ? LevelOf(p, worldScale, pixelsPerUnit) : 0);
         }
         return other;
     }
+
+    /// <summary>The level of detail for a part: by the pixels its round outline spans on screen.</summary>
+    internal static int LevelOf(in ModelPart p, float worldScale, float pixelsPerUnit)
+        => MeshDetail.For(p.Shape, MeshDetail.RoundRadius(p.Shape, p.Scale) * worldScale * pixelsPerUnit);
 
     // Every primitive fits its unit box, so half the box's diagonal bounds it.
     internal static float BoundingRadius(Vector3 scale) => 0.8660254f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
