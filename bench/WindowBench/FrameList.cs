@@ -60,7 +60,7 @@ public sealed class FrameList
                 if (!view.Sees(Vector3.Transform(p.Position, world), radius, out float pixelsPerUnit)) continue;
                 var color = p.Color * r.Tint;
                 // The level of detail the game picks for the part: the bare half draws the same triangles.
-                f.AddPart(p, world, Rl(color), r.Tint.A < 0.999f || color.A < 0.999f, RaylibRenderer.LevelOf(p, worldScale, pixelsPerUnit));
+                f.AddPart(p, world, Rl(color), r.Tint.A < 0.999f || color.A < 0.999f, RaylibRenderer.RoundPixels(p, worldScale, pixelsPerUnit));
             }
         }
         // Opaque first, then the see-through ones over them, as the game draws them.
@@ -155,8 +155,9 @@ public sealed class FrameList
 
     // As the renderer places a part: its rotation and offset under the object's world matrix; a capsule is a
     // cylinder body between two spheres whose radius comes from the part's width.
-    private void AddPart(in ModelPart p, in Matrix4x4 world, RlColor color, bool translucent, int lod)
+    private void AddPart(in ModelPart p, in Matrix4x4 world, RlColor color, bool translucent, float pixels)
     {
+        int lod = MeshDetail.For(p.Shape, pixels);
         var scale = p.Scale;
         var place = Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position) * world;
         if (p.Shape != PrimitiveShape.Capsule)
@@ -167,7 +168,7 @@ public sealed class FrameList
         float radius = MathF.Min(MathF.Min(scale.X, scale.Z) * 0.5f, scale.Y * 0.5f);
         float body = scale.Y - 2f * radius;
         var sphere = new Vector3(scale.X, radius * 2f, scale.Z);
-        int ball = MeshIndex(PrimitiveShape.Sphere, lod);
+        int ball = MeshIndex(PrimitiveShape.Sphere, MeshDetail.For(PrimitiveShape.Sphere, pixels));
         Add(ball, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * place, color, translucent);
         Add(ball, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * place, color, translucent);
         if (body > 1e-4f) Add(MeshIndex(PrimitiveShape.Capsule, lod), Matrix4x4.CreateScale(scale.X, body, scale.Z) * place, color, translucent);

@@ -14,9 +14,13 @@ internal static class MeshDetail
 {
     public const int Levels = 5;
 
-    // Segments round at each level: around a sphere, cylinder, cone and ring; and pole to pole, around a ring's tube.
+    // Segments round at each level: around a cylinder, cone and ring, and around a ring's tube.
     private static readonly int[] Slices = { 20, 12, 8, 6, 4 };
-    private static readonly int[] SphereRings = { 14, 9, 6, 4, 3 };
+    // A sphere's levels: rows and columns (20 by 14, 12 by 9) or, where it comes nearer the sphere with fewer
+    // triangles, an icosahedron cut this many times (320, 80 and 20 triangles): -1 for rows and columns.
+    private static readonly int[] SphereRings = { 14, 0, 9, 0, 0 }, SphereSlices = { 20, 0, 12, 0, 0 };
+    private static readonly int[] SphereCuts = { -1, 2, -1, 1, 0 };
+    private static readonly float[] CutError = { IcosphereError(0), IcosphereError(1), IcosphereError(2) };
     private static readonly int[] TorusRings = { 28, 16, 10, 8, 6 };
     private static readonly int[] TorusSides = { 12, 8, 6, 4, 4 };
 
@@ -29,15 +33,30 @@ internal static class MeshDetail
     /// <summary>
     /// How far a level's surface can lie inside the true shape, as a fraction of its round radius: the polygon of
     /// n segments sits within 1 - cos(pi / n) of its circle; a sphere's flat quads, between two rows and two
-    /// columns, within 1 - cos(half a column) cos(half a row); a ring's within its outer circle's and its tube's.
+    /// columns, within 1 - cos(half a column) cos(half a row); an icosphere's faces by their planes' distance; a
+    /// ring's within its outer circle's and its tube's.
     /// </summary>
     internal static float Error(PrimitiveShape shape, int level) => shape switch
     {
-        PrimitiveShape.Sphere => 1f - MathF.Cos(MathF.PI / Slices[level]) * MathF.Cos(MathF.PI / (2 * SphereRings[level])),
+        PrimitiveShape.Sphere when SphereCuts[level] >= 0 => CutError[SphereCuts[level]],
+        PrimitiveShape.Sphere => 1f - MathF.Cos(MathF.PI / SphereSlices[level]) * MathF.Cos(MathF.PI / (2 * SphereRings[level])),
         PrimitiveShape.Cylinder or PrimitiveShape.Capsule or PrimitiveShape.Cone => 1f - MathF.Cos(MathF.PI / Slices[level]),
         PrimitiveShape.Torus => 1f - MathF.Cos(MathF.PI / TorusRings[level]) + 2f * Tube * (1f - MathF.Cos(MathF.PI / TorusSides[level])),
         _ => 0f,
     };
+
+    // An icosphere's flat faces lie inside the sphere by one less their nearest plane's distance from the centre.
+    private static float IcosphereError(int cuts)
+    {
+        var (corners, triangles) = ProceduralMesh.IcosphereData(cuts);
+        float nearest = 1f;
+        for (int t = 0; t < triangles.Length; t += 3)
+        {
+            var (a, b, c) = (corners[triangles[t]], corners[triangles[t + 1]], corners[triangles[t + 2]]);
+            nearest = MathF.Min(nearest, MathF.Abs(Vector3.Dot(Vector3.Normalize(Vector3.Cross(b - a, c - a)), a)));
+        }
+        return 1f - nearest;
+    }
 
     /// <summary>The coarsest level for a part whose round radius spans <paramref name="pixelRadius"/> pixels.</summary>
     public static int For(PrimitiveShape shape, float pixelRadius)
@@ -68,7 +87,7 @@ internal static class MeshDetail
         return shape switch
         {
             PrimitiveShape.Cube => RL.GenMeshCube(1f, 1f, 1f),
-            PrimitiveShape.Sphere => RL.GenMeshSphere(0.5f, SphereRings[level], slices),
+            PrimitiveShape.Sphere => SphereCuts[level] >= 0 ? ProceduralMesh.Icosphere(SphereCuts[level]) : RL.GenMeshSphere(0.5f, SphereRings[level], SphereSlices[level]),
             PrimitiveShape.Cylinder or PrimitiveShape.Capsule => ProceduralMesh.Cylinder(slices),
             PrimitiveShape.Cone => RL.GenMeshCone(0.5f, 1f, slices),
             PrimitiveShape.Torus => ProceduralMesh.Torus(Tube, TorusRings[level], TorusSides[level]),

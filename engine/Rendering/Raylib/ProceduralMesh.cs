@@ -50,6 +50,76 @@ internal static unsafe class ProceduralMesh
     }
 
     /// <summary>
+    /// A sphere of diameter 1 from an icosahedron whose faces are cut in four <paramref name="subdivisions"/> times,
+    /// the new corners pushed out onto the sphere: its faces are near equal, where a sphere of rows and columns
+    /// crowds them at its poles, so it comes as near the round shape with fewer triangles.
+    /// </summary>
+    public static Mesh Icosphere(int subdivisions)
+    {
+        var (unit, idx) = IcosphereData(subdivisions);
+        var mesh = new Mesh(unit.Length, idx.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        var pos = mesh.VerticesAs<Vector3>();
+        for (int i = 0; i < unit.Length; i++) pos[i] = unit[i] * 0.5f;
+        unit.CopyTo(mesh.NormalsAs<Vector3>());
+        idx.CopyTo(mesh.IndicesAs<ushort>());
+        RL.UploadMesh(&mesh, false);
+        return mesh;
+    }
+
+    /// <summary>The unit icosphere's corners (each its own normal) and its triangles, counter-clockwise seen from outside.</summary>
+    public static (Vector3[] Corners, ushort[] Triangles) IcosphereData(int subdivisions)
+    {
+        float g = (1f + MathF.Sqrt(5f)) / 2f;
+        var corners = new List<Vector3>
+        {
+            new(-1, g, 0), new(1, g, 0), new(-1, -g, 0), new(1, -g, 0), new(0, -1, g), new(0, 1, g),
+            new(0, -1, -g), new(0, 1, -g), new(g, 0, -1), new(g, 0, 1), new(-g, 0, -1), new(-g, 0, 1),
+        };
+        for (int i = 0; i < corners.Count; i++) corners[i] = Vector3.Normalize(corners[i]);
+        var faces = new List<(int, int, int)>
+        {
+            (0, 11, 5), (0, 5, 1), (0, 1, 7), (0, 7, 10), (0, 10, 11), (1, 5, 9), (5, 11, 4), (11, 10, 2), (10, 7, 6), (7, 1, 8),
+            (3, 9, 4), (3, 4, 2), (3, 2, 6), (3, 6, 8), (3, 8, 9), (4, 9, 5), (2, 4, 11), (6, 2, 10), (8, 6, 7), (9, 8, 1),
+        };
+        for (int s = 0; s < subdivisions; s++)
+        {
+            var middles = new Dictionary<(int, int), int>();
+            int Middle(int a, int b)
+            {
+                var key = a < b ? (a, b) : (b, a);
+                if (middles.TryGetValue(key, out int at)) return at;
+                corners.Add(Vector3.Normalize(corners[a] + corners[b]));
+                middles[key] = corners.Count - 1;
+                return corners.Count - 1;
+            }
+            var next = new List<(int, int, int)>(faces.Count * 4);
+            foreach (var (a, b, c) in faces)
+            {
+                int ab = Middle(a, b), bc = Middle(b, c), ca = Middle(c, a);
+                next.Add((a, ab, ca));
+                next.Add((b, bc, ab));
+                next.Add((c, ca, bc));
+                next.Add((ab, bc, ca));
+            }
+            faces = next;
+        }
+        var idx = new ushort[faces.Count * 3];
+        int t = 0;
+        foreach (var (a, b, c) in faces)
+        {
+            var (p, q, r) = (corners[a], corners[b], corners[c]);
+            bool outward = Vector3.Dot(Vector3.Cross(q - p, r - p), p + q + r) > 0f;
+            idx[t++] = (ushort)a;
+            idx[t++] = (ushort)(outward ? b : c);
+            idx[t++] = (ushort)(outward ? c : b);
+        }
+        return (corners.ToArray(), idx);
+    }
+
+    /// <summary>
     /// A cylinder of diameter 1 standing on its base from y = 0 to 1, with <paramref name="slices"/> sides: the
     /// surface, normals and caps of Raylib's own, which runs eight rows of quads up its straight side where three
     /// draw the same. Its first and last rows keep their normals turned a little round the axis (each rim vertex

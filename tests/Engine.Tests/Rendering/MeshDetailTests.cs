@@ -53,10 +53,11 @@ public sealed unsafe class MeshDetailTests(GalleryWindow window) : IClassFixture
 
     [Theory]
     [InlineData(PrimitiveShape.Sphere, 100f, 0)]
-    [InlineData(PrimitiveShape.Sphere, 10f, 1)]     // 12 round, 9 pole to pole: within half a pixel up to 10.3
-    [InlineData(PrimitiveShape.Sphere, 10.5f, 0)]
-    [InlineData(PrimitiveShape.Sphere, 4.5f, 2)]
-    [InlineData(PrimitiveShape.Sphere, 1f, 4)]
+    [InlineData(PrimitiveShape.Sphere, 20f, 1)]     // the icosahedron cut twice: within half a pixel up to 28
+    [InlineData(PrimitiveShape.Sphere, 10f, 2)]     // 12 round, 9 pole to pole: up to 10.3
+    [InlineData(PrimitiveShape.Sphere, 10.5f, 1)]
+    [InlineData(PrimitiveShape.Sphere, 4.5f, 3)]    // cut once: up to 7.6
+    [InlineData(PrimitiveShape.Sphere, 1f, 4)]      // the icosahedron itself: up to 2.4
     [InlineData(PrimitiveShape.Cylinder, 14f, 1)]   // 12 sides: up to 14.7
     [InlineData(PrimitiveShape.Cylinder, 6.5f, 2)]  // 8 sides: up to 6.6
     [InlineData(PrimitiveShape.Capsule, 3.5f, 3)]   // 6 sides: up to 3.7
