@@ -89,6 +89,7 @@ public sealed class FrameList
     // Lines, trails, lightning and particles as the renderer takes them: a band per segment, a quad per particle.
     private void RecordEffects(Camera cam)
     {
+        var view = ViewVolume.Of(cam);
         var t = cam.Transform;
         Eye = RaylibRenderer.Mirror(t.Position);
         Right = RaylibRenderer.Mirror(t.Right);
@@ -110,10 +111,12 @@ public sealed class FrameList
             if (!Sees(trail) || trail.PointCount < 2) continue;
             TrailCount++;
             TrailPoints += trail.PointCount;
-            for (int i = 0; i + 1 < trail.PointCount; i++)
+            // The bands the game draws: one along each straight run of points.
+            for (int i = 0, j; i + 1 < trail.PointCount; i = j)
             {
+                j = TrailRuns.Next(trail, i, view);
                 var (a, ageA) = trail.PointAt(i);
-                var (b, ageB) = trail.PointAt(i + 1);
+                var (b, ageB) = trail.PointAt(j);
                 AddBand(a, b, MathUtil.LerpUnclamped(trail.StartWidth, trail.EndWidth, ageA), MathUtil.LerpUnclamped(trail.StartWidth, trail.EndWidth, ageB),
                     Mix(trail.StartColor, trail.EndColor, ageA), Mix(trail.StartColor, trail.EndColor, ageB), trail.Additive);
             }
