@@ -53,14 +53,14 @@ public sealed class FrameList
         {
             if (!r.IsActiveAndEnabled || r.Model is null || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
-            float worldScale = RaylibRenderer.LargestAxis(world);
+            float worldScale = RaylibRenderer.LargestAxis(world), stretch = RaylibRenderer.Stretch(world, worldScale);
             foreach (var p in r.Model.Parts)
             {
                 float radius = RaylibRenderer.BoundingRadius(p.Scale) * worldScale;
                 if (!view.Sees(Vector3.Transform(p.Position, world), radius, out float pixelsPerUnit)) continue;
                 var color = p.Color * r.Tint;
                 // The level of detail the game picks for the part: the bare half draws the same triangles.
-                f.AddPart(p, world, Rl(color), r.Tint.A < 0.999f || color.A < 0.999f, RaylibRenderer.RoundPixels(p, worldScale, pixelsPerUnit));
+                f.AddPart(p, world, Rl(color), r.Tint.A < 0.999f || color.A < 0.999f, RaylibRenderer.RoundPixels(p, worldScale, pixelsPerUnit), stretch);
             }
         }
         // Opaque first, then the see-through ones over them, as the game draws them.
@@ -158,9 +158,9 @@ public sealed class FrameList
 
     // As the renderer places a part: its rotation and offset under the object's world matrix; a capsule is a
     // cylinder body between two spheres whose radius comes from the part's width.
-    private void AddPart(in ModelPart p, in Matrix4x4 world, RlColor color, bool translucent, float pixels)
+    private void AddPart(in ModelPart p, in Matrix4x4 world, RlColor color, bool translucent, float pixels, float stretch)
     {
-        int lod = MeshDetail.For(p.Shape, pixels);
+        int lod = MeshDetail.For(p.Shape, pixels, MeshDetail.Flatness(p.Shape, p.Scale, stretch));
         var scale = p.Scale;
         var place = Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position) * world;
         if (p.Shape != PrimitiveShape.Capsule)

@@ -34,16 +34,34 @@ internal static class MeshDetail
     /// How far a level's surface can lie inside the true shape, as a fraction of its round radius: the polygon of
     /// n segments sits within 1 - cos(pi / n) of its circle; a sphere's flat quads, between two rows and two
     /// columns, within 1 - cos(half a column) cos(half a row); an icosphere's faces by their planes' distance; a
-    /// ring's within its outer circle's and its tube's.
+    /// ring's within its outer circle's and its tube's, the tube's for a ring of <paramref name="flatness"/> (its
+    /// height against its width: a bullet hole's ring is an eighth as thick as it is wide).
     /// </summary>
-    internal static float Error(PrimitiveShape shape, int level) => shape switch
+    internal static float Error(PrimitiveShape shape, int level, float flatness = 1f) => shape switch
     {
         PrimitiveShape.Sphere when SphereCuts[level] >= 0 => CutError[SphereCuts[level]],
         PrimitiveShape.Sphere => 1f - MathF.Cos(MathF.PI / SphereSlices[level]) * MathF.Cos(MathF.PI / (2 * SphereRings[level])),
         PrimitiveShape.Cylinder or PrimitiveShape.Capsule or PrimitiveShape.Cone => 1f - MathF.Cos(MathF.PI / Slices[level]),
-        PrimitiveShape.Torus => 1f - MathF.Cos(MathF.PI / TorusRings[level]) + 2f * Tube * (1f - MathF.Cos(MathF.PI / TorusSides[level])),
+        PrimitiveShape.Torus => 1f - MathF.Cos(MathF.PI / TorusRings[level]) + 2f * Tube * TubeError(TorusSides[level], flatness),
         _ => 0f,
     };
+
+    /// <summary>
+    /// How far a tube of <paramref name="sides"/> sides lies inside its cross-section, an ellipse one wide across the
+    /// ring and <paramref name="flatness"/> high, seen from any side: 1 - cos(pi / sides) times the ellipse's reach
+    /// at the worst point between two corners (a corner sits on the ring's outer edge). A round tube's is
+    /// 1 - cos(pi / sides); a flat one's edges are its corners and it strays only across its small height.
+    /// </summary>
+    private static float TubeError(int sides, float flatness)
+    {
+        float f = MathF.Max(flatness, 1e-4f), reach = 0f;
+        for (int k = 0; k < sides; k++)
+        {
+            float t = (2 * k + 1) * MathF.PI / sides, c = MathF.Cos(t), s = MathF.Sin(t);
+            reach = MathF.Max(reach, f / MathF.Sqrt(f * f * c * c + s * s));
+        }
+        return (1f - MathF.Cos(MathF.PI / sides)) * reach;
+    }
 
     // An icosphere's flat faces lie inside the sphere by one less their nearest plane's distance from the centre.
     private static float IcosphereError(int cuts)
@@ -58,10 +76,16 @@ internal static class MeshDetail
         return 1f - nearest;
     }
 
-    /// <summary>The coarsest level for a part whose round radius spans <paramref name="pixelRadius"/> pixels.</summary>
-    public static int For(PrimitiveShape shape, float pixelRadius)
+    /// <summary>The coarsest level for a part whose round radius spans <paramref name="pixelRadius"/> pixels (a ring of <paramref name="flatness"/>).</summary>
+    public static int For(PrimitiveShape shape, float pixelRadius, float flatness = 1f)
     {
         if (shape is not (PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule or PrimitiveShape.Cone or PrimitiveShape.Torus)) return 0;
+        if (shape == PrimitiveShape.Torus && flatness != 1f)
+        {
+            for (int level = Levels - 1; level > 0; level--)
+                if (pixelRadius * Error(shape, level, flatness) <= 0.5f) return level;
+            return 0;
+        }
         var reach = Reach[(int)shape];
         for (int level = Levels - 1; level > 0; level--)
             if (pixelRadius <= reach[level]) return level;
@@ -69,16 +93,23 @@ internal static class MeshDetail
     }
 
     /// <summary>
-    /// The radius of a part's round outline in its own units (its largest, where it is squashed): a sphere's and a
-    /// ring's across all three axes, a cylinder's, cone's and capsule's across X and Z (a capsule's ends have the
-    /// body's width); nothing for boxes and planes.
+    /// The radius of a part's round outline in its own units (its largest, where it is squashed): a sphere's across
+    /// all three axes, a cylinder's, cone's, capsule's and ring's across X and Z (a capsule's ends have the body's
+    /// width; a ring's height is its flatness); nothing for boxes and planes.
     /// </summary>
     public static float RoundRadius(PrimitiveShape shape, Vector3 scale) => shape switch
     {
-        PrimitiveShape.Sphere or PrimitiveShape.Torus => 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))),
-        PrimitiveShape.Cylinder or PrimitiveShape.Cone or PrimitiveShape.Capsule => 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)),
+        PrimitiveShape.Sphere => 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))),
+        PrimitiveShape.Cylinder or PrimitiveShape.Cone or PrimitiveShape.Capsule or PrimitiveShape.Torus => 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)),
         _ => 0f,
     };
+
+    /// <summary>
+    /// A ring's height against its width (1 for every other shape), made no flatter than it may look under a world
+    /// matrix that stretches one way <paramref name="stretch"/> times more than another.
+    /// </summary>
+    public static float Flatness(PrimitiveShape shape, Vector3 scale, float stretch)
+        => shape == PrimitiveShape.Torus ? MathF.Min(1e4f, MathF.Abs(scale.Y) / MathF.Max(1e-6f, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z))) * stretch) : 1f;
 
     /// <summary>The unit mesh of a shape at a level (0 is the full one); the capsule's is its body, a cylinder.</summary>
     public static Mesh Build(PrimitiveShape shape, int level)

@@ -261,7 +261,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         var parts = r.Model!.Parts;
         var tint = r.Tint;
         bool allTranslucent = tint.A < Opaque;
-        float worldScale = LargestAxis(world);
+        float worldScale = LargestAxis(world), stretch = Stretch(world, worldScale);
         bool other = false;
         for (int i = 0; i < parts.Count; i++)
         {
@@ -275,7 +275,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
             float radius = BoundingRadius(p.Scale) * worldScale;
             if (!_view.Sees(Vector3.Transform(p.Position, world), radius, out float pixelsPerUnit)) continue;
             _material.Maps[0].Color = ToRl(color);
-            DrawPart(p, world, _material, 0f, BatchParts ? RoundPixels(p, worldScale, pixelsPerUnit) : float.MaxValue);
+            DrawPart(p, world, _material, 0f, BatchParts ? RoundPixels(p, worldScale, pixelsPerUnit) : float.MaxValue, stretch);
         }
         return other;
     }
@@ -287,6 +287,15 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
     // Every primitive fits its unit box, so half the box's diagonal bounds it.
     internal static float BoundingRadius(Vector3 scale) => 0.8660254f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 
+    /// <summary>How many times more the matrix stretches along its longest axis than along its shortest.</summary>
+    internal static float Stretch(in Matrix4x4 m, float longest)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return longest / MathF.Max(1e-6f, MathF.Sqrt(MathF.Min(x, MathF.Min(y, z))));
+    }
+
     /// <summary>The longest of the matrix's axes: how much it can stretch a sphere.</summary>
     internal static float LargestAxis(in Matrix4x4 m)
     {
@@ -297,11 +306,11 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
     }
 
     /// <summary>One part; <paramref name="grow"/> widens it on every side (the outline's hull).</summary>
-    private void DrawPart(in ModelPart p, in Matrix4x4 world, Material material, float grow, float pixels = float.MaxValue)
+    private void DrawPart(in ModelPart p, in Matrix4x4 world, Material material, float grow, float pixels = float.MaxValue, float stretch = 1f)
     {
         var scale = p.Scale + new Vector3(grow * 2f);
         var place = Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position) * world;
-        int lod = MeshDetail.For(p.Shape, pixels);
+        int lod = MeshDetail.For(p.Shape, pixels, MeshDetail.Flatness(p.Shape, p.Scale, stretch));
         if (p.Shape != PrimitiveShape.Capsule)
         {
             DrawMesh((int)p.Shape, lod, Matrix4x4.CreateScale(scale) * place, material);

@@ -64,15 +64,46 @@ public sealed unsafe class MeshDetailTests(GalleryWindow window) : IClassFixture
     [InlineData(PrimitiveShape.Cone, 1.5f, 4)]      // 4 sides: up to 1.7
     [InlineData(PrimitiveShape.Torus, 6f, 2)]
     [InlineData(PrimitiveShape.Torus, 7f, 1)]
+    [InlineData(PrimitiveShape.Torus, 5f, 3, 0.125f)]  // a bullet hole's flat ring: its four-sided tube strays only across its height
+    [InlineData(PrimitiveShape.Torus, 5.8f, 2, 0.125f)]
+    [InlineData(PrimitiveShape.Torus, 3f, 4, 0.125f)]
+    [InlineData(PrimitiveShape.Torus, 6f, 1, 2f)]      // a tube twice as tall as it is wide strays further
     [InlineData(PrimitiveShape.Cube, 0.1f, 0)]      // boxes and planes have one level
     [InlineData(PrimitiveShape.Plane, 0.1f, 0)]
-    public void A_part_takes_the_coarsest_level_within_half_a_pixel(PrimitiveShape shape, float pixelRadius, int level)
+    public void A_part_takes_the_coarsest_level_within_half_a_pixel(PrimitiveShape shape, float pixelRadius, int level, float flatness = 1f)
     {
-        Assert.Equal(level, MeshDetail.For(shape, pixelRadius));
-        if (level > 0) Assert.True(MeshDetail.Error(shape, level) * pixelRadius <= 0.5f);
+        Assert.Equal(level, MeshDetail.For(shape, pixelRadius, flatness));
+        if (level > 0) Assert.True(MeshDetail.Error(shape, level, flatness) * pixelRadius <= 0.5f);
         if (level > 0 && level + 1 < MeshDetail.Levels && shape is not (PrimitiveShape.Cube or PrimitiveShape.Plane))
-            Assert.True(MeshDetail.Error(shape, level + 1) * pixelRadius > 0.5f);
+            Assert.True(MeshDetail.Error(shape, level + 1, flatness) * pixelRadius > 0.5f);
     }
+
+    // A flat ring's tube, measured across the ellipse it really is: its four sides' flat faces stray from the
+    // squashed tube by no more than the error says, seen from every side.
+    [Theory]
+    [InlineData(4, 0.125f)]
+    [InlineData(6, 0.125f)]
+    [InlineData(4, 1f)]
+    [InlineData(8, 0.5f)]
+    public void A_flat_tubes_stated_error_bounds_its_outline_from_every_side(int sides, float flatness)
+    {
+        // The tube's corners on the ellipse (1 across, flatness high); its outline seen along each direction is
+        // how far it reaches that way.
+        var corners = Enumerable.Range(0, sides).Select(k => new Vector2(MathF.Cos(k * MathF.Tau / sides), flatness * MathF.Sin(k * MathF.Tau / sides))).ToArray();
+        float worst = 0f;
+        for (int i = 0; i < 3600; i++)
+        {
+            var n = new Vector2(MathF.Cos(i * MathF.Tau / 3600), MathF.Sin(i * MathF.Tau / 3600));
+            float ellipse = MathF.Sqrt(n.X * n.X + flatness * flatness * n.Y * n.Y);
+            worst = MathF.Max(worst, ellipse - corners.Max(c => Vector2.Dot(c, n)));
+        }
+        // The error is the ring's: its tube is 0.24 of its outer radius, and the ring's own term is left out here.
+        float stated = (MeshDetail.Error(PrimitiveShape.Torus, LevelWithSides(sides), flatness) - (1f - MathF.Cos(MathF.PI / RingsOf(sides)))) / 0.24f;
+        Assert.InRange(worst, 0.9f * stated, stated + 1e-5f);
+    }
+
+    private static int LevelWithSides(int sides) => sides switch { 12 => 0, 8 => 1, 6 => 2, _ => 3 };
+    private static int RingsOf(int sides) => sides switch { 12 => 28, 8 => 16, 6 => 10, _ => 8 };
 
     // The cylinder is built with three rows of quads up its side where Raylib's has eight, and the round meshes are
     // welded and lose the triangles at their poles: every point of Raylib's surface is on ours, with the same normal,
