@@ -78,6 +78,9 @@ public sealed unsafe class BareRun : IDisposable
         RL.EndDrawing();
     }
 
+    /// <summary>The triangles of one of the bare meshes.</summary>
+    public int Triangles(int mesh) => _meshes[mesh].TriangleCount;
+
     private void DrawMesh(in MeshDraw m)
     {
         _material.Maps[0].Color = m.Color;

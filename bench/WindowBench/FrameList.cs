@@ -53,14 +53,14 @@ public sealed class FrameList
         {
             if (!r.IsActiveAndEnabled || r.Model is null || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
-            float worldScale = RaylibRenderer.LargestAxis(world);
+            float worldScale = RaylibRenderer.LargestAxis(world), stretch = RaylibRenderer.Stretch(world, worldScale);
             foreach (var p in r.Model.Parts)
             {
                 float radius = RaylibRenderer.BoundingRadius(p.Scale) * worldScale;
-                if (!view.Sees(Vector3.Transform(p.Position, world), radius, out float depth)) continue;
+                if (!view.Sees(Vector3.Transform(p.Position, world), radius, out float pixelsPerUnit)) continue;
                 var color = p.Color * r.Tint;
                 // The level of detail the game picks for the part: the bare half draws the same triangles.
-                f.AddPart(p, world, Rl(color), r.Tint.A < 0.999f || color.A < 0.999f, MeshDetail.For(view.PixelRadius(radius, depth)));
+                f.AddPart(p, world, Rl(color), r.Tint.A < 0.999f || color.A < 0.999f, RaylibRenderer.RoundPixels(p, worldScale, pixelsPerUnit), stretch);
             }
         }
         // Opaque first, then the see-through ones over them, as the game draws them.
@@ -89,6 +89,7 @@ public sealed class FrameList
     // Lines, trails, lightning and particles as the renderer takes them: a band per segment, a quad per particle.
     private void RecordEffects(Camera cam)
     {
+        var view = ViewVolume.Of(cam);
         var t = cam.Transform;
         Eye = RaylibRenderer.Mirror(t.Position);
         Right = RaylibRenderer.Mirror(t.Right);
@@ -110,10 +111,12 @@ public sealed class FrameList
             if (!Sees(trail) || trail.PointCount < 2) continue;
             TrailCount++;
             TrailPoints += trail.PointCount;
-            for (int i = 0; i + 1 < trail.PointCount; i++)
+            // The bands the game draws: one along each straight run of points.
+            for (int i = 0, j; i + 1 < trail.PointCount; i = j)
             {
+                j = TrailRuns.Next(trail, i, view);
                 var (a, ageA) = trail.PointAt(i);
-                var (b, ageB) = trail.PointAt(i + 1);
+                var (b, ageB) = trail.PointAt(j);
                 AddBand(a, b, MathUtil.LerpUnclamped(trail.StartWidth, trail.EndWidth, ageA), MathUtil.LerpUnclamped(trail.StartWidth, trail.EndWidth, ageB),
                     Mix(trail.StartColor, trail.EndColor, ageA), Mix(trail.StartColor, trail.EndColor, ageB), trail.Additive);
             }
@@ -155,8 +158,9 @@ public sealed class FrameList
 
     // As the renderer places a part: its rotation and offset under the object's world matrix; a capsule is a
     // cylinder body between two spheres whose radius comes from the part's width.
-    private void AddPart(in ModelPart p, in Matrix4x4 world, RlColor color, bool translucent, int lod)
+    private void AddPart(in ModelPart p, in Matrix4x4 world, RlColor color, bool translucent, float pixels, float stretch)
     {
+        int lod = MeshDetail.For(p.Shape, pixels, MeshDetail.Flatness(p.Shape, p.Scale, stretch));
         var scale = p.Scale;
         var place = Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position) * world;
         if (p.Shape != PrimitiveShape.Capsule)
@@ -167,7 +171,7 @@ public sealed class FrameList
         float radius = MathF.Min(MathF.Min(scale.X, scale.Z) * 0.5f, scale.Y * 0.5f);
         float body = scale.Y - 2f * radius;
         var sphere = new Vector3(scale.X, radius * 2f, scale.Z);
-        int ball = MeshIndex(PrimitiveShape.Sphere, lod);
+        int ball = MeshIndex(PrimitiveShape.Sphere, MeshDetail.For(PrimitiveShape.Sphere, pixels));
         Add(ball, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * place, color, translucent);
         Add(ball, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * place, color, translucent);
         if (body > 1e-4f) Add(MeshIndex(PrimitiveShape.Capsule, lod), Matrix4x4.CreateScale(scale.X, body, scale.Z) * place, color, translucent);

@@ -7,7 +7,7 @@ public static class FrameSummary
     {
         if (lists.Count == 0) return "nothing";
         var meshes = new double[Enum.GetValues<Engine.PrimitiveShape>().Length];
-        double seeThrough = 0, trails = 0, bands = 0, spots = 0, points = 0, rects = 0, rounded = 0, round = 0, textures = 0, texts = 0, chars = 0, meshCover = 0, flatCover = 0;
+        double triangles = 0, seeThrough = 0, trails = 0, bands = 0, spots = 0, points = 0, rects = 0, rounded = 0, round = 0, textures = 0, texts = 0, chars = 0, meshCover = 0, flatCover = 0;
         int covered = 0;
         for (int k = 0; k < lists.Count; k++)
         {
@@ -15,6 +15,7 @@ public static class FrameSummary
             foreach (var m in f.Meshes)
             {
                 meshes[m.Mesh / Engine.Rendering.Raylib.MeshDetail.Levels]++;
+                triangles += bare.Triangles(m.Mesh);
                 if (m.Translucent) seeThrough++;
             }
             trails += f.TrailCount;
@@ -44,7 +45,7 @@ public static class FrameSummary
         double n = lists.Count;
         string M(Engine.PrimitiveShape s) => (meshes[(int)s] / n).ToString("F0");
         return $"{M(Engine.PrimitiveShape.Cube)} cubes, {M(Engine.PrimitiveShape.Sphere)} spheres, {M(Engine.PrimitiveShape.Cylinder)} cylinders, {M(Engine.PrimitiveShape.Capsule)} capsule bodies, "
-            + $"{M(Engine.PrimitiveShape.Cone)} cones, {M(Engine.PrimitiveShape.Torus)} rings, {M(Engine.PrimitiveShape.Plane)} planes ({seeThrough / n:F0} of them see-through) "
+            + $"{M(Engine.PrimitiveShape.Cone)} cones, {M(Engine.PrimitiveShape.Torus)} rings, {M(Engine.PrimitiveShape.Plane)} planes ({seeThrough / n:F0} of them see-through; {triangles / n:F0} triangles) "
             + $"(covering {meshCover / covered:P0} of the window), {trails / n:F0} trails ({points / n:F0} points), "
             + $"{bands / n:F0} effect bands, {spots / n:F0} particles, "
             + $"{rects / n:F0} rectangles, {rounded / n:F0} rounded rectangles, {round / n:F0} round/triangle/sector shapes, {textures / n:F0} pictures "

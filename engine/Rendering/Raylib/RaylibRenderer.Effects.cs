@@ -62,10 +62,12 @@ internal sealed unsafe partial class RaylibRenderer
             if (trail is null || !Sees(cam, trail.GameObject) || trail.PointCount < 2) continue;
             Blend(trail.Additive);
             Rlgl.Begin(DrawMode.Triangles);
-            for (int i = 0; i + 1 < trail.PointCount; i++)
+            for (int i = 0, j; i + 1 < trail.PointCount; i = j)
             {
+                // Points along a straight run are passed over where one band draws the same (one call each: every point).
+                j = BatchParts ? TrailRuns.Next(trail, i, _view) : i + 1;
                 var (a, ageA) = trail.PointAt(i);
-                var (b, ageB) = trail.PointAt(i + 1);
+                var (b, ageB) = trail.PointAt(j);
                 // Age 0 is the newest point, at the object: full width and the start colour.
                 Segment(a, b, MathUtil.LerpUnclamped(trail.StartWidth, trail.EndWidth, ageA), MathUtil.LerpUnclamped(trail.StartWidth, trail.EndWidth, ageB),
                     Mix(trail.StartColor, trail.EndColor, ageA), Mix(trail.StartColor, trail.EndColor, ageB));

@@ -269,7 +269,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
         var parts = r.Model!.Parts;
         var tint = r.Tint;
         bool allTranslucent = tint.A < Opaque;
-        float worldScale = LargestAxis(world);
+        float worldScale = LargestAxis(world), stretch = Stretch(world, worldScale);
         bool other = false;
         for (int i = 0; i < parts.Count; i++)
         {
@@ -281,15 +281,28 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
                 continue;
             }
             float radius = BoundingRadius(p.Scale) * worldScale;
-            if (!_view.Sees(Vector3.Transform(p.Position, world), radius, out float depth)) continue;
+            if (!_view.Sees(Vector3.Transform(p.Position, world), radius, out float pixelsPerUnit)) continue;
             _material.Maps[0].Color = ToRl(color);
-            DrawPart(p, world, _material, 0f, BatchParts ? MeshDetail.For(_view.PixelRadius(radius, depth)) : 0);
+            DrawPart(p, world, _material, 0f, BatchParts ? RoundPixels(p, worldScale, pixelsPerUnit) : float.MaxValue, stretch);
         }
         return other;
     }
 
+    /// <summary>The pixels a part's round outline spans on screen, which pick its level of detail.</summary>
+    internal static float RoundPixels(in ModelPart p, float worldScale, float pixelsPerUnit)
+        => MeshDetail.RoundRadius(p.Shape, p.Scale) * worldScale * pixelsPerUnit;
+
     // Every primitive fits its unit box, so half the box's diagonal bounds it.
     internal static float BoundingRadius(Vector3 scale) => 0.8660254f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+
+    /// <summary>How many times more the matrix stretches along its longest axis than along its shortest.</summary>
+    internal static float Stretch(in Matrix4x4 m, float longest)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return longest / MathF.Max(1e-6f, MathF.Sqrt(MathF.Min(x, MathF.Min(y, z))));
+    }
 
     /// <summary>The longest of the matrix's axes: how much it can stretch a sphere.</summary>
     internal static float LargestAxis(in Matrix4x4 m)
@@ -301,22 +314,25 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend
     }
 
     /// <summary>One part; <paramref name="grow"/> widens it on every side (the outline's hull).</summary>
-    private void DrawPart(in ModelPart p, in Matrix4x4 world, Material material, float grow, int lod = 0)
+    private void DrawPart(in ModelPart p, in Matrix4x4 world, Material material, float grow, float pixels = float.MaxValue, float stretch = 1f)
     {
         var scale = p.Scale + new Vector3(grow * 2f);
         var place = Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position) * world;
+        int lod = MeshDetail.For(p.Shape, pixels, MeshDetail.Flatness(p.Shape, p.Scale, stretch));
         if (p.Shape != PrimitiveShape.Capsule)
         {
             DrawMesh((int)p.Shape, lod, Matrix4x4.CreateScale(scale) * place, material);
             return;
         }
+        // The ends are spheres as wide as the body: their own level for the same pixels.
+        int ends = MeshDetail.For(PrimitiveShape.Sphere, pixels);
         // Round ends keep their shape however long the capsule is: a radius from the width, the rest is the body.
         float radius = MathF.Min(MathF.Min(scale.X, scale.Z) * 0.5f, scale.Y * 0.5f);
         float body = scale.Y - 2f * radius;
         var sphere = new Vector3(scale.X, radius * 2f, scale.Z);
         int s = (int)PrimitiveShape.Sphere;
-        DrawMesh(s, lod, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * place, material);
-        DrawMesh(s, lod, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * place, material);
+        DrawMesh(s, ends, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * place, material);
+        DrawMesh(s, ends, Matrix4x4.CreateScale(sphere) * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * place, material);
         if (body > 1e-4f) DrawMesh((int)PrimitiveShape.Capsule, lod, Matrix4x4.CreateScale(scale.X, body, scale.Z) * place, material);
     }
 

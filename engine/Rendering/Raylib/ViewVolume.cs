@@ -31,16 +31,19 @@ internal struct ViewVolume
     /// <summary>True unless the sphere lies wholly outside one of the view's six sides.</summary>
     public readonly bool Sees(Vector3 centre, float radius) => Sees(centre, radius, out _);
 
-    /// <summary>As <see cref="Sees(Vector3, float)"/>, giving the centre's distance along the view.</summary>
-    public readonly bool Sees(Vector3 centre, float radius, out float depth)
+    /// <summary>
+    /// As <see cref="Sees(Vector3, float)"/>, giving how many pixels a unit spans there at most: a small sphere at
+    /// a point p of the view (z along it) is drawn as an ellipse whose long half-axis is its radius times
+    /// f |p| / z², f the pixels a unit spans straight ahead at distance one; measured from the sphere's near side,
+    /// so a large part near the eye is not taken for a smaller one (one reaching the eye: very many).
+    /// </summary>
+    public readonly bool Sees(Vector3 centre, float radius, out float pixelsPerUnit)
     {
         var p = Vector3.Transform(centre, _toView);
-        depth = p.Z;
+        float near = p.Z - radius;
+        pixelsPerUnit = near <= 1e-3f ? float.MaxValue : _pixelsAtOne * (p.Length() + radius) / (near * near);
         if (p.Z < _near - radius || p.Z > _far + radius) return false;
         float rx = radius * _secX, ry = radius * _secY;
         return MathF.Abs(p.X) - _tanX * p.Z <= rx && MathF.Abs(p.Y) - _tanY * p.Z <= ry;
     }
-
-    /// <summary>About how many pixels a sphere's radius spans at this depth (a sphere at the eye: very many).</summary>
-    public readonly float PixelRadius(float radius, float depth) => depth <= 1e-3f ? float.MaxValue : radius * _pixelsAtOne / depth;
 }
