@@ -19,11 +19,16 @@ namespace WindowBench;
 /// A busy frame in the running classic battle: up to <see cref="MaxScale"/> times 60 items held still in view,
 /// and guns below them keeping 200 plain shots with trails in flight per scale step, with chain lightning, split
 /// bursts and rockets fired at their pace. <see cref="Scale"/> sets how much of it is live (1, 2 or 4 times), so
-/// the sizes can take turns in one battle. The items never break, so the load holds steady.
+/// the sizes can take turns in one battle. The items never break, so the load holds steady. Each scale step is a
+/// copy of the first <see cref="Depth"/> further back, with its own shots and a ground under it as the first has:
+/// twice the copies are twice the work in twice the room, as no shot, fragment, chain or blast of one reaches
+/// another's items.
 /// </summary>
 internal sealed class BusyScene
 {
     public const int Items = 60, Shots = 200, MaxScale = 4;
+    /// <summary>How far apart the copies stand in depth: past a chain's jump and a rocket's blast (4 units each).</summary>
+    public const float Depth = 10f;
     private const int PlainId = 9901;
 
     private readonly List<HitSplitItemController> _items = new(Items * MaxScale);
@@ -32,7 +37,7 @@ internal sealed class BusyScene
     private readonly (BulletTemplateData Row, GunController Gun)[] _kinds = new (BulletTemplateData, GunController)[4];
     private readonly System.Random _random = new(3);
     private float _left, _right, _bottom, _top, _z;
-    private int _frame;
+    private int _frame, _turn;
 
     public int Scale { get; private set; } = 1;
 
@@ -63,20 +68,40 @@ internal sealed class BusyScene
                 MaxHp = 1_000_000_000, Score = 1, ExplosiveEffect = EffectTemplates.FruitSplash,
             };
             var item = generator.GenerateOneItemById(id, "1")!;
-            // Each scale's 60 on a grid of their own over the upper view, a little aside and 3 units behind the
-            // one before, so no two items touch: the bodies cost what bodies in play cost, not a pile's contacts.
+            // Each scale's 60 on a grid of their own over the upper view, a little aside from the copy in front so
+            // its items show between those, and far behind it: the bodies cost what bodies in play cost, not a pile's.
             int k = i % Items, layer = i / Items;
             float x = _left + (_right - _left) * ((k % 10 + 0.5f + 0.25f * (layer & 1)) / 10f);
             float y = _bottom + 0.35f * (_top - _bottom) + 0.65f * (_top - _bottom) * ((k / 10 + 0.5f + 0.25f * (layer >> 1)) / 6f);
-            _homes.Add(new Vector3(x, y, _z + 3f * layer));
+            _homes.Add(new Vector3(x, y, _z + Depth * layer));
             _items.Add(item.GetComponent<HitSplitItemController>()!);
         }
+        GroundUnderCopies();
         // Each kind fired from its own gun of this round, so its projectile and effects look as in play.
         _kinds[0] = (PlainRow(), Gun(1001, "Pistol"));
         _kinds[1] = (RowOf(1011), Gun(1011, "LightningChainer"));
         _kinds[2] = (SplitRow(), Gun(1010, "SplitGun"));
         _kinds[3] = (RowOf(1008), Gun(1008, "RocketLauncher"));
         SetScale(1);
+    }
+
+    // The battle's ground ends the shots and fragments that fall on it, and it lies under the first copy only: each
+    // copy behind gets a ground of its own (only its collider, on the same layer), or its fragments would fly on.
+    private static void GroundUnderCopies()
+    {
+        int wall = LayerMask.NameToLayer("Wall");
+        var ground = Array.Find(GameObject.FindObjectsOfType<BoxCollider>(), c => c.GameObject.Name == "Ground" && c.GameObject.Layer == wall);
+        if (ground is null) return;
+        var t = ground.Transform;
+        for (int copy = 1; copy < MaxScale; copy++)
+        {
+            var go = new GameObject("Ground behind " + copy) { Layer = wall };
+            go.Transform.SetPositionAndRotation(t.Position + new Vector3(0f, 0f, Depth * copy), t.Rotation);
+            go.Transform.LocalScale = t.LossyScale;
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = ground.Size;
+            box.Center = ground.Center;
+        }
     }
 
     // Plain shots are the pistol's with a trail and passing every item; the heavy kinds are their guns' own rows.
@@ -166,25 +191,26 @@ internal sealed class BusyScene
             if (_flying[i].IsEnded) _flying.RemoveAt(i);
         while (_flying.Count < Shots * Scale)
         {
-            var shot = Shoot(0);
+            // Into each copy in turn, so each has a 1x battle's shots.
+            var shot = Shoot(0, _turn++ % Scale);
             if (shot is null) break;
             // Each ends somewhere on its way up the view, so shots end and start every frame and all fly in sight.
             shot.LifeTime = (_top - _bottom) / (_kinds[0].Row.Attribute[BulletAttribute.Speed] / 100f) * (0.3f + 0.8f * (float)_random.NextDouble());
             _flying.Add(shot);
         }
-        // The heavy kinds once a second each (per scale step), a third of a second apart: chain lightning, a
-        // split burst, a rocket.
+        // The heavy kinds once a second each into each copy, a third of a second apart: chain lightning, a split
+        // burst, a rocket.
         for (int s = 0; s < Scale; s++)
         {
             int f = frame + s * 7;
-            if (f % 60 == 0) Shoot(1);
-            if (f % 60 == 20) Shoot(2);
-            if (f % 60 == 40) Shoot(3);
+            if (f % 60 == 0) Shoot(1, s);
+            if (f % 60 == 20) Shoot(2, s);
+            if (f % 60 == 40) Shoot(3, s);
         }
         if (frame % 30 == 0) Hold();
     }
 
-    private BaseBulletController? Shoot(int kind)
+    private BaseBulletController? Shoot(int kind, int copy)
     {
         var (row, gun) = _kinds[kind];
         var bullet = Bullet.CreateBullet(row, gun);
@@ -193,8 +219,7 @@ internal sealed class BusyScene
         if (bullet is SplitBullet split) split.SplitLevelCount = 2;
         float x = _left + (_right - _left) * (float)_random.NextDouble();
         var dx = (float)_random.NextDouble() * 0.6f - 0.3f;
-        // Into one of the live grids, so each scale step's items are shot at as the first's are.
-        bullet.Fire(new Vector3(x, _bottom, _z + 3f * _random.Next(Scale)), new Vector3(dx, 1f, 0f));
+        bullet.Fire(new Vector3(x, _bottom, _z + Depth * copy), new Vector3(dx, 1f, 0f));
         Fired++;
         return bullet.BulletController;
     }

@@ -12,7 +12,6 @@ namespace Engine;
 internal sealed class PhysicsBody
 {
     private static readonly JSymmetricMatrix UnitInertia = new(1, 0, 0, 1, 0, 1);
-    private readonly PhysicsSystem _system;
     private Vector3 _writtenPosition;
     private Quaternion _writtenRotation = Quaternion.Identity;
 
@@ -25,9 +24,8 @@ internal sealed class PhysicsBody
     public bool Swept;
     public int Index = -1;
 
-    public PhysicsBody(PhysicsSystem system, RigidBody body, Rigidbody? component, Transform anchor)
+    public PhysicsBody(RigidBody body, Rigidbody? component, Transform anchor)
     {
-        _system = system;
         Body = body;
         Component = component;
         Anchor = anchor;
@@ -260,13 +258,24 @@ internal sealed class PhysicsBody
         if (force || pos != _writtenPosition || rot != _writtenRotation) Teleport(pos, rot);
     }
 
+    // One move of the body: each of the library's position and orientation setters takes every shape out of the
+    // tree and puts it back with its pairs, so the position goes straight into the body's data and the orientation
+    // through its setter (or the position alone through its own when the turn is the same), and the shapes' bounds
+    // are found again once, a static body's included.
     private void Teleport(Vector3 pos, Quaternion rot)
     {
-        Body.Position = pos;
-        Body.Orientation = rot;
+        JQuaternion q = rot;
+        if (Body.Data.Orientation == q)
+        {
+            Body.Position = pos;
+        }
+        else
+        {
+            Body.Data.Position = pos;
+            Body.Orientation = q;
+        }
         _writtenPosition = pos;
         _writtenRotation = rot;
-        if (IsStatic) _system.RefreshBounds(this);
     }
 
     /// <summary>The shape of a collider placed in this body's space (scale baked in).</summary>

@@ -120,7 +120,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
     {
         if (rb.Body is not null) return;
         var body = rb.Parked;
-        if (body is null) body = new PhysicsBody(this, _world.CreateRigidBody(), rb, rb.Transform);
+        if (body is null) body = new PhysicsBody(_world.CreateRigidBody(), rb, rb.Transform);
         else body.Reset();
         rb.Parked = null;
         rb.Body = body;
@@ -223,7 +223,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         }
         else
         {
-            body = new PhysicsBody(this, _world.CreateRigidBody(), null, c.Transform);
+            body = new PhysicsBody(_world.CreateRigidBody(), null, c.Transform);
             body.Index = _bodies.Count;
             _bodies.Add(body);
         }
@@ -275,16 +275,6 @@ internal sealed partial class PhysicsSystem : EngineSystem
         }
         collider = null!;
         return false;
-    }
-
-    internal void RefreshBounds(PhysicsBody body)
-    {
-        var shapes = body.Body.Shapes;
-        for (int i = 0; i < shapes.Count; i++)
-        {
-            shapes[i].UpdateWorldBoundingBox();
-            _world.DynamicTree.Update(shapes[i]);
-        }
     }
 
     public void AddSpring(SpringJoint j) => _springs.Add(j);
@@ -340,8 +330,9 @@ internal sealed partial class PhysicsSystem : EngineSystem
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref Jitter2.LinearMath.JVector pointA, ref Jitter2.LinearMath.JVector pointB,
             ref Jitter2.LinearMath.JVector normal, ref float penetration)
         {
+            // The broad filter passed this very pair just before (in the step's detection and in its continuous
+            // pass alike), so the layers and ignored pairs are not looked up again.
             if (!TryOwner(shapeA, out var ca) || !TryOwner(shapeB, out var cb)) return true;
-            if (!s.CanCollide(ca, cb)) return false;
             if (penetration >= -ContactSlop)
             {
                 Vector3 pa = pointA, pb = pointB, n = normal;

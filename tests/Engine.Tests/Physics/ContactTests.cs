@@ -119,6 +119,73 @@ public sealed class ContactTests
         Engine.Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Bullet"), LayerMask.NameToLayer("Bullet"));
     }
 
+    [Fact]
+    public void A_swept_shot_placed_on_its_target_each_step_is_where_its_transform_is_and_reports_what_it_crosses()
+    {
+        using var t = new TestHost();
+        var crate = PhysicsScene.Crate(new Vector3(0, 0, 3), Vector3.One);
+        crate.UseGravity = false;
+        crate.GameObject.Name = "Crate";
+        var shot = Shot("Shot", new Vector3(0, 0, -2));
+        var body = shot.GetComponent<Rigidbody>()!;
+        body.CollisionDetectionMode = CollisionDetectionMode.Continuous;
+        // Slow enough to be inside the crate for several steps, and turning as it flies.
+        var flight = shot.AddComponent<TurningFlight>();
+        flight.Velocity = new Vector3(0, 0, 5);
+        var log = shot.AddComponent<ContactLog>();
+        var box = shot.GetComponent<BoxCollider>()!;
+
+        for (int frame = 0; frame < 150; frame++)
+        {
+            t.Host.Step();
+            var at = shot.Transform.Position;
+            Assert.True(Vector3.Distance(at, body.Position) < 1e-4f, $"frame {frame}: body at {body.Position}, transform at {at}");
+            Assert.True(MathF.Abs(Quaternion.Dot(shot.Transform.Rotation, body.Rotation)) > 0.99999f, $"frame {frame}: the body's turn lags");
+            var (min, max) = box.Bounds;
+            Assert.True(Vector3.Distance((min + max) / 2, at) < 1e-3f, $"frame {frame}: bounds at {(min + max) / 2}, shot at {at}");
+            Assert.False(body.IsSleeping, $"frame {frame}: a moving shot fell asleep");
+        }
+
+        Assert.True(shot.Transform.Position.Z > 8f);
+        Assert.Equal(1, log.Count("tenter:Crate"));
+        Assert.True(log.Count("tstay") >= 5, "stays: " + log.Count("tstay"));
+        Assert.Equal(1, log.Count("texit:Crate"));
+        Assert.True(log.Events.IndexOf("tenter:Crate") < log.Events.IndexOf("texit:Crate"));
+        // What others look for finds it where it flies now.
+        Assert.True(Engine.Physics.Raycast(shot.Transform.Position + new Vector3(0, 2, 0), -Vector3.UnitY, out var hit, 5f));
+        Assert.Equal("Shot", hit.GameObject.Name);
+    }
+
+    [Fact]
+    public void A_collider_without_a_body_moved_by_its_transform_is_found_at_its_new_place()
+    {
+        using var t = new TestHost();
+        var wall = new GameObject("Wall");
+        wall.AddComponent<BoxCollider>().Size = Vector3.One;
+        t.Host.Step();
+        wall.Transform.SetPositionAndRotation(new Vector3(10, 0, 0), EulerMath.FromEuler(new Vector3(0, 45, 0)));
+        t.Host.Step();
+        Assert.False(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
+        Assert.True(Engine.Physics.Raycast(new Vector3(10, 5, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("Wall", hit.GameObject.Name);
+        var (min, max) = wall.GetComponent<BoxCollider>()!.Bounds;
+        // Turned by 45 degrees, the unit box reaches half a diagonal out.
+        Assert.InRange(max.X - min.X, 1.40f, 1.43f);
+        Assert.InRange((min.X + max.X) / 2, 9.99f, 10.01f);
+    }
+
+    /// <summary>Flies by its velocity and turns about its way each physics step, through its transform.</summary>
+    private sealed class TurningFlight : Component
+    {
+        public Vector3 Velocity;
+
+        protected override void FixedUpdate()
+        {
+            Transform.Position += Velocity * Time.fixedDeltaTime;
+            Transform.Rotation = Quaternion.Normalize(Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f));
+        }
+    }
+
     private static GameObject Shot(string name, Vector3 at)
     {
         var go = new GameObject(name) { Layer = LayerMask.NameToLayer("Bullet") };
