@@ -142,7 +142,7 @@ public class BaseBulletController : Component, IPoolable
     protected override void OnCollisionEnter(Collision collision)
     {
         WallRule(collision.Collider);
-        if (_destroyed || BulletData is null) return;
+        if (BulletData is null) return;
         var root = collision.Collider.Transform.Root.GameObject;
         if (!root.CompareTag("Item")) return;
         if (collision.Rigidbody is { } body) BulletData.HitBody(body, collision.GetContact(0).Point, out _);
@@ -154,7 +154,7 @@ public class BaseBulletController : Component, IPoolable
     protected override void OnTriggerEnter(Collider other)
     {
         WallRule(other);
-        if (_destroyed || BulletData is null) return;
+        if (BulletData is null) return;
         var root = other.Transform.Root.GameObject;
         if (!root.CompareTag("Item")) return;
         if (other.AttachedRigidbody is { } body)

@@ -215,6 +215,27 @@ public sealed class BulletHitTests : IDisposable
         Assert.Equal(30, other.GetHp());
     }
 
+    [Fact]
+    public void An_ended_shot_still_damages_a_new_item_in_its_path_until_it_hides_after_its_trail_time()
+    {
+        _bullet.Attribute[BulletAttribute.TrailTimeMs] = 400;
+        var gun = Gun();
+        var item = Item<HittedController>(ItemScene.Normal, 6f);
+        // Past the new item's wait before it can be damaged.
+        _items.Host.RunSeconds(0.6);
+        item.Transform.Position = new Vector3(0f, 0f, 6f);
+        item.Body!.Position = item.Transform.Position;
+        item.Body.Velocity = Vector3.Zero;
+        var ended = Fire(gun);
+        ended.BulletController!.DestroyMe();
+        _items.Host.RunSeconds(0.3);
+        Assert.Equal(20, item.GetHp());
+        Assert.Equal(1, ended.HitCount);
+        // Hidden after the trail time, it hits nothing more.
+        _items.Host.RunSeconds(0.2);
+        Assert.False(ended.BulletController?.GameObject.activeSelf ?? false);
+    }
+
     [Theory]
     [InlineData(true, 20)]
     [InlineData(false, 30)]
