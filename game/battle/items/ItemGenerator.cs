@@ -239,9 +239,10 @@ public sealed partial class ItemGenerator : Component
         callback?.Invoke();
     }
 
-    // Copies of each item waiting in the item pool (a wave often has two of a kind in the air), and of each effect
-    // its items leave (its burst, its holes, its landing), which last longer and overlap more.
-    private const int ItemCopies = 2;
+    // Copies of each item waiting in the item pool (a wave often has two of a kind in the air, and a third while one
+    // still breaks apart: with two the pool went on growing in play), and of each effect its items leave (its burst,
+    // its holes, its landing), which last longer and overlap more.
+    private const int ItemCopies = 3;
     private const int EffectCopies = 4;
 
     // An item's template and model, its copies in the item pool (their pieces' bodies made) and its effects' copies.

@@ -12,7 +12,7 @@ namespace Game.Tests.Items;
 public class PreloadTests
 {
     [Fact]
-    public void The_preload_takes_one_frame_per_item_of_the_backdrop_and_leaves_two_copies_of_each_kind_and_pack_waiting()
+    public void The_preload_takes_one_frame_per_item_of_the_backdrop_and_leaves_three_copies_of_each_kind_and_pack_waiting()
     {
         using var t = new GameTestHost();
         TemplateDataManager.LoadTemplateData();
@@ -32,7 +32,7 @@ public class PreloadTests
             .Distinct().Count();
         var waiting = Engine.Pool.Get(ItemGenerator.ItemPool).Group;
         Assert.True(kinds > 10);
-        Assert.Equal(2 * kinds, waiting.ChildCount);
+        Assert.Equal(3 * kinds, waiting.ChildCount);
         for (int i = 0; i < waiting.ChildCount; i++) Assert.False(waiting.GetChild(i).GameObject.activeSelf);
     }
 }
