@@ -12,12 +12,7 @@ public class StartupWindowTests
     [WindowFact]
     public void WindowShowsTheSplashThenTheFirstSceneWithItsWindows()
     {
-        bool logEnabled = Log.Enabled;
-        var logLevel = Log.MinLevel;
-        var data = Path.Combine(Path.GetTempPath(), "game-window-" + Guid.NewGuid().ToString("N"));
-        var options = new HostOptions { PersistentDataPath = data, LogToFile = false };
-        options.Assemblies.Add(typeof(Program).Assembly);
-        try
+        InFreshDataFolder(options =>
         {
             using var host = new DesktopHost(options);
             host.Open();
@@ -34,30 +29,13 @@ public class StartupWindowTests
             Assert.NotNull(WindowManager.Instance!.GetWindowBy("TopBar"));
             for (int i = 0; i < 5; i++) host.RunFrame(1f / 60f);
             Assert.True(CountColours(host) > 3, "the first scene draws its windows");
-        }
-        finally
-        {
-            Log.Enabled = logEnabled;
-            Log.MinLevel = logLevel;
-            try
-            {
-                Directory.Delete(data, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        });
     }
 
     [WindowFact]
     public void StartMadeOnAWorkerWhileTheWindowOpensReachesTheHomeScreenWithTheProfileReadAhead()
     {
-        bool logEnabled = Log.Enabled;
-        var logLevel = Log.MinLevel;
-        var data = Path.Combine(Path.GetTempPath(), "game-window-" + Guid.NewGuid().ToString("N"));
-        var options = new HostOptions { PersistentDataPath = data, LogToFile = false };
-        options.Assemblies.Add(typeof(Program).Assembly);
-        try
+        InFreshDataFolder(options =>
         {
             Game.Data.Save.GameSettings.Unload();
             using var host = DesktopStart.Open(options);
@@ -70,6 +48,20 @@ public class StartupWindowTests
             // The usual frame rate is back once the home screen takes input.
             host.RunFrame();
             Assert.Equal(GameHost.DefaultFrameRate, host.TargetFrameRate);
+        });
+    }
+
+    /// <summary>Runs a start in a data folder of its own, putting the log settings back and the folder away after.</summary>
+    private static void InFreshDataFolder(Action<HostOptions> start)
+    {
+        bool logEnabled = Log.Enabled;
+        var logLevel = Log.MinLevel;
+        var data = Path.Combine(Path.GetTempPath(), "game-window-" + Guid.NewGuid().ToString("N"));
+        var options = new HostOptions { PersistentDataPath = data, LogToFile = false };
+        options.Assemblies.Add(typeof(Program).Assembly);
+        try
+        {
+            start(options);
         }
         finally
         {
