@@ -51,9 +51,10 @@ public static class StartScene
         logoTitle.Font = FontFace.SansBold;
         logoTitle.Color = new Color(0.3f, 0.15f, 0.05f);
 
-        var tv = Target("AdsTV", new Vector3(2.1f, 4.5f, 0f), new Vector3(1.1f, 0.8f, 0.3f), new Color(0.3f, 0.3f, 0.35f), PrimitiveShape.Cube);
+        // Right of the classic target, between the Share button and the skeet target's notice.
+        var tv = Target("AdsTV", new Vector3(2.3f, 3.6f, 0f), new Vector3(1.1f, 0.8f, 0.3f), new Color(0.3f, 0.3f, 0.35f), PrimitiveShape.Cube);
         var ads = tv.AddComponent<WatchAdButtonController>();
-        ads.CoinText = UiBuilder.Label("AdsCoinText", bottom, "", 26f, new Vector2(0.5f, 0.5f), new Vector2(207f, 345f), new Vector2(140f, 36f));
+        ads.CoinText = UiBuilder.Label("AdsCoinText", bottom, "", 26f, new Vector2(0.5f, 0.5f), new Vector2(224f, 256f), new Vector2(140f, 36f));
         ads.CoinText.Color = RewardTemplates.Gold;
         ads.CoinText.Readable();
         controller.AdsTV = tv;

@@ -88,6 +88,32 @@ public sealed class HomeTargetsTests : IDisposable
     }
 
     [Fact]
+    public void NoButtonCoversAHomeTarget()
+    {
+        _f.Host.RunSeconds(1);
+        var buttons = GameObject.FindObjectsOfType<Button>().Where(b => b.IsActiveAndEnabled).ToArray();
+        Assert.NotEmpty(buttons);
+        foreach (var name in Targets)
+        {
+            var target = GameObject.Find(name)!;
+            var half = target.GetComponent<BoxCollider>() is { } box ? box.Size / 2f : new Vector3(0.4f);
+            var p = target.Transform.Position;
+            // The front face's corners as the player sees them: a corner under a button is a target partly hidden.
+            foreach (var corner in new[] { new Vector3(-half.X, -half.Y, 0f), new Vector3(half.X, -half.Y, 0f), new Vector3(-half.X, half.Y, 0f), new Vector3(half.X, half.Y, 0f), Vector3.Zero })
+            {
+                var s = Camera.Main!.WorldToScreenPoint(p + corner * 0.8f);
+                foreach (var b in buttons)
+                {
+                    var r = b.GetComponent<RectTransform>()!;
+                    Vector2 a = r.ScreenPoint(Vector2.Zero), c = r.ScreenPoint(Vector2.One);
+                    bool inside = s.X >= MathF.Min(a.X, c.X) && s.X <= MathF.Max(a.X, c.X) && s.Y >= MathF.Min(a.Y, c.Y) && s.Y <= MathF.Max(a.Y, c.Y);
+                    Assert.False(inside, $"{name} at {s.X:F0},{s.Y:F0} lies under the button {b.Name}");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void AShotAtTheBannerReachesTheBannerAndStartsNoRun()
     {
         var hits = new List<string>();
