@@ -11,10 +11,10 @@ internal static class Scaled
 {
     private static readonly int[] Scales = { 1, 2, 4 };
 
-    public static int Run(string dataPath, int blocks, int warmup, int blockSteps)
+    public static int Run(string dataPath, int blocks, int warmup, int blockSteps, bool repeatable)
     {
-        var bare = Scales.Select(s => new BareRun(s)).ToArray();
-        var engine = Scales.Select(s => new EngineRun(dataPath, s)).ToArray();
+        var bare = Scales.Select(s => new BareRun(s, repeatable)).ToArray();
+        var engine = Scales.Select(s => new EngineRun(dataPath, s, repeatable)).ToArray();
         var bareMs = Scales.Select(_ => new List<double>()).ToArray();
         var engineMs = Scales.Select(_ => new List<double>()).ToArray();
         try

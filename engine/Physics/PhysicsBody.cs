@@ -161,7 +161,7 @@ internal sealed class PhysicsBody
         var t = Anchor;
         var pos = t.Position;
         var rot = t.Rotation;
-        bool moved = Vector3.DistanceSquared(pos, _writtenPosition) > 1e-10f || MathF.Abs(Quaternion.Dot(rot, _writtenRotation)) < 0.9999999f;
+        bool moved = Vector3.DistanceSquared(pos, _writtenPosition) > 1e-10f || Turned(rot);
         SweepFrom = Body.Position;
         SweepFromRotation = Body.Orientation;
         if (IsStatic)
@@ -189,7 +189,7 @@ internal sealed class PhysicsBody
         if (c.IsKinematic)
         {
             // Move over the step with a velocity, so the solver pushes what is in the way and lands on the target.
-            if (MathF.Abs(Quaternion.Dot(rot, _writtenRotation)) < 0.9999999f)
+            if (Turned(rot))
             {
                 Body.Orientation = rot;
                 _writtenRotation = rot;
@@ -220,6 +220,11 @@ internal sealed class PhysicsBody
         if (c.Drag > 0f) data.Velocity *= 1f / (1f + c.Drag * dt);
         if (c.AngularDrag > 0f) data.AngularVelocity *= 1f / (1f + c.AngularDrag * dt);
     }
+
+    // The turn the step left is read back exactly as written, yet a unit quaternion's dot with itself can round
+    // below the threshold: that counted as a move, which put the shapes through the tree again, woke the body and
+    // nudged its turn by the rounding.
+    private bool Turned(Quaternion rot) => rot != _writtenRotation && MathF.Abs(Quaternion.Dot(rot, _writtenRotation)) < 0.9999999f;
 
     /// <summary>After a step: a dynamic body moves its transform; a kinematic one lands on its target.</summary>
     public void AfterStep()
