@@ -161,15 +161,17 @@ internal sealed class PhysicsBody
         var t = Anchor;
         var pos = t.Position;
         var rot = t.Rotation;
-        bool moved = Vector3.DistanceSquared(pos, _writtenPosition) > 1e-10f || Turned(rot);
-        SweepFrom = Body.Position;
-        SweepFromRotation = Body.Orientation;
-        if (IsStatic)
+        bool turned = Turned(rot);
+        bool moved = turned || Vector3.DistanceSquared(pos, _writtenPosition) > 1e-10f;
+        ref var start = ref Body.Data;
+        SweepFrom = start.Position;
+        SweepFromRotation = start.Orientation;
+        var c = Component;
+        if (c is null)
         {
             if (moved) Teleport(pos, rot);
             return;
         }
-        var c = Component!;
         if (c.IsKinematic && OnlyTriggers())
         {
             // Nothing to push: set straight on its target. Given its speed as a velocity, the tree would stretch
@@ -189,7 +191,7 @@ internal sealed class PhysicsBody
         if (c.IsKinematic)
         {
             // Move over the step with a velocity, so the solver pushes what is in the way and lands on the target.
-            if (Turned(rot))
+            if (turned)
             {
                 Body.Orientation = rot;
                 _writtenRotation = rot;
@@ -234,16 +236,9 @@ internal sealed class PhysicsBody
         Quaternion rot = Body.Orientation;
         var t = Anchor;
         t.SetPositionAndRotation(pos, rot);
-        if (t.Parent is null)
-        {
-            _writtenPosition = pos;
-            _writtenRotation = Quaternion.Normalize(rot);
-        }
-        else
-        {
-            _writtenPosition = t.Position;
-            _writtenRotation = t.Rotation;
-        }
+        // Read back as the transform keeps them (a root's without building its matrix).
+        _writtenPosition = t.Position;
+        _writtenRotation = t.Rotation;
     }
 
     private bool OnlyTriggers()

@@ -295,10 +295,13 @@ internal sealed partial class PhysicsSystem : EngineSystem
             b.BeforeStep(dt);
         }
         _world.Step(dt, false);
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+        // One pass: a body's sweep looks at the tree and the velocities the step left, which moving transforms
+        // does not touch.
         for (int i = 0; i < _bodies.Count; i++)
         {
-            if (_bodies[i].Swept) Sweep(_bodies[i]);
+            var b = _bodies[i];
+            b.AfterStep();
+            if (b.Swept) Sweep(b);
         }
         DeliverContacts();
     }
@@ -319,9 +322,12 @@ internal sealed partial class PhysicsSystem : EngineSystem
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            // The tree's filter already keeps pairs of layers that never meet out of its pair list and out of the
+            // continuous pass (both ask it first), so only ignored pairs are left to look up, and most steps have none.
+            if (s._ignoredPairs.Count == 0) return true;
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
             if (!TryOwner(a, out var ca) || !TryOwner(b, out var cb)) return true;
-            return s.CanCollide(ca, cb);
+            return !s.IsIgnored(ca, cb);
         }
     }
 
