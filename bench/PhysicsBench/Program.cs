@@ -15,9 +15,9 @@ const int Warmup = 500;
 bool scaled = args.Length > 0 && args[0] == "scale";
 bool repeatable = !args.Contains("--regular");
 var rest = (scaled ? args.Skip(1) : args).Where(a => a != "--regular").ToArray();
-int blocks = rest.Length > 0 && int.TryParse(rest[0], out var n) ? Math.Max(n, 1) : (scaled ? 6 : 80);
+int blocks = rest.Length > 0 && int.TryParse(rest[0], out var n) ? Math.Max(n, 1) : (scaled ? 24 : 80);
 // Short blocks, so each pair of blocks sees the same load; a pair covers the same steps of the scene on both sides.
-int BlockSteps = rest.Length > 1 && int.TryParse(rest[1], out var m) ? Math.Max(m, 1) : (scaled ? 200 : 50);
+int BlockSteps = rest.Length > 1 && int.TryParse(rest[1], out var m) ? Math.Max(m, 1) : 50;
 var dataPath = Path.Combine(Path.GetTempPath(), "physics-bench-" + Environment.ProcessId);
 if (scaled)
 {
