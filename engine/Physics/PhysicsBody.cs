@@ -241,14 +241,47 @@ internal sealed class PhysicsBody
         _writtenRotation = t.Rotation;
     }
 
-    private bool OnlyTriggers()
+    // What each step asks of the colliders, kept on the body so the step touches only the body, its transform and
+    // the library's body (each collider and its object is more memory to walk, which is what a crowd of bodies
+    // costs): whether they are all triggers, and the scale their shapes were built at when they all sit on the
+    // anchor. Found again after a collider joins or leaves or turns into a trigger or back.
+    private bool _collidersKnown, _onlyTriggers, _builtOnAnchor;
+    private Vector3 _anchorBuiltScale;
+
+    /// <summary>The body's one collider, when it has exactly one (most have): a shape's collider found without a search.</summary>
+    public Collider? Sole { get; private set; }
+
+    public void CollidersChanged()
     {
-        if (Colliders.Count == 0) return false;
+        _collidersKnown = false;
+        Sole = Colliders.Count == 1 ? Colliders[0] : null;
+    }
+
+    private void KnowColliders()
+    {
+        _collidersKnown = true;
+        _onlyTriggers = Colliders.Count > 0;
+        _builtOnAnchor = Colliders.Count > 0;
+        _anchorBuiltScale = _builtOnAnchor ? Colliders[0].BuiltScale : default;
         for (int i = 0; i < Colliders.Count; i++)
         {
-            if (!Colliders[i].IsTrigger) return false;
+            var c = Colliders[i];
+            if (!c.IsTrigger) _onlyTriggers = false;
+            if (c.Transform != Anchor || c.BuiltScale != _anchorBuiltScale) _builtOnAnchor = false;
         }
-        return true;
+    }
+
+    private bool OnlyTriggers()
+    {
+        if (!_collidersKnown) KnowColliders();
+        return _onlyTriggers;
+    }
+
+    /// <summary>True when the shapes are certainly at their transforms' scale; false when each must be looked at.</summary>
+    public bool ScaleUnchanged()
+    {
+        if (!_collidersKnown) KnowColliders();
+        return _builtOnAnchor && Anchor.LossyScale == _anchorBuiltScale;
     }
 
     public void SyncFromTransform(bool force)
