@@ -25,10 +25,13 @@ internal sealed class EngineRun : IDisposable
     }
 
     private readonly HeadlessHost _host;
+    private readonly List<Rigidbody> _items = new();
 
-    public EngineRun(string dataPath, int scale = 1)
+    public EngineRun(string dataPath, int scale = 1, bool repeatable = true)
     {
         _host = new HeadlessHost(new HostOptions { PersistentDataPath = dataPath, LogToFile = false });
+        // The library's repeatable order, as the bare half solves (see BareRun).
+        if (repeatable) PhysicsSystem.Of(_host).World.SolveMode = Jitter2.SolveMode.Deterministic;
         // One fixed step per frame.
         _host.FrameRate = 1f / Time.fixedDeltaTime;
         var ground = new GameObject("Ground");
@@ -41,7 +44,9 @@ internal sealed class EngineRun : IDisposable
             if (BenchScene.ItemIsBall(i)) go.AddComponent<SphereCollider>().Radius = 0.5f;
             else go.AddComponent<BoxCollider>();
             // Undamped, as the bare run's bodies.
-            go.AddComponent<Rigidbody>().AngularDrag = 0f;
+            var rb = go.AddComponent<Rigidbody>();
+            rb.AngularDrag = 0f;
+            _items.Add(rb);
         }
         for (int i = 0; i < BenchScene.Projectiles * scale; i++)
         {
@@ -60,6 +65,10 @@ internal sealed class EngineRun : IDisposable
     }
 
     public static int Hits => Projectile.Hits;
+
+    public Vector3 ItemPosition(int i) => _items[i].Transform.Position;
+
+    public int ItemsAwake => _items.Count(b => !b.IsSleeping);
 
     public void Step() => _host.Step();
 

@@ -11,10 +11,10 @@ internal static class Scaled
 {
     private static readonly int[] Scales = { 1, 2, 4 };
 
-    public static int Run(string dataPath, int blocks, int warmup, int blockSteps)
+    public static int Run(string dataPath, int blocks, int warmup, int blockSteps, bool repeatable)
     {
-        var bare = Scales.Select(s => new BareRun(s)).ToArray();
-        var engine = Scales.Select(s => new EngineRun(dataPath, s)).ToArray();
+        var bare = Scales.Select(s => new BareRun(s, repeatable)).ToArray();
+        var engine = Scales.Select(s => new EngineRun(dataPath, s, repeatable)).ToArray();
         var bareMs = Scales.Select(_ => new List<double>()).ToArray();
         var engineMs = Scales.Select(_ => new List<double>()).ToArray();
         try
@@ -31,12 +31,18 @@ internal static class Scaled
             {
                 for (int k = 0; k < Scales.Length; k++)
                 {
-                    var sw = Stopwatch.StartNew();
-                    for (int i = 0; i < blockSteps; i++) bare[k].Step();
-                    bareMs[k].Add(sw.Elapsed.TotalMilliseconds / blockSteps);
-                    sw.Restart();
-                    for (int i = 0; i < blockSteps; i++) engine[k].Step();
-                    engineMs[k].Add(sw.Elapsed.TotalMilliseconds / blockSteps);
+                    // Which side goes first swaps each block, as in the plain run.
+                    for (int half = 0; half < 2; half++)
+                    {
+                        bool engineTurn = (half == 0) == (block % 2 == 1);
+                        long start = Stopwatch.GetTimestamp();
+                        for (int i = 0; i < blockSteps; i++)
+                        {
+                            if (engineTurn) engine[k].Step();
+                            else bare[k].Step();
+                        }
+                        (engineTurn ? engineMs : bareMs)[k].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds / blockSteps);
+                    }
                 }
             }
         }

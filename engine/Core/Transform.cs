@@ -51,15 +51,27 @@ public class Transform : Component
         set => LocalRotation = EulerMath.FromEuler(value);
     }
 
+    // A root's place and turn are its local ones: read without building the matrix (the physics step reads and
+    // writes every body's each step, and its matrix is wanted only when it is drawn).
     public Vector3 Position
     {
-        get { Refresh(); return new Vector3(_localToWorld.M41, _localToWorld.M42, _localToWorld.M43); }
+        get
+        {
+            if (_parent is null) return _localPosition;
+            Refresh();
+            return new Vector3(_localToWorld.M41, _localToWorld.M42, _localToWorld.M43);
+        }
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get
+        {
+            if (_parent is null) return _localRotation;
+            Refresh();
+            return _worldRotation;
+        }
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 

@@ -22,12 +22,19 @@ public abstract class Collider : Component
     internal TransformedShape? Placement;
     internal Vector3 BuiltScale;
     internal int Id;
+    // The object's layer as the physics world last saw it (kept by the world), read by its filters without the object.
+    internal int Layer;
     internal bool Registered;
 
     public bool IsTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            Owner?.CollidersChanged();
+        }
     }
 
     /// <summary>Centre of the shape in the object's local space.</summary>

@@ -161,15 +161,17 @@ internal sealed class PhysicsBody
         var t = Anchor;
         var pos = t.Position;
         var rot = t.Rotation;
-        bool moved = Vector3.DistanceSquared(pos, _writtenPosition) > 1e-10f || MathF.Abs(Quaternion.Dot(rot, _writtenRotation)) < 0.9999999f;
-        SweepFrom = Body.Position;
-        SweepFromRotation = Body.Orientation;
-        if (IsStatic)
+        bool turned = Turned(rot);
+        bool moved = turned || Vector3.DistanceSquared(pos, _writtenPosition) > 1e-10f;
+        ref var start = ref Body.Data;
+        SweepFrom = start.Position;
+        SweepFromRotation = start.Orientation;
+        var c = Component;
+        if (c is null)
         {
             if (moved) Teleport(pos, rot);
             return;
         }
-        var c = Component!;
         if (c.IsKinematic && OnlyTriggers())
         {
             // Nothing to push: set straight on its target. Given its speed as a velocity, the tree would stretch
@@ -189,7 +191,7 @@ internal sealed class PhysicsBody
         if (c.IsKinematic)
         {
             // Move over the step with a velocity, so the solver pushes what is in the way and lands on the target.
-            if (MathF.Abs(Quaternion.Dot(rot, _writtenRotation)) < 0.9999999f)
+            if (turned)
             {
                 Body.Orientation = rot;
                 _writtenRotation = rot;
@@ -221,6 +223,11 @@ internal sealed class PhysicsBody
         if (c.AngularDrag > 0f) data.AngularVelocity *= 1f / (1f + c.AngularDrag * dt);
     }
 
+    // The turn the step left is read back exactly as written, yet a unit quaternion's dot with itself can round
+    // below the threshold: that counted as a move, which put the shapes through the tree again, woke the body and
+    // nudged its turn by the rounding.
+    private bool Turned(Quaternion rot) => rot != _writtenRotation && MathF.Abs(Quaternion.Dot(rot, _writtenRotation)) < 0.9999999f;
+
     /// <summary>After a step: a dynamic body moves its transform; a kinematic one lands on its target.</summary>
     public void AfterStep()
     {
@@ -229,26 +236,52 @@ internal sealed class PhysicsBody
         Quaternion rot = Body.Orientation;
         var t = Anchor;
         t.SetPositionAndRotation(pos, rot);
-        if (t.Parent is null)
+        // Read back as the transform keeps them (a root's without building its matrix).
+        _writtenPosition = t.Position;
+        _writtenRotation = t.Rotation;
+    }
+
+    // What each step asks of the colliders, kept on the body so the step touches only the body, its transform and
+    // the library's body (each collider and its object is more memory to walk, which is what a crowd of bodies
+    // costs): whether they are all triggers, and the scale their shapes were built at when they all sit on the
+    // anchor. Found again after a collider joins or leaves or turns into a trigger or back.
+    private bool _collidersKnown, _onlyTriggers, _builtOnAnchor;
+    private Vector3 _anchorBuiltScale;
+
+    /// <summary>The body's one collider, when it has exactly one (most have): a shape's collider found without a search.</summary>
+    public Collider? Sole { get; private set; }
+
+    public void CollidersChanged()
+    {
+        _collidersKnown = false;
+        Sole = Colliders.Count == 1 ? Colliders[0] : null;
+    }
+
+    private void KnowColliders()
+    {
+        _collidersKnown = true;
+        _onlyTriggers = Colliders.Count > 0;
+        _builtOnAnchor = Colliders.Count > 0;
+        _anchorBuiltScale = _builtOnAnchor ? Colliders[0].BuiltScale : default;
+        for (int i = 0; i < Colliders.Count; i++)
         {
-            _writtenPosition = pos;
-            _writtenRotation = Quaternion.Normalize(rot);
-        }
-        else
-        {
-            _writtenPosition = t.Position;
-            _writtenRotation = t.Rotation;
+            var c = Colliders[i];
+            if (!c.IsTrigger) _onlyTriggers = false;
+            if (c.Transform != Anchor || c.BuiltScale != _anchorBuiltScale) _builtOnAnchor = false;
         }
     }
 
     private bool OnlyTriggers()
     {
-        if (Colliders.Count == 0) return false;
-        for (int i = 0; i < Colliders.Count; i++)
-        {
-            if (!Colliders[i].IsTrigger) return false;
-        }
-        return true;
+        if (!_collidersKnown) KnowColliders();
+        return _onlyTriggers;
+    }
+
+    /// <summary>True when the shapes are certainly at their transforms' scale; false when each must be looked at.</summary>
+    public bool ScaleUnchanged()
+    {
+        if (!_collidersKnown) KnowColliders();
+        return _builtOnAnchor && Anchor.LossyScale == _anchorBuiltScale;
     }
 
     public void SyncFromTransform(bool force)

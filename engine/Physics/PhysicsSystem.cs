@@ -85,12 +85,13 @@ internal sealed partial class PhysicsSystem : EngineSystem
     {
         if (!JWorld.DefaultDynamicTreeFilter(a, b)) return false;
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb || !TryOwner(sa, out var ca) || !TryOwner(sb, out var cb)) return true;
-        return LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
+        return LayersCollide(ca.Layer, cb.Layer);
     }
 
     /// <summary>A collider's object moved to another layer: its pairs are looked for again under the new layer.</summary>
     internal void LayerChanged(Collider c)
     {
+        c.Layer = c.GameObject.Layer;
         if (c.Shape is not { } shape || ((IDynamicTreeProxy)shape).NodePtr < 0) return;
         var tree = _world.DynamicTree;
         bool active = tree.IsActive(shape);
@@ -112,7 +113,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
     public bool IsIgnored(Collider a, Collider b) => _ignoredPairs.Count > 0 && _ignoredPairs.Contains(PairKey(a.Id, b.Id));
 
     internal bool CanCollide(Collider a, Collider b)
-        => LayersCollide(a.GameObject.Layer, b.GameObject.Layer) && !IsIgnored(a, b);
+        => LayersCollide(a.Layer, b.Layer) && !IsIgnored(a, b);
 
     // ---- bodies and colliders ----
 
@@ -228,9 +229,11 @@ internal sealed partial class PhysicsSystem : EngineSystem
             _bodies.Add(body);
         }
         var shape = body.PlaceShape(c, out c.BuiltScale);
+        c.Layer = c.GameObject.Layer;
         c.Shape = shape;
         c.Owner = body;
         body.Colliders.Add(c);
+        body.CollidersChanged();
         body.Body.AddShape(shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
         body.ApplyMass();
     }
@@ -241,6 +244,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         if (body is null) return;
         if (c.Shape is not null && body.Body.IsValid) body.Body.RemoveShape(c.Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
         body.Colliders.Remove(c);
+        body.CollidersChanged();
         c.Shape = null;
         c.Owner = null;
         if (body.IsStatic)
@@ -263,6 +267,12 @@ internal sealed partial class PhysicsSystem : EngineSystem
     {
         if (shape.RigidBody?.Tag is PhysicsBody body)
         {
+            if (body.Sole is { } sole)
+            {
+                bool found = ReferenceEquals(sole.Shape, shape);
+                collider = found ? sole : null!;
+                return found;
+            }
             var list = body.Colliders;
             for (int i = 0; i < list.Count; i++)
             {
@@ -295,16 +305,20 @@ internal sealed partial class PhysicsSystem : EngineSystem
             b.BeforeStep(dt);
         }
         _world.Step(dt, false);
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+        // One pass: a body's sweep looks at the tree and the velocities the step left, which moving transforms
+        // does not touch.
         for (int i = 0; i < _bodies.Count; i++)
         {
-            if (_bodies[i].Swept) Sweep(_bodies[i]);
+            var b = _bodies[i];
+            b.AfterStep();
+            if (b.Swept) Sweep(b);
         }
         DeliverContacts();
     }
 
     private void CheckScale(PhysicsBody b)
     {
+        if (b.ScaleUnchanged()) return;
         var list = b.Colliders;
         for (int i = list.Count - 1; i >= 0; i--)
         {
@@ -319,9 +333,12 @@ internal sealed partial class PhysicsSystem : EngineSystem
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            // The tree's filter already keeps pairs of layers that never meet out of its pair list and out of the
+            // continuous pass (both ask it first), so only ignored pairs are left to look up, and most steps have none.
+            if (s._ignoredPairs.Count == 0) return true;
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
             if (!TryOwner(a, out var ca) || !TryOwner(b, out var cb)) return true;
-            return s.CanCollide(ca, cb);
+            return !s.IsIgnored(ca, cb);
         }
     }
 

@@ -176,4 +176,45 @@ public sealed class BodyTests
         Assert.Equal(0f, ball.Transform.Position.Z, 3);
         Assert.Equal(1f, MathF.Abs(ball.Transform.Rotation.W), 3);
     }
+
+    [Fact]
+    public void Tumbling_bodies_turn_exactly_as_the_physics_library_turns_them_alone()
+    {
+        using var t = new TestHost();
+        t.Host.FrameRate = 1f / Time.fixedDeltaTime;
+        using var world = new Jitter2.World();
+        var random = new Random(7);
+        var crates = new List<(Rigidbody Engine, Jitter2.Dynamics.RigidBody Bare)>();
+        for (int i = 0; i < 20; i++)
+        {
+            var at = new Vector3(i * 5f, 5f, 0f);
+            var spin = new Vector3(random.NextSingle() * 80f - 40f, random.NextSingle() * 80f - 40f, random.NextSingle() * 80f - 40f);
+            var crate = PhysicsScene.Crate(at, new Vector3(1f, 0.5f, 2f));
+            crate.UseGravity = false;
+            crate.AngularDrag = 0f;
+            crate.AngularVelocity = spin;
+            var bare = world.CreateRigidBody();
+            bare.AddShape(new Jitter2.Collision.Shapes.BoxShape(1f, 0.5f, 2f));
+            bare.Position = at;
+            bare.Damping = (0f, 0f);
+            bare.SetMassInertia(1f);
+            bare.AffectedByGravity = false;
+            bare.AngularVelocity = spin;
+            crates.Add((crate, bare));
+        }
+
+        // The turn read back from a transform is the one the step wrote there, so the body is never set again: once,
+        // a unit quaternion whose dot with itself rounds below 1 counted as turned, which put the body's shapes
+        // through the tree again, woke it and rounded its turn, and it drifted from the library's own.
+        for (int step = 0; step < 500; step++)
+        {
+            t.Host.Step();
+            world.Step(Time.fixedDeltaTime, false);
+        }
+        foreach (var (crate, bare) in crates)
+        {
+            Assert.Equal((Quaternion)bare.Orientation, (Quaternion)crate.Body!.Body.Orientation);
+            Assert.Equal(Quaternion.Normalize(bare.Orientation), crate.Transform.Rotation);
+        }
+    }
 }
