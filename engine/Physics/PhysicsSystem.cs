@@ -40,6 +40,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         _world.SubstepCount = 1;
         _world.SolverIterations = (6, 2);
         InitQueries();
+        PhysicsPresize.World(_world);
     }
 
     public static PhysicsSystem Of(GameHost host) => host.GetOrAddSystem<PhysicsSystem>();
@@ -120,8 +121,16 @@ internal sealed partial class PhysicsSystem : EngineSystem
     {
         if (rb.Body is not null) return;
         var body = rb.Parked;
-        if (body is null) body = new PhysicsBody(_world.CreateRigidBody(), rb, rb.Transform);
-        else body.Reset();
+        if (body is null)
+        {
+            body = new PhysicsBody(_world.CreateRigidBody(), rb, rb.Transform);
+            // Shots and other kinematic bodies carry triggers and make no contacts of the library's own.
+            if (!rb.IsKinematic) PhysicsPresize.Body(body.Body, true);
+        }
+        else
+        {
+            body.Reset();
+        }
         rb.Parked = null;
         rb.Body = body;
         body.Index = _bodies.Count;
@@ -224,6 +233,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         else
         {
             body = new PhysicsBody(_world.CreateRigidBody(), null, c.Transform);
+            PhysicsPresize.Body(body.Body, false);
             body.Index = _bodies.Count;
             _bodies.Add(body);
         }

@@ -41,12 +41,14 @@ public sealed partial class ItemGenerator : Component
     public Vector3 LastDestroyItemPos;
     public float GroundHeight = 3.5f;
     private Routine? _waveGenerator;
+    private Routine? _waveRoutine;
+    private WaveThrow? _waveThrow;
     private readonly List<int> _additionalItemList = new();
     private WaveGenerateInfo? _currentWave;
     private float _throwInterval;
     private ItemGenerateExtraInfo? _extraInfo;
     private Action<HittedController>? _onItemDestroy;
-    private readonly Dictionary<string, string?> _prefabPaths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?> _prefabPaths = new(64, StringComparer.Ordinal);
     private readonly List<HittedController> _removing = new();
 
     public event Action<int>? OnItemNumChangedEvent;
