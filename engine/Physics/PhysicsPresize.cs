@@ -20,6 +20,7 @@ internal static class PhysicsPresize
     private const int StaticContacts = 31;
     private const int ArbitersPerShard = 48;
     private const int PooledIslands = 64;
+    private const int IslandRoom = 16;
     private const int PooledArbiters = 128;
     private const int MovedProxies = 512;
 
@@ -35,8 +36,11 @@ internal static class PhysicsPresize
     {
         if (Contacts?.GetValue(body) is HashSet<Arbiter> contacts)
             contacts.EnsureCapacity(moving ? MovingContacts : StaticContacts);
-        if (moving && Connections?.GetValue(body) is List<RigidBody> { Capacity: < MovingConnections } connections)
+        if (!moving) return;
+        if (Connections?.GetValue(body) is List<RigidBody> { Capacity: < MovingConnections } connections)
             connections.Capacity = MovingConnections;
+        // Each body starts on an island of its own; islands merge as bodies touch, a broken item's pieces into one.
+        if (IslandBodies?.GetValue(body.Island) is HashSet<RigidBody> island) island.EnsureCapacity(IslandRoom);
     }
 
     /// <summary>Room in the world's arbiter shards and a stock of islands with room for a few bodies each.</summary>
@@ -56,7 +60,7 @@ internal static class PhysicsPresize
             for (int i = pool.Count; i < PooledIslands; i++)
             {
                 var island = new Island();
-                if (IslandBodies?.GetValue(island) is HashSet<RigidBody> bodies) bodies.EnsureCapacity(MovingContacts);
+                if (IslandBodies?.GetValue(island) is HashSet<RigidBody> bodies) bodies.EnsureCapacity(IslandRoom);
                 pool.Push(island);
             }
         }

@@ -41,6 +41,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         _world.SolverIterations = (6, 2);
         InitQueries();
         PhysicsPresize.World(_world);
+        PrewarmContacts();
     }
 
     public static PhysicsSystem Of(GameHost host) => host.GetOrAddSystem<PhysicsSystem>();

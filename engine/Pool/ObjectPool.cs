@@ -96,8 +96,13 @@ public sealed class ObjectPool
             prepare?.Invoke(obj);
             obj.SetActive(false);
             _templateOf[obj] = templatePath;
+            // Its spawn count starts here, so a first spawn in play adds no entry to the pool's books.
+            _serial[obj] = 0;
             stack.Push(obj);
         }
+        // Room to have every copy out at once, or waiting to be taken back later.
+        _spawned.EnsureCapacity(_templateOf.Count);
+        _delayed.EnsureCapacity(_templateOf.Count);
         return stack.Count;
     }
 

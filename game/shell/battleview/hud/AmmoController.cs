@@ -9,6 +9,7 @@ using Game.Battle.Models;
 using Game.Data.Attributes;
 using Game.Data.Config;
 using Game.Data.Rows;
+using Game.Data.Utils;
 
 namespace Game.Shell.BattleView.Hud;
 
@@ -178,11 +179,22 @@ public sealed class AmmoController : ProgressItemBase
         // The table loader refuses costs below 1; the guard keeps a bad row from dividing by zero.
         int cost = Math.Max(1, bulletCost ?? 1);
         int shots = (int)Math.Ceiling((double)reserve / cost);
-        into.TryWrite(CultureInfo.InvariantCulture, $"<size=36>{clip}</size>/{shots}", out written);
+        var text = new CharWriter(into);
+        text.Add("<size=36>");
+        text.Add(clip);
+        text.Add("</size>/");
+        text.Add(shots);
+        written = text.Written;
     }
 
     private static void WriteAmmoText(Span<char> into, int clip, out int written)
-        => into.TryWrite(CultureInfo.InvariantCulture, $"<size=36>{clip}</size>/∞", out written);
+    {
+        var text = new CharWriter(into);
+        text.Add("<size=36>");
+        text.Add(clip);
+        text.Add("</size>/∞");
+        written = text.Written;
+    }
 
     public void UpdateColor(float x)
     {
