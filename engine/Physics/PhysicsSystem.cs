@@ -15,7 +15,8 @@ namespace Engine;
 internal sealed partial class PhysicsSystem : EngineSystem
 {
     private readonly JWorld _world = new();
-    private readonly List<PhysicsBody> _bodies = new();
+    // Room for a battle's bodies: item copies switch their pieces' bodies on in play.
+    private readonly List<PhysicsBody> _bodies = new(1024);
     private readonly List<SpringJoint> _springs = new();
     private readonly List<Collider> _reattach = new();
     private readonly uint[] _layerCollides = new uint[32];

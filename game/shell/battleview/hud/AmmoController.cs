@@ -53,6 +53,7 @@ public sealed class AmmoController : ProgressItemBase
         GlobalNofitier.Instance.OnEvent += OnGameEvent;
         if (attr is not null) OnAttributeUpdate(PlayerAttribute.AmmunitionCount, attr[PlayerAttribute.AmmunitionCount]);
         if (UiPosition.Instance is { } anchors && ScrollBarFg is not null) anchors.AmmoIndicator = ScrollBarFg.GameObject;
+        scrollbarTweener ??= MakeScrollbarTween();
         UnregisterProgress();
     }
 
@@ -196,6 +197,18 @@ public sealed class AmmoController : ProgressItemBase
         written = text.Written;
     }
 
+    // The reload bar's fill, stopped until a reload plays it.
+    private Tweener MakeScrollbarTween()
+    {
+        var tween = Tween.Value(0f, 1f, 1f, v =>
+        {
+            if (ScrollBarFg is not null) ScrollBarFg.FillAmount = v;
+            UpdateColor(v);
+        }, this).SetEase(Ease.Linear);
+        tween.Kill();
+        return tween;
+    }
+
     public void UpdateColor(float x)
     {
         if (ScrollBarFg is not null) ScrollBarFg.Color = HudColors.Bar(x, HudColors.AmmoYellow);
@@ -207,16 +220,8 @@ public sealed class AmmoController : ProgressItemBase
         float seconds = gun.CurrentAttribute()[GunAttribute.ReloadTime] / 1000f;
         if (ScrollBarFg is not null) ScrollBarFg.FillAmount = 0f;
         scrollbarTweener?.Kill();
-        // Made once; each reload plays it again over that gun's reload time.
-        if (scrollbarTweener is null)
-        {
-            scrollbarTweener = Tween.Value(0f, 1f, seconds, v =>
-            {
-                if (ScrollBarFg is not null) ScrollBarFg.FillAmount = v;
-                UpdateColor(v);
-            }, this).SetEase(Ease.Linear);
-        }
-        else scrollbarTweener.SetDuration(seconds).Replay();
+        // Made before play; each reload plays it again over that gun's reload time.
+        (scrollbarTweener ??= MakeScrollbarTween()).SetDuration(seconds).Replay();
         UpdateText(0, Reserve);
     }
 }
