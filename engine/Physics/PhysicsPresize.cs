@@ -15,9 +15,9 @@ namespace Engine;
 internal static class PhysicsPresize
 {
     // A moving body touches the ground and a few neighbours at once; the ground and walls touch every item lying on them.
-    private const int MovingContacts = 7;
-    private const int MovingConnections = 4;
-    private const int StaticContacts = 31;
+    private const int MovingContacts = 15;
+    private const int MovingConnections = 16;
+    private const int StaticContacts = 127;
     private const int ArbitersPerShard = 48;
     private const int PooledIslands = 64;
     private const int IslandRoom = 16;

@@ -247,14 +247,14 @@ public sealed partial class ItemGenerator : Component
     private const int ItemCopies = 3;
     private const int EffectCopies = 4;
 
-    // An item's template and model, its copies in the item pool (their pieces' bodies made) and its effects' copies.
-    private static void WarmItem(int id)
+    /// <summary>An item's template and model, its copies in the item pool (their pieces' bodies made) and its effects' copies.</summary>
+    public static void WarmItem(int id)
     {
         var hit = TemplateDataManager.HitItemTemplateDataManager.Get(id);
         var item = TemplateDataManager.ItemTemplateManager.Get(id);
-        if (hit is null || item is null) return;
+        if (hit is null) return;
         ItemTemplates.Warm(hit.Prefab);
-        ItemTemplates.Warm(item.Model);
+        if (item is not null) ItemTemplates.Warm(item.Model);
         var path = ItemPrefabPath + hit.Prefab;
         if (Resources.HasTemplate(path)) Pool.Get(ItemPool).Prewarm(path, ItemCopies, prepare: PrepareCopy);
         var particles = Pool.Get(HitSplitItemController.ParticlesPool);
@@ -266,7 +266,10 @@ public sealed partial class ItemGenerator : Component
     {
         HitSplitItemController.PreparePieces(copy);
         if (copy.GetComponent<HitSplitItemController>() is { HolePrefabName.Length: > 0 } item)
+        {
             WarmEffect(Pool.Get(HitSplitItemController.ParticlesPool), ResourcePaths.Of(HitSplitItemController.HolePath, item.HolePrefabName));
+            item.PrepareHoles();
+        }
     }
 
     private static void WarmEffect(ObjectPool pool, string path)
