@@ -212,7 +212,7 @@ public sealed partial class ItemGenerator : Component
     /// <summary>
     /// Preloads the current backdrop's items, one id per frame, then runs the callback: each item's template and
     /// model, with copies waiting in the item pool. Shared out over the same frames, the rest of what the battle
-    /// would otherwise make in play: the packs' copies, the icons of what the items drop, and every gun's sounds.
+    /// would otherwise make in play: the packs' copies, the icons of what the items drop, and every gun's and shot's sounds.
     /// </summary>
     public static IEnumerator LoadCache(Action? callback)
     {
@@ -229,6 +229,7 @@ public sealed partial class ItemGenerator : Component
             if (id != ItemId.Gold) rest.Add(() => GeneralItemFlyController.LoadIcon(id));
         }
         foreach (var gun in TemplateDataManager.GunDataManager.DataDictionary.Values) rest.Add(() => GunSounds.Warm(gun));
+        rest.Add(BulletSounds.WarmAll);
         yield return null;
         int done = 0;
         for (int i = 0; i < ids.Length; i++)
