@@ -80,8 +80,6 @@ internal sealed class ShotScene : IDisposable
                 Id = id, Type = HitItemTemplate.HitItemType.Normal, Prefab = WaveLooks.Items[i % WaveLooks.Items.Length],
                 MaxHp = 1_000_000_000, Score = 1, ExplosiveEffect = EffectTemplates.FruitSplash,
             };
-            // Made before play as a battle's preload makes them: the copies, their pieces' bodies and their effects.
-            ItemGenerator.WarmItem(id);
             var item = generator.GenerateOneItemById(id, "1")!;
             int slot = i % Items;
             item.Transform.Position = new Vector3((slot % 12 - 5.5f) * 1.7f + CopyX(i / Items), (slot / 12 - 2f) * 2f, 0f);

@@ -248,14 +248,14 @@ public sealed partial class ItemGenerator : Component
     private const int ItemCopies = 3;
     private const int EffectCopies = 4;
 
-    /// <summary>An item's template and model, its copies in the item pool (their pieces' bodies made) and its effects' copies.</summary>
-    public static void WarmItem(int id)
+    // An item's template and model, its copies in the item pool (their pieces' bodies made) and its effects' copies.
+    private static void WarmItem(int id)
     {
         var hit = TemplateDataManager.HitItemTemplateDataManager.Get(id);
         var item = TemplateDataManager.ItemTemplateManager.Get(id);
-        if (hit is null) return;
+        if (hit is null || item is null) return;
         ItemTemplates.Warm(hit.Prefab);
-        if (item is not null) ItemTemplates.Warm(item.Model);
+        ItemTemplates.Warm(item.Model);
         var path = ItemPrefabPath + hit.Prefab;
         if (Resources.HasTemplate(path)) Pool.Get(ItemPool).Prewarm(path, ItemCopies, prepare: PrepareCopy);
         var particles = Pool.Get(HitSplitItemController.ParticlesPool);
