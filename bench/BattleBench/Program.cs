@@ -107,7 +107,7 @@ try
     Console.WriteLine($"in play {running * 100 / MeasuredFrames}% of the measured frames, {(double)itemsSeen / MeasuredFrames:F1} live items on average, score {GameController.Instance?.ViewWrapper?.MyGameModel.PlayerModel.Score}");
     Console.WriteLine($"speed: {speed:F1} simulated seconds per wall-clock second");
     Console.WriteLine($"frame time: median {sorted[sorted.Length / 2]:F3} ms, 99th percentile {sorted[(int)(sorted.Length * 0.99)]:F3} ms, worst {sorted[^1]:F2} ms");
-    Console.WriteLine($"allocations in steady state: {perFrame:F0} bytes per frame (goal 0), {GC.CollectionCount(0) - collectionsBefore} young collections");
+    Console.WriteLine($"allocations in steady state: {perFrame:F2} bytes per frame (goal 0), {GC.CollectionCount(0) - collectionsBefore} young collections");
     Console.WriteLine($"  of them {(double)bigFrameBytes / MeasuredFrames:F0} bytes per frame in {bigFrames} frames over {SaveFrameBytes / 1024} KB (first times: an icon, a gun, a kind of pack), {(double)(allocated - bigFrameBytes) / MeasuredFrames:F0} in all the others");
     Console.WriteLine($"  the scripted shooter's own look-ups and touches: {(double)shooterBytes / MeasuredFrames:F1} bytes per frame of them");
     long saveBytes = SaveAllocations.Measure(out long fileBytes);

@@ -43,8 +43,8 @@ try
         bareRounds.Add(b);
         fullRounds.Add(f);
         sameAwake &= b.MinAwake == f.MinAwake && b.MaxAwake == f.MaxAwake;
-        Console.WriteLine($"round {round + 1}: bare {b.Ms * 1000:F0} us, {b.Alloc} B/step, awake {b.MinAwake} to {b.MaxAwake} of {bareBodies}; "
-            + $"with rules {f.Ms * 1000:F0} us, {f.Alloc} B/step, awake {f.MinAwake} to {f.MaxAwake} of {bodies}; ratio {f.Ms / b.Ms:F2}");
+        Console.WriteLine($"round {round + 1}: bare {b.Ms * 1000:F0} us, {b.Alloc:F2} B/step, awake {b.MinAwake} to {b.MaxAwake} of {bareBodies}; "
+            + $"with rules {f.Ms * 1000:F0} us, {f.Alloc:F2} B/step, awake {f.MinAwake} to {f.MaxAwake} of {bodies}; ratio {f.Ms / b.Ms:F2}");
     }
 }
 finally
@@ -61,7 +61,7 @@ Console.WriteLine($"bodies awake: bare {bareRounds.Min(r => r.MinAwake)} to {bar
 Console.WriteLine($"bodies, colliders and joints alone: {Spread(bareRounds.Select(r => r.Ms * 1000), "F0")} us per fixed step");
 Console.WriteLine($"with the item rules: {Spread(fullRounds.Select(r => r.Ms * 1000), "F0")} us per fixed step");
 Console.WriteLine($"ratio: {Spread(ratios, "F2")} (goal at most 1.30)");
-Console.WriteLine($"allocations per step with the item rules: {Spread(fullRounds.Select(r => (double)r.Alloc), "F0")} bytes (goal 0); without them: {Spread(bareRounds.Select(r => (double)r.Alloc), "F0")}");
+Console.WriteLine($"allocations per step with the item rules: {Spread(fullRounds.Select(r => r.Alloc), "F2")} bytes (goal 0); without them: {Spread(bareRounds.Select(r => r.Alloc), "F2")}");
 return Median(ratios) <= 1.3 && fullRounds.Max(r => r.Alloc) == 0 && sameAwake ? 0 : 1;
 
 static Half Measure(WaveScene scene)
@@ -79,8 +79,8 @@ static Half Measure(WaveScene scene)
         minAwake = Math.Min(minAwake, awake);
         maxAwake = Math.Max(maxAwake, awake);
     }
-    long alloc = (GC.GetAllocatedBytesForCurrentThread() - before) / Block;
+    double alloc = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Block;
     return new Half(ticks * 1000.0 / Stopwatch.Frequency / Block, alloc, minAwake, maxAwake);
 }
 
-internal readonly record struct Half(double Ms, long Alloc, int MinAwake, int MaxAwake);
+internal readonly record struct Half(double Ms, double Alloc, int MinAwake, int MaxAwake);

@@ -40,13 +40,13 @@ try
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < Measured; i++) scene.Step();
             var ms = sw.Elapsed.TotalMilliseconds / Measured;
-            var alloc = (GC.GetAllocatedBytesForCurrentThread() - before) / Measured;
+            var alloc = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Measured;
             var (ended, life) = scene.TakeLifetimes();
             var bodies = scene.ItemBodies;
             var r = new Round(ms, scene.Clock.Milliseconds / Measured, alloc, (scene.Shots - shots) / (double)Measured, life, ended,
                 scene.ItemsLost, scene.ItemCount, scene.Live, scene.Held);
             results[(kind, scale)].Add(r);
-            Console.WriteLine($"round {round + 1} {Name(kind, scale, scaled)}: frame {r.Ms * 1000:F0} us (physics {r.PhysicsMs * 1000:F0}), {r.Alloc} B/frame, "
+            Console.WriteLine($"round {round + 1} {Name(kind, scale, scaled)}: frame {r.Ms * 1000:F0} us (physics {r.PhysicsMs * 1000:F0}), {r.Alloc:F2} B/frame, "
                 + $"{r.ShotsPerFrame:F2} shots/frame, {r.Ended} ended after {r.MeanLife:F2} s on average, "
                 + $"items lost {r.ItemsLost} of {r.Items}, their bodies awake {bodies.Awake} of {bodies.All}, projectiles live {r.Live}" + (kind == ShotKind.Field ? $", items held {r.Held}" : ""));
             if (kind == ShotKind.Plain && scale == 1 && round == 0)
@@ -67,7 +67,7 @@ Console.WriteLine($"{ShotScene.Items} items held still per scale; one fixed step
 var failed = false;
 var plain = results[(ShotKind.Plain, 1)];
 Console.WriteLine($"plain: {ShotScene.InFlight} shots with trails in flight, frame {SpreadOf(plain, r => r.Ms * 1000, "F0")} us, "
-    + $"{SpreadOf(plain, r => r.Alloc, "F0")} bytes a frame (goal 0), {SpreadOf(plain, r => r.ShotsPerFrame > 0 ? r.Alloc / r.ShotsPerFrame : 0, "F0")} a shot");
+    + $"{SpreadOf(plain, r => r.Alloc, "F2")} bytes a frame (goal 0), {SpreadOf(plain, r => r.ShotsPerFrame > 0 ? r.Alloc / r.ShotsPerFrame : 0, "F0")} a shot");
 Console.WriteLine($"one plain shot: create {stages.Create} bytes (the bullet), fire {stages.Fire} bytes (pool spawn and set-up), end {stages.End} bytes");
 failed |= plain.Any(r => r.Alloc > 0);
 foreach (var run in runs)
@@ -81,14 +81,14 @@ foreach (var run in runs)
         var physics = list.Select((r, i) => r.PhysicsMs / plain[i].PhysicsMs).ToList();
         double goal = run.Item2 * 1.1;
         Console.WriteLine($"{Name(run.Item1, run.Item2, true)}: frame {SpreadOf(list, r => r.Ms * 1000, "F0")} us, {Spread(ratios, "F2")} x the 1x frame (goal at most {goal:F1}); "
-            + $"physics {SpreadOf(list, r => r.PhysicsMs * 1000, "F0")} us against {SpreadOf(plain, r => r.PhysicsMs * 1000, "F0")}, {Spread(physics, "F2")} x; {SpreadOf(list, r => r.Alloc, "F0")} bytes a frame");
+            + $"physics {SpreadOf(list, r => r.PhysicsMs * 1000, "F0")} us against {SpreadOf(plain, r => r.PhysicsMs * 1000, "F0")}, {Spread(physics, "F2")} x; {SpreadOf(list, r => r.Alloc, "F2")} bytes a frame");
         failed |= Median(ratios) > goal;
     }
     else
     {
         var what = run.Item1 == ShotKind.Field ? $"{list[^1].Held} items held" : $"{list[^1].Live} projectiles live";
         Console.WriteLine($"{Name(run.Item1, 1, false)}: frame {SpreadOf(list, r => r.Ms * 1000, "F0")} us, {Spread(ratios, "F2")} x plain (goal at most 1.5), {what}, "
-            + $"{SpreadOf(list, r => r.Alloc, "F0")} bytes a frame, {SpreadOf(list, r => r.ShotsPerFrame > 0 ? r.Alloc / r.ShotsPerFrame : 0, "F0")} a shot");
+            + $"{SpreadOf(list, r => r.Alloc, "F2")} bytes a frame, {SpreadOf(list, r => r.ShotsPerFrame > 0 ? r.Alloc / r.ShotsPerFrame : 0, "F0")} a shot");
         failed |= Median(ratios) > 1.5;
     }
 }
@@ -98,5 +98,5 @@ static string Name(ShotKind kind, int scale, bool scaled) => scaled ? $"plain {s
 
 static string SpreadOf<T>(IEnumerable<T> rounds, Func<T, double> of, string format) => Spread(rounds.Select(of), format);
 
-internal readonly record struct Round(double Ms, double PhysicsMs, long Alloc, double ShotsPerFrame, double MeanLife, int Ended,
+internal readonly record struct Round(double Ms, double PhysicsMs, double Alloc, double ShotsPerFrame, double MeanLife, int Ended,
     int ItemsLost, int Items, int Live, int Held);

@@ -87,6 +87,13 @@ public abstract partial class Component : EngineObject
     /// </summary>
     public Routine StartRoutine(IEnumerator routine) => GameHost.Require().Routines.Start(this, routine);
 
+    /// <summary>
+    /// Stops <paramref name="previous"/> and starts <paramref name="routine"/> on that same routine object, so a
+    /// routine begun again and again (each with a reusable body) makes nothing new; a handle kept of the previous
+    /// run now follows the new one. Without a previous routine, the same as <see cref="StartRoutine(IEnumerator)"/>.
+    /// </summary>
+    public Routine RestartRoutine(Routine? previous, IEnumerator routine) => GameHost.Require().Routines.Restart(previous, this, routine);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null) GameHost.Require().Routines.Stop(routine);

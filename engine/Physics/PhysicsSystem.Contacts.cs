@@ -13,6 +13,18 @@ internal sealed partial class PhysicsSystem
     private readonly List<(ContactPair Pair, ContactEvent Kind)> _events = new();
     private readonly List<Component> _receivers = new();
 
+    // Pairs in touch at once in a busy battle (items on the ground and each other, shots inside items): made with
+    // the world, so the first crowd of contacts in play takes them from the pool instead of growing it.
+    private const int PooledPairs = 128;
+
+    private void PrewarmContacts()
+    {
+        _pairs.EnsureCapacity(PooledPairs * 2);
+        _pairPool.EnsureCapacity(PooledPairs * 2);
+        _events.EnsureCapacity(PooledPairs * 2);
+        for (int i = 0; i < PooledPairs; i++) _pairPool.Push(new ContactPair());
+    }
+
     /// <summary>Notes that two colliders touch in this step; <paramref name="normal"/> points from a towards b.</summary>
     internal void RecordContact(Collider a, Collider b, Vector3 point, Vector3 normal, float separation)
     {

@@ -15,7 +15,8 @@ namespace Engine;
 internal sealed partial class PhysicsSystem : EngineSystem
 {
     private readonly JWorld _world = new();
-    private readonly List<PhysicsBody> _bodies = new();
+    // Room for a battle's bodies: item copies switch their pieces' bodies on in play.
+    private readonly List<PhysicsBody> _bodies = new(1024);
     private readonly List<SpringJoint> _springs = new();
     private readonly List<Collider> _reattach = new();
     private readonly uint[] _layerCollides = new uint[32];
@@ -40,6 +41,8 @@ internal sealed partial class PhysicsSystem : EngineSystem
         _world.SubstepCount = 1;
         _world.SolverIterations = (6, 2);
         InitQueries();
+        PhysicsPresize.World(_world);
+        PrewarmContacts();
     }
 
     public static PhysicsSystem Of(GameHost host) => host.GetOrAddSystem<PhysicsSystem>();
@@ -121,8 +124,16 @@ internal sealed partial class PhysicsSystem : EngineSystem
     {
         if (rb.Body is not null) return;
         var body = rb.Parked;
-        if (body is null) body = new PhysicsBody(_world.CreateRigidBody(), rb, rb.Transform);
-        else body.Reset();
+        if (body is null)
+        {
+            body = new PhysicsBody(_world.CreateRigidBody(), rb, rb.Transform);
+            // Shots and other kinematic bodies carry triggers and make no contacts of the library's own.
+            if (!rb.IsKinematic) PhysicsPresize.Body(body.Body, true);
+        }
+        else
+        {
+            body.Reset();
+        }
         rb.Parked = null;
         rb.Body = body;
         body.Index = _bodies.Count;
@@ -225,6 +236,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         else
         {
             body = new PhysicsBody(_world.CreateRigidBody(), null, c.Transform);
+            PhysicsPresize.Body(body.Body, false);
             body.Index = _bodies.Count;
             _bodies.Add(body);
         }

@@ -62,6 +62,11 @@ public static class Log
     {
         if (IsOn(LogLevel.Info)) Write(LogLevel.Info, format, a0, a1);
     }
+
+    public static void Info<T0, T1, T2, T3>(string format, T0 a0, T1 a1, T2 a2, T3 a3)
+    {
+        if (IsOn(LogLevel.Info)) Write(LogLevel.Info, format, a0, a1, a2, a3);
+    }
     public static void Warning(string format, params object?[] args) => Write(LogLevel.Warning, format, args);
     public static void Error(string format, params object?[] args) => Write(LogLevel.Error, format, args);
 

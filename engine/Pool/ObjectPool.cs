@@ -73,6 +73,8 @@ public sealed class ObjectPool
             if (obj is null) return null;
             obj.SetActive(false);
             _templateOf[obj] = templatePath;
+            // Its place to come back to is made with it, not at its first return.
+            if (!_free.ContainsKey(templatePath)) _free[templatePath] = new Stack<GameObject>(4);
         }
         obj.Transform.SetPositionAndRotation(position, rotation);
         return Activate(obj);
@@ -87,7 +89,7 @@ public sealed class ObjectPool
     /// </summary>
     public int Prewarm(string templatePath, int count, Transform? parent = null, Action<GameObject>? prepare = null)
     {
-        if (!_free.TryGetValue(templatePath, out var stack)) _free[templatePath] = stack = new Stack<GameObject>();
+        if (!_free.TryGetValue(templatePath, out var stack)) _free[templatePath] = stack = new Stack<GameObject>(count);
         while (stack.Count < count)
         {
             // Built as a spawn builds it, then kept inactive as a despawn keeps it.
@@ -96,8 +98,13 @@ public sealed class ObjectPool
             prepare?.Invoke(obj);
             obj.SetActive(false);
             _templateOf[obj] = templatePath;
+            // Its spawn count starts here, so a first spawn in play adds no entry to the pool's books.
+            _serial[obj] = 0;
             stack.Push(obj);
         }
+        // Room to have every copy out at once, or waiting to be taken back later.
+        _spawned.EnsureCapacity(_templateOf.Count);
+        _delayed.EnsureCapacity(_templateOf.Count);
         return stack.Count;
     }
 
@@ -169,7 +176,7 @@ public sealed class ObjectPool
         if (ReparentOnDespawn) obj.Transform.SetParent(Group, false);
         var template = _templateOf.GetValueOrDefault(obj);
         if (template is null) return;
-        if (!_free.TryGetValue(template, out var stack)) _free[template] = stack = new Stack<GameObject>();
+        if (!_free.TryGetValue(template, out var stack)) _free[template] = stack = new Stack<GameObject>(4);
         stack.Push(obj);
     }
 

@@ -14,8 +14,11 @@ internal interface IRenderSlot
 /// </summary>
 internal sealed class RenderList<T> where T : class, IRenderSlot
 {
-    private readonly List<T?> _items = new();
+    private readonly List<T?> _items;
     private int _holes;
+
+    /// <param name="capacity">Places made before play, so what a busy battle enables does not grow the list then.</param>
+    public RenderList(int capacity = 0) => _items = new List<T?>(capacity);
 
     /// <summary>Places, empty ones included until <see cref="Compact"/>.</summary>
     public int Count => _items.Count;

@@ -5,11 +5,11 @@ internal sealed class RenderRegistry
 {
     public readonly List<Camera> Cameras = new();
     public readonly List<Light> Lights = new();
-    public readonly RenderList<MeshRenderer> Meshes = new();
+    public readonly RenderList<MeshRenderer> Meshes = new(1024);
     public readonly List<UI.Canvas> Canvases = new();
-    public readonly List<ParticleSystem> Particles = new();
+    public readonly List<ParticleSystem> Particles = new(64);
     public readonly List<LineRenderer> Lines = new();
-    public readonly RenderList<TrailRenderer> Trails = new();
+    public readonly RenderList<TrailRenderer> Trails = new(1024);
     public readonly List<LightningBolt> Bolts = new();
     public readonly List<Outline> Outlines = new();
 

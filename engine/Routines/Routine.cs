@@ -10,6 +10,9 @@ public sealed class Routine : IRoutineWait
     internal object? Waiting;
     internal double WaitUntilTime;
     internal int LastStepFrame;
+    // In the runner's list (a stopped routine stays there until the end of the pass) and inside its own step.
+    internal bool Listed;
+    internal bool Stepping;
 
     public bool IsRunning { get; internal set; }
     bool IRoutineWait.KeepWaiting => IsRunning;
@@ -27,7 +30,32 @@ internal sealed class RoutineRunner(GameHost host)
     {
         var r = new Routine { Owner = owner, IsRunning = true, LastStepFrame = host.TimeState.FrameCount };
         r.Stack.Push(body);
+        r.Listed = true;
         _routines.Add(r);
+        Step(r);
+        return r;
+    }
+
+    /// <summary>
+    /// Stops <paramref name="previous"/> and runs <paramref name="body"/> on the same routine object, as
+    /// <see cref="Start"/> would on a new one; a new one is made where there is none or it is inside its own step.
+    /// </summary>
+    public Routine Restart(Routine? previous, Component owner, IEnumerator body)
+    {
+        if (previous is null || previous.Stepping) return Start(owner, body);
+        var r = previous;
+        r.Stack.Clear();
+        r.Waiting = null;
+        r.WaitUntilTime = 0;
+        r.Owner = owner;
+        r.IsRunning = true;
+        r.LastStepFrame = host.TimeState.FrameCount;
+        r.Stack.Push(body);
+        if (!r.Listed)
+        {
+            r.Listed = true;
+            _routines.Add(r);
+        }
         Step(r);
         return r;
     }
@@ -65,7 +93,14 @@ internal sealed class RoutineRunner(GameHost host)
             r.LastStepFrame = frame;
             Step(r);
         }
-        _routines.RemoveAll(static r => !r.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning) _routines[kept++] = r;
+            else r.Listed = false;
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
         _ticking = false;
     }
 
@@ -111,6 +146,19 @@ internal sealed class RoutineRunner(GameHost host)
             r.IsRunning = false;
             return;
         }
+        r.Stepping = true;
+        try
+        {
+            StepBody(r);
+        }
+        finally
+        {
+            r.Stepping = false;
+        }
+    }
+
+    private void StepBody(Routine r)
+    {
         while (r.IsRunning && r.Stack.Count > 0)
         {
             var top = r.Stack.Peek();

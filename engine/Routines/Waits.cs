@@ -6,10 +6,13 @@ public sealed class WaitSeconds(float seconds)
     public float Seconds { get; } = seconds;
 }
 
-/// <summary>Yield inside a routine to resume after this many seconds of real time (ignores the time scale).</summary>
+/// <summary>
+/// Yield inside a routine to resume after this many seconds of real time (ignores the time scale). The seconds are
+/// read when it is yielded, so a routine may keep one and set them anew.
+/// </summary>
 public sealed class WaitRealSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>Yield inside a routine to resume in the first routine phase in which the condition holds.</summary>

@@ -17,8 +17,11 @@ public static partial class FileHelper
     /// <summary>The cipher password of this device, from the protected preference "DeviceInfo".</summary>
     public const string DeviceInfoKey = "DeviceInfo";
 
-    /// <summary>Opens a written file to read it back for its check; a test replaces it to act as a faulty disk.</summary>
-    internal static Func<string, Stream> OpenReadBack = path => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 0);
+    /// <summary>
+    /// Opens a written file to read it back for its check; a test sets it to act as a faulty disk. Unset, the file
+    /// is read back through the handle that wrote it.
+    /// </summary>
+    internal static Func<string, Stream>? OpenReadBack;
 
     public static string DataSavePath => Application.PersistentDataPath + "/";
 
@@ -94,16 +97,19 @@ public static partial class FileHelper
     private static bool WriteBytes(string filePath, ReadOnlySpan<byte> bytes)
     {
         var paths = SavePaths.Of(filePath);
-        using (var fs = new FileStream(paths.Temp, FileMode.Create, FileAccess.Write, FileShare.None, 0))
-        {
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(fs.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            fs.Write(bytes);
-            fs.Flush(true);
-        }
-
         Span<byte> md5 = stackalloc byte[MD5.HashSizeInBytes];
         MD5.HashData(bytes, md5);
-        if (!ValidateContent(paths.Temp, md5))
+        bool same = false;
+        // One handle writes the temporary file, flushes it to the disk and reads it back: a save opens no stream.
+        using (var file = File.OpenHandle(paths.Temp, FileMode.Create, FileAccess.ReadWrite, FileShare.None))
+        {
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            RandomAccess.Write(file, bytes, 0);
+            RandomAccess.FlushToDisk(file);
+            if (OpenReadBack is null) same = ReadsBack(file, bytes.Length, md5);
+        }
+        if (OpenReadBack is not null) same = ValidateContent(paths.Temp, md5);
+        if (!same)
         {
             Log.Error("Write file failed");
             return false;
@@ -118,13 +124,41 @@ public static partial class FileHelper
         return true;
     }
 
-    /// <summary>True when the MD5 of the file's bytes equals <paramref name="contentMd5"/>, the MD5 of the bytes written.</summary>
+    /// <summary>True when the file behind <paramref name="file"/> holds <paramref name="length"/> bytes whose MD5 is <paramref name="contentMd5"/>.</summary>
+    private static bool ReadsBack(Microsoft.Win32.SafeHandles.SafeFileHandle file, int length, ReadOnlySpan<byte> contentMd5)
+    {
+        var read = ArrayPool<byte>.Shared.Rent(Math.Max(1, length));
+        try
+        {
+            if (RandomAccess.GetLength(file) != length) return false;
+            int total = 0;
+            while (total < length)
+            {
+                int n = RandomAccess.Read(file, read.AsSpan(total, length - total), total);
+                if (n <= 0) return false;
+                total += n;
+            }
+            Span<byte> md5 = stackalloc byte[MD5.HashSizeInBytes];
+            MD5.HashData(read.AsSpan(0, length), md5);
+            return md5.SequenceEqual(contentMd5);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(read);
+        }
+    }
+
+    /// <summary>True when the MD5 of the file's bytes, as <see cref="OpenReadBack"/> reads them, equals <paramref name="contentMd5"/>.</summary>
     private static bool ValidateContent(string filePath, ReadOnlySpan<byte> contentMd5)
     {
         Span<byte> read = stackalloc byte[MD5.HashSizeInBytes];
         try
         {
-            using var stream = OpenReadBack(filePath);
+            using var stream = OpenReadBack!(filePath);
             MD5.HashData(stream, read);
         }
         catch (IOException)

@@ -29,6 +29,14 @@ public static class BulletSounds
 
     public static AudioClip[] All(string[] names) => Array.ConvertAll(names, Get);
 
+    /// <summary>Makes every shot's and blast's sound, so a gun from a pack firing for the first time synthesises none.</summary>
+    public static void WarmAll()
+    {
+        foreach (var name in (ReadOnlySpan<string>)[Explosion, GrenadeBlast, Freeze, FieldHum, Launch]) Get(name);
+        foreach (var name in RicochetNames) Get(name);
+        foreach (var name in LightningHitNames) Get(name);
+    }
+
     private static AudioClip Make(string name)
     {
         var seed = name.Length * 17 + name[^1];

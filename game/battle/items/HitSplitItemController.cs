@@ -54,6 +54,8 @@ public class HitSplitItemController : HittedController
             _holeName = HolePrefabName;
             var hole = HolePrefabName.Length > 0 ? ResourcePaths.Of(HolePath, HolePrefabName) : null;
             _holePrefab = hole is not null && Resources.HasTemplate(hole) ? hole : null;
+            // A copy made before play has its room already; one made otherwise gets it at its first start.
+            if (_holePrefab is not null) PrepareHoles();
         }
         var row = TemplateData;
         if (row is null || !ReferenceEquals(row, _blastRow))
@@ -212,6 +214,16 @@ public class HitSplitItemController : HittedController
     }
 
     /// <summary>Places a hole decal on <paramref name="surface"/>; none once burst or without a hole template.</summary>
+    // Holes a copy may carry at once before it breaks; its list and its children get room for them before play.
+    private const int HoleRoom = 32;
+
+    /// <summary>Makes room for the holes a copy of this item carries, on the copy made before play.</summary>
+    public void PrepareHoles()
+    {
+        _onScreenParticles.EnsureCapacity(HoleRoom);
+        Transform.EnsureChildCapacity(Transform.ChildCount + HoleRoom);
+    }
+
     public GameObject? ShowHole(GameObject surface)
     {
         if (issplit || _holePrefab is null || _particlePool is null) return null;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Data;
@@ -28,42 +27,13 @@ public sealed partial class ItemGenerator
         _extraInfo = extraInfo;
         _throwInterval = WaveThrowRule.ThrowInterval(wave.Data.GenerateIntervalMs, ItemBattle.Current?.LevelSpeedUpPercent ?? 0);
         _currentWave = wave;
-        var routine = StartRoutine(WaveRoutine(wave, itemList));
+        // The wave's body and routine are used again from wave to wave; a wave begun from inside the one
+        // throwing (an item's callback) gets a body of its own, as the one throwing still runs to its yield.
+        if (_waveThrow is null || _waveThrow.IsStepping) _waveThrow = new WaveThrow(this);
+        var routine = RestartRoutine(_waveRoutine, _waveThrow.For(wave, itemList));
+        _waveRoutine = routine;
         // A wave of nothing ends inside its first step: keep no handle of it.
         _waveGenerator = routine.IsRunning ? routine : null;
-    }
-
-    private IEnumerator WaveRoutine(WaveGenerateInfo wave, List<int> itemList)
-    {
-        int backdrop = GetCurrentBackground();
-        int remaining = wave.TotalCount;
-        var realWait = new WaitRealSeconds(_throwInterval);
-        while (true)
-        {
-            if (remaining <= 0)
-            {
-                InvokeWaveGenerateFinish();
-                yield break;
-            }
-            if (ItemBattle.Current?.IsPaused == true)
-            {
-                yield return PauseWait;
-                continue;
-            }
-            int burst = WaveThrowRule.BurstSize(Rand.Range(wave.Data.MinBurst, wave.Data.MaxBurst + 1), remaining);
-            remaining -= burst;
-            int taken = Math.Min(burst, itemList.Count);
-            for (int i = 0; i < taken; i++)
-            {
-                int id = ItemPools.ForBackdrop(itemList[i], backdrop, static n => Rand.Range(0, n));
-                var item = GenerateOneItemById(id, wave.Data.Position);
-                if (item is null) Log.Warning("generate item fail, item id={0}", id);
-                else OnItemGenerated?.Invoke(item);
-            }
-            WaveLeftItemCount = remaining;
-            itemList.RemoveRange(0, taken);
-            yield return realWait;
-        }
     }
 
     /// <summary>Ends the current wave's bookkeeping and reports the wave (again, when it was reported before).</summary>

@@ -41,12 +41,14 @@ public sealed partial class ItemGenerator : Component
     public Vector3 LastDestroyItemPos;
     public float GroundHeight = 3.5f;
     private Routine? _waveGenerator;
+    private Routine? _waveRoutine;
+    private WaveThrow? _waveThrow;
     private readonly List<int> _additionalItemList = new();
     private WaveGenerateInfo? _currentWave;
     private float _throwInterval;
     private ItemGenerateExtraInfo? _extraInfo;
     private Action<HittedController>? _onItemDestroy;
-    private readonly Dictionary<string, string?> _prefabPaths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?> _prefabPaths = new(64, StringComparer.Ordinal);
     private readonly List<HittedController> _removing = new();
 
     public event Action<int>? OnItemNumChangedEvent;
@@ -210,7 +212,7 @@ public sealed partial class ItemGenerator : Component
     /// <summary>
     /// Preloads the current backdrop's items, one id per frame, then runs the callback: each item's template and
     /// model, with copies waiting in the item pool. Shared out over the same frames, the rest of what the battle
-    /// would otherwise make in play: the packs' copies, the icons of what the items drop, and every gun's sounds.
+    /// would otherwise make in play: the packs' copies, the icons of what the items drop, and every gun's and shot's sounds.
     /// </summary>
     public static IEnumerator LoadCache(Action? callback)
     {
@@ -227,6 +229,7 @@ public sealed partial class ItemGenerator : Component
             if (id != ItemId.Gold) rest.Add(() => GeneralItemFlyController.LoadIcon(id));
         }
         foreach (var gun in TemplateDataManager.GunDataManager.DataDictionary.Values) rest.Add(() => GunSounds.Warm(gun));
+        rest.Add(BulletSounds.WarmAll);
         yield return null;
         int done = 0;
         for (int i = 0; i < ids.Length; i++)
@@ -264,7 +267,10 @@ public sealed partial class ItemGenerator : Component
     {
         HitSplitItemController.PreparePieces(copy);
         if (copy.GetComponent<HitSplitItemController>() is { HolePrefabName.Length: > 0 } item)
+        {
             WarmEffect(Pool.Get(HitSplitItemController.ParticlesPool), ResourcePaths.Of(HitSplitItemController.HolePath, item.HolePrefabName));
+            item.PrepareHoles();
+        }
     }
 
     private static void WarmEffect(ObjectPool pool, string path)

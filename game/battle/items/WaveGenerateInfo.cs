@@ -6,6 +6,7 @@ namespace Game.Battle.Items;
 /// <summary>A wave as the level models hand it to the generator: its row and how many items it throws.</summary>
 public sealed class WaveGenerateInfo
 {
-    public WaveTemplateData Data = new();
+    // Every maker gives the row: a default one made here would be thrown away at each level start.
+    public required WaveTemplateData Data;
     public int TotalCount;
 }

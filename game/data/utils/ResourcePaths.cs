@@ -8,7 +8,8 @@ namespace Game.Data.Utils;
 /// </summary>
 public static class ResourcePaths
 {
-    private static readonly ConcurrentDictionary<(string Folder, string Name), string> Joined = new();
+    // Room for every sound, template and icon path of the game, so a first use in play does not grow the table.
+    private static readonly ConcurrentDictionary<(string Folder, string Name), string> Joined = new(Environment.ProcessorCount, 1024);
 
     public static string Of(string folder, string name)
         => Joined.TryGetValue((folder, name), out var path) ? path : Joined.GetOrAdd((folder, name), static k => k.Folder + k.Name);

@@ -94,6 +94,46 @@ public class TimeTests
     }
 
     [Fact]
+    public void ARestartedRoutineRunsItsNewBodyOnTheSameObjectOncePerFrame()
+    {
+        using var t = new TestHost();
+        var host = new GameObject("Host").AddComponent<RoutineHost>();
+        var first = host.StartRoutine(host.WaitReal(10f));
+        t.Host.RunFrames(1);
+        // Stopped and begun again in one frame: still in the runner's list, it must not run twice a frame.
+        host.StopRoutine(first);
+        host.Count = 0;
+        var again = host.RestartRoutine(first, host.CountForever());
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning);
+        Assert.Equal(1, host.Count);
+        t.Host.RunFrames(3);
+        Assert.Equal(4, host.Count);
+        Assert.False(host.RealDone);
+
+        // Ended and begun again: its wait is the new body's, not the old one's.
+        host.StopRoutine(again);
+        t.Host.RunFrames(1);
+        Assert.Same(first, host.RestartRoutine(again, host.WaitReal(0.1f)));
+        t.Host.RunSeconds(0.2);
+        Assert.True(host.RealDone);
+        Assert.False(first.IsRunning);
+
+        // Begun again from inside its own step, a routine of its own is made and both run on.
+        Routine? inner = null;
+        Routine outer = null!;
+        IEnumerator Restarting()
+        {
+            inner = host.RestartRoutine(outer, host.CountForever());
+            yield return null;
+        }
+        outer = host.StartRoutine(Restarting());
+        Assert.NotNull(inner);
+        Assert.NotSame(outer, inner);
+        Assert.True(inner!.IsRunning);
+    }
+
+    [Fact]
     public void DelayedAndRepeatingCallsRunOnGameTime()
     {
         using var t = new TestHost();

@@ -96,6 +96,32 @@ public class ItemGeneratorTests
     }
 
     [Fact]
+    public void Each_wave_after_another_throws_its_own_count_at_its_own_interval()
+    {
+        using var scene = new ItemScene();
+        var gen = scene.Generator;
+        int thrown = 0;
+        var ended = new List<int>();
+        gen.OnItemGenerated += _ => thrown++;
+        gen.OnWaveGenerateFinish += w => ended.Add(w.WaveId);
+        gen.GenerateWave(Wave(2, 1, 1, intervalMs: 2000, waveId: 1), Ids(2), null);
+        scene.Host.RunSeconds(4.1f);
+        Assert.Equal(2, thrown);
+        Assert.Equal(new[] { 1 }, ended);
+
+        // The next wave starts from its own first burst with its own interval, not the last wave's.
+        gen.GenerateWave(Wave(3, 1, 1, intervalMs: 600, waveId: 2), Ids(3), null);
+        Assert.Equal(3, thrown);
+        Assert.True(gen.IsWaveRunning);
+        scene.Host.RunSeconds(1.3f);
+        Assert.Equal(5, thrown);
+        Assert.Equal(new[] { 1 }, ended);
+        scene.Host.RunSeconds(0.6f);
+        Assert.Equal(new[] { 1, 2 }, ended);
+        Assert.False(gen.IsWaveRunning);
+    }
+
+    [Fact]
     public void Pause_holds_bursts_back_but_slow_time_does_not()
     {
         using var scene = new ItemScene();

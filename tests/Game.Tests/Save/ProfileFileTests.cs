@@ -306,6 +306,24 @@ public class ProfileFileTests
     }
 
     [Fact]
+    public void ASaveOverALongerLeftoverTemporaryFileWritesItsOwnBytesAndTwoSavesTheSame()
+    {
+        using var bed = new SaveTestBed();
+        var p = new PlayerSaveData();
+        p.MyRecordData.HighestScore = 5;
+        Assert.True(p.Save(Xm, true));
+        var first = File.ReadAllBytes(bed.FilePath(Xm));
+
+        // A failed or killed save can leave a longer temporary file: the next one must not keep its tail.
+        File.WriteAllBytes(bed.FilePath(Xm + "_temp"), Enumerable.Repeat((byte)'x', first.Length * 3).ToArray());
+        Assert.True(p.Save(Xm, true));
+        Assert.Equal(first, File.ReadAllBytes(bed.FilePath(Xm)));
+        Assert.Equal(first, File.ReadAllBytes(bed.FilePath(Xm + "_backup")));
+        Assert.False(File.Exists(bed.FilePath(Xm + "_temp")));
+        Assert.Equal(5, PlayerSaveData.Load(Xm).MyRecordData.HighestScore);
+    }
+
+    [Fact]
     public void AfterLoadStepsRunInRegistrationOrder()
     {
         var order = new PlayerSaveData().AllDataSaves.Select(s => s.GetType()).ToArray();

@@ -9,6 +9,7 @@ using Game.Battle.Models;
 using Game.Data.Attributes;
 using Game.Data.Config;
 using Game.Data.Rows;
+using Game.Data.Utils;
 
 namespace Game.Shell.BattleView.Hud;
 
@@ -52,6 +53,7 @@ public sealed class AmmoController : ProgressItemBase
         GlobalNofitier.Instance.OnEvent += OnGameEvent;
         if (attr is not null) OnAttributeUpdate(PlayerAttribute.AmmunitionCount, attr[PlayerAttribute.AmmunitionCount]);
         if (UiPosition.Instance is { } anchors && ScrollBarFg is not null) anchors.AmmoIndicator = ScrollBarFg.GameObject;
+        scrollbarTweener ??= MakeScrollbarTween();
         UnregisterProgress();
     }
 
@@ -178,11 +180,34 @@ public sealed class AmmoController : ProgressItemBase
         // The table loader refuses costs below 1; the guard keeps a bad row from dividing by zero.
         int cost = Math.Max(1, bulletCost ?? 1);
         int shots = (int)Math.Ceiling((double)reserve / cost);
-        into.TryWrite(CultureInfo.InvariantCulture, $"<size=36>{clip}</size>/{shots}", out written);
+        var text = new CharWriter(into);
+        text.Add("<size=36>");
+        text.Add(clip);
+        text.Add("</size>/");
+        text.Add(shots);
+        written = text.Written;
     }
 
     private static void WriteAmmoText(Span<char> into, int clip, out int written)
-        => into.TryWrite(CultureInfo.InvariantCulture, $"<size=36>{clip}</size>/∞", out written);
+    {
+        var text = new CharWriter(into);
+        text.Add("<size=36>");
+        text.Add(clip);
+        text.Add("</size>/∞");
+        written = text.Written;
+    }
+
+    // The reload bar's fill, stopped until a reload plays it.
+    private Tweener MakeScrollbarTween()
+    {
+        var tween = Tween.Value(0f, 1f, 1f, v =>
+        {
+            if (ScrollBarFg is not null) ScrollBarFg.FillAmount = v;
+            UpdateColor(v);
+        }, this).SetEase(Ease.Linear);
+        tween.Kill();
+        return tween;
+    }
 
     public void UpdateColor(float x)
     {
@@ -195,16 +220,8 @@ public sealed class AmmoController : ProgressItemBase
         float seconds = gun.CurrentAttribute()[GunAttribute.ReloadTime] / 1000f;
         if (ScrollBarFg is not null) ScrollBarFg.FillAmount = 0f;
         scrollbarTweener?.Kill();
-        // Made once; each reload plays it again over that gun's reload time.
-        if (scrollbarTweener is null)
-        {
-            scrollbarTweener = Tween.Value(0f, 1f, seconds, v =>
-            {
-                if (ScrollBarFg is not null) ScrollBarFg.FillAmount = v;
-                UpdateColor(v);
-            }, this).SetEase(Ease.Linear);
-        }
-        else scrollbarTweener.SetDuration(seconds).Replay();
+        // Made before play; each reload plays it again over that gun's reload time.
+        (scrollbarTweener ??= MakeScrollbarTween()).SetDuration(seconds).Replay();
         UpdateText(0, Reserve);
     }
 }

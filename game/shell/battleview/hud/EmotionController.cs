@@ -41,6 +41,9 @@ public sealed class EmotionController : Component
         _audioSource = GameObject.GetComponent<AudioSource>();
         if (Controller is not null) Controller.OnGameStateChanged += OnGameStateChanged;
         _instance.Value = this;
+        // The grow is made before play, stopped, and played again from the nothing each show starts at.
+        _grow = Tween.Scale(Transform, 1f, 0.3f);
+        _grow.Kill();
         GameObject.SetActive(false);
     }
 
@@ -87,7 +90,6 @@ public sealed class EmotionController : Component
         if (configs is null || MyUtils.RandomOne(configs) is not { } config) return;
         GameObject.SetActive(true);
         Transform.LocalScale = Vector3.Zero;
-        // The grow is made once and played again from the nothing it starts at.
         if (_grow is null) _grow = Tween.Scale(Transform, 1f, 0.3f);
         else _grow.Replay();
         if (_image is not null) _image.Sprite = config.Emotion;

@@ -64,6 +64,7 @@ public sealed class FullScreenEffectController : Component
         }
         WatchGun(Wrapper?.CurrentGun);
         ReloadingPrompt?.GameObject.SetActive(false);
+        MakeOverlayTweens();
     }
 
     protected override void OnDestroy()
@@ -90,11 +91,7 @@ public sealed class FullScreenEffectController : Component
         if (current < _currentHp && RedScreen is not null)
         {
             Tween.Complete(RedScreen);
-            if (!Made(_redIn, RedScreen))
-            {
-                _redOut = Kept(Tween.Fade(RedScreen, 0f, 0.3f).SetEase(Ease.InOutSine).SetUpdate(true));
-                _redIn = Kept(Tween.Fade(RedScreen, 1f, 0.3f).SetEase(Ease.InOutSine).SetUpdate(true).OnComplete(_redOut.Replay));
-            }
+            MakeRed(RedScreen);
             _redIn!.Replay();
         }
         // Follows a heal too, so the timer runs exactly while one heart is left and a later loss flashes again.
@@ -123,11 +120,7 @@ public sealed class FullScreenEffectController : Component
     {
         if (FreezeScreen is null) return;
         Tween.Complete(FreezeScreen);
-        if (!Made(_freezeIn, FreezeScreen))
-        {
-            _freezeIn = Kept(Tween.Fade(FreezeScreen, 1f, 1f).SetEase(Ease.InOutSine).SetUpdate(true));
-            _freezeOut = Kept(Tween.Fade(FreezeScreen, 0f, 1f).SetEase(Ease.InOutSine).SetUpdate(true));
-        }
+        MakeFreeze(FreezeScreen);
         (alpha > 0f ? _freezeIn : _freezeOut)!.Replay();
     }
 
@@ -137,11 +130,7 @@ public sealed class FullScreenEffectController : Component
         LevelController.Instance?.OnBomb();
         if (BombScreen is null) return;
         Tween.Complete(BombScreen);
-        if (!Made(_bombIn, BombScreen))
-        {
-            _bombOut = Kept(Tween.Fade(BombScreen, 0f, 0.7f).SetDelay(0.5f).SetEase(Ease.InExpo).SetUpdate(true));
-            _bombIn = Kept(Tween.Fade(BombScreen, 0.7f, 0.1f).SetEase(Ease.OutExpo).SetUpdate(true).OnComplete(_bombOut.Replay));
-        }
+        MakeBomb(BombScreen);
         _bombIn!.Replay();
     }
 
@@ -166,8 +155,7 @@ public sealed class FullScreenEffectController : Component
         Tween.Kill(ReloadingPrompt);
         ReloadingPrompt.GameObject.SetActive(true);
         ReloadingPrompt.Color = new Color(1f, 1f, 1f, 0.5f);
-        if (!Made(_promptBlink, ReloadingPrompt))
-            _promptBlink = Kept(Tween.Color(ReloadingPrompt, _targetColor, 0.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Restart).SetUpdate(true));
+        MakePrompt(ReloadingPrompt);
         _promptBlink!.Replay();
     }
 
@@ -176,10 +164,46 @@ public sealed class FullScreenEffectController : Component
         if (ReloadingPrompt is null) return;
         Tween.Kill(ReloadingPrompt);
         ReloadingPrompt.Color = ReloadingPrompt.Color with { A = 0.5f };
-        var prompt = ReloadingPrompt;
+        MakePrompt(ReloadingPrompt);
+        _promptOut!.Replay();
+    }
+
+    // Each overlay's tweens are made before play, and again for an overlay given in its place later.
+    private void MakeOverlayTweens()
+    {
+        if (RedScreen is not null) MakeRed(RedScreen);
+        if (FreezeScreen is not null) MakeFreeze(FreezeScreen);
+        if (BombScreen is not null) MakeBomb(BombScreen);
+        if (ReloadingPrompt is not null) MakePrompt(ReloadingPrompt);
+    }
+
+    private void MakeRed(Image red)
+    {
+        if (Made(_redIn, red)) return;
+        _redOut = Kept(Tween.Fade(red, 0f, 0.3f).SetEase(Ease.InOutSine).SetUpdate(true));
+        _redIn = Kept(Tween.Fade(red, 1f, 0.3f).SetEase(Ease.InOutSine).SetUpdate(true).OnComplete(_redOut.Replay));
+    }
+
+    private void MakeFreeze(Image frost)
+    {
+        if (Made(_freezeIn, frost)) return;
+        _freezeIn = Kept(Tween.Fade(frost, 1f, 1f).SetEase(Ease.InOutSine).SetUpdate(true));
+        _freezeOut = Kept(Tween.Fade(frost, 0f, 1f).SetEase(Ease.InOutSine).SetUpdate(true));
+    }
+
+    private void MakeBomb(Image flash)
+    {
+        if (Made(_bombIn, flash)) return;
+        _bombOut = Kept(Tween.Fade(flash, 0f, 0.7f).SetDelay(0.5f).SetEase(Ease.InExpo).SetUpdate(true));
+        _bombIn = Kept(Tween.Fade(flash, 0.7f, 0.1f).SetEase(Ease.OutExpo).SetUpdate(true).OnComplete(_bombOut.Replay));
+    }
+
+    private void MakePrompt(Text prompt)
+    {
+        if (!Made(_promptBlink, prompt))
+            _promptBlink = Kept(Tween.Color(prompt, _targetColor, 0.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Restart).SetUpdate(true));
         if (!Made(_promptOut, prompt))
             _promptOut = Kept(Tween.Fade(prompt, 0f, 0.3f).SetUpdate(true).OnComplete(() => prompt.GameObject.SetActive(false)));
-        _promptOut!.Replay();
     }
 
     // Whether a kept tween was made for this overlay (it is made again for another one).

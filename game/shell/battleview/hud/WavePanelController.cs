@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Battle;
 using Game.Data;
 using Game.Battle.Level;
+using Game.Data.Utils;
 
 namespace Game.Shell.BattleView.Hud;
 
@@ -59,6 +60,13 @@ public sealed class WavePanelController : ProgressItemBase
     private static void WriteWaveLabel(Span<char> into, PlayLevelType mode, int level, int wave, out int written)
     {
         if (mode == PlayLevelType.SkeetLevel) level.TryFormat(into, out written, default, CultureInfo.InvariantCulture);
-        else into.TryWrite(CultureInfo.InvariantCulture, $"{level}-{wave}", out written);
+        else
+        {
+            var text = new CharWriter(into);
+            text.Add(level);
+            text.Add("-");
+            text.Add(wave);
+            written = text.Written;
+        }
     }
 }

@@ -20,7 +20,8 @@ public sealed partial class CoinController
     private static readonly HostLocal<List<CoinController>> _inFlight = new(host =>
     {
         host.Quitting += GrantAllPending;
-        return new List<CoinController>();
+        // Room for every piece the battle view makes before play (two full rewards of gold, one of each other kind).
+        return new List<CoinController>(5 * (MaxCount + 1));
     });
     private static readonly List<CoinController> _noHostPending = new();
 
