@@ -5,13 +5,15 @@ namespace Game.Shell.Startup;
 /// <summary>
 /// The start of the game in its window: the window and its drawing context open on the main thread while a worker
 /// makes the host, starts the fonts' glyphs and begins reading the tables and the saved profile
-/// (<see cref="StartupReadAhead"/>). Nothing else touches the host until the worker has handed it over.
+/// (<see cref="StartupReadAhead"/>), and the system's drawing libraries load on a thread of their own. Nothing else
+/// touches the host until the worker has handed it over.
 /// </summary>
 public static class DesktopStart
 {
     /// <summary>The host with its window open, the data being read; an error of either side is thrown here.</summary>
     public static DesktopHost Open(HostOptions options)
     {
+        DesktopHost.PrepareWindow();
         var making = Task.Run(() =>
         {
             var made = new DesktopHost(options);
