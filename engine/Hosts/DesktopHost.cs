@@ -69,14 +69,10 @@ public sealed class DesktopHost : GameHost
     }
 
     /// <summary>
-    /// Starts, on threads of their own, what opening the window does that needs no window: loading the system's
-    /// drawing libraries and finding the button hook's entries. First thing in the process, before <see cref="OpenWindow"/>.
+    /// Starts, on a worker, what opening the window did on the main thread that needs no window: finding the button
+    /// hook's entries in the library file. Before <see cref="OpenWindow"/>.
     /// </summary>
-    public static void PrepareWindow()
-    {
-        DrawingLibraries.Preload();
-        MouseButtonHook.Prepare();
-    }
+    public static void PrepareWindow() => MouseButtonHook.Prepare();
 
     /// <summary>Starts the drawing work that needs no window (the fonts' glyphs, on workers); from any thread, before <see cref="Open"/>.</summary>
     public void PrepareDrawing() => _renderer.Prepare();
