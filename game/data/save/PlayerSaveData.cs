@@ -56,6 +56,7 @@ public sealed class PlayerSaveData
         NullValueHandling = NullValueHandling.Ignore,
         // A number where a flag belongs, or text where a number does, makes the file unreadable, not a guess.
         Converters = { new StrictValueConverter() },
+        ContractResolver = new ReflectionContractResolver(),
     };
 
     // The names of the saved parts, each of which a readable profile holds as an object.

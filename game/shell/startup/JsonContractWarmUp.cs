@@ -34,6 +34,13 @@ internal static class JsonContractWarmUp
         if (Resources.LoadText(GameConfig.ResourcePath) is { } text) GameConfig.Check(text, out _);
     }
 
+    /// <summary>
+    /// The saved profile's members as its save writes them, looked up on a worker once the home screen is up: the
+    /// profile is read through contracts of its own (<see cref="Game.Data.Save.ReflectionContractResolver"/>), so
+    /// without this the first save would look them all up on the main thread.
+    /// </summary>
+    public static void RunForSave() => Walk(JsonSerializer.CreateDefault().ContractResolver, typeof(PlayerSaveData), new HashSet<Type>());
+
     private static void Walk(IContractResolver resolver, Type? type, HashSet<Type> seen)
     {
         if (type is null || type.IsPrimitive || type == typeof(string) || !seen.Add(type)) return;

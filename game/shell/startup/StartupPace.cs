@@ -62,6 +62,7 @@ public sealed class StartupPace : Component
     {
         if (HomeTakesInput())
         {
+            Task.Run(JsonContractWarmUp.RunForSave);
             Destroy(GameObject);
             return;
         }

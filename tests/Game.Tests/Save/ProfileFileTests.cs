@@ -102,6 +102,27 @@ public class ProfileFileTests
     }
 
     [Fact]
+    public void TheProfileReadThroughReflectionIsTheOneTheLibrarysOwnContractsRead()
+    {
+        using var bed = new SaveTestBed();
+        Assert.True(FilledProfile(bed.Clock.Now).Save(Xm, false));
+        var text = FileHelper.ReadFile(bed.FilePath(Xm), true);
+        var byLibrary = new PlayerSaveData();
+        JsonConvert.PopulateObject(text, byLibrary, new JsonSerializerSettings
+        {
+            ObjectCreationHandling = ObjectCreationHandling.Auto,
+            DateTimeZoneHandling = DateTimeZoneHandling.RoundtripKind,
+            NullValueHandling = NullValueHandling.Ignore,
+            Converters = { new StrictValueConverter() },
+        });
+        foreach (var part in byLibrary.AllDataSaves) part.AfterLoaded();
+
+        var read = PlayerSaveData.Load(Xm);
+
+        Assert.Equal(JObject.Parse(byLibrary.ToJson()).ToString(), JObject.Parse(read.ToJson()).ToString());
+    }
+
+    [Fact]
     public void TheFileUsesTheDocumentedKeysAndDateForms()
     {
         using var bed = new SaveTestBed();
