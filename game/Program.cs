@@ -19,9 +19,8 @@ public static class Program
         StartupJitProfile.Start(dataPath);
         var options = new HostOptions();
         options.Assemblies.Add(typeof(Program).Assembly);
-        // The host is made and the data read while the window and its drawing context open.
-        using var host = DesktopStart.Open(options);
-        StartupScenes.Boot();
+        // The host is made, the data read and the start-up scene built while the window and its drawing context open.
+        using var host = DesktopStart.Open(options, StartupScenes.Boot);
         host.Run();
         return 0;
     }

@@ -11,10 +11,13 @@ public static class HomeScreen
     /// <summary>The first scene's top bar and start window are loaded: a click now reaches them.</summary>
     public static bool TakesInput() => StartupPace.HomeTakesInput();
 
-    /// <summary>Boots and runs frames until the home screen takes input; the frames it took, or -1 past the limit.</summary>
+    /// <summary>
+    /// Boots (unless the start-up scene is there already, built while the window opened) and runs frames until the
+    /// home screen takes input; the frames it took, or -1 past the limit.
+    /// </summary>
     public static int Open(GameHost host, int maxFrames = 3000)
     {
-        StartupScenes.Boot();
+        if (GameObject.FindObjectOfType<SplashController>() is null) StartupScenes.Boot();
         GameObject.FindObjectOfType<SplashController>()!.SplashTime = 0;
         int frames = 0;
         while (!TakesInput())

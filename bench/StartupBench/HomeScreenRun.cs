@@ -28,8 +28,8 @@ public static class HomeScreenRun
         GameHost host;
         if (window)
         {
-            // As the game's own start does: the host is made and the data read while the window opens.
-            var desktop = DesktopStart.Open(options);
+            // As the game's own start does: the host is made, the data read and the start-up scene built while the window opens.
+            var desktop = DesktopStart.Open(options, StartupScenes.Boot);
             host = desktop;
         }
         else

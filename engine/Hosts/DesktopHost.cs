@@ -68,6 +68,12 @@ public sealed class DesktopHost : GameHost
         _windowOpen = true;
     }
 
+    /// <summary>
+    /// Starts, on a worker, what opening the window did on the main thread that needs no window: finding the button
+    /// hook's entries in the library file. Before <see cref="OpenWindow"/>.
+    /// </summary>
+    public static void PrepareWindow() => MouseButtonHook.Prepare();
+
     /// <summary>Starts the drawing work that needs no window (the fonts' glyphs, on workers); from any thread, before <see cref="Open"/>.</summary>
     public void PrepareDrawing() => _renderer.Prepare();
 

@@ -22,7 +22,12 @@ internal static unsafe class MouseButtonHook
         public bool Installed;
         public delegate* unmanaged<IntPtr, int, int, int, void> Previous;
         public readonly Queue<bool> Changes = new();
+        // The library file's entries, looked up on a worker while the window opens.
+        public Task<Entries?>? Finding;
     }
+
+    // Where the three entries are, relative to the loaded library's base.
+    private sealed record Entries(IntPtr FileBase, ulong Current, ulong Set);
 
     private static readonly HookState State = new();
 
@@ -38,12 +43,21 @@ internal static unsafe class MouseButtonHook
     /// <summary>True while button changes are being kept.</summary>
     public static bool Installed => State.Installed;
 
-    /// <summary>Hooks the current window's button callback once per process; false where that cannot be done.</summary>
-    public static bool TryInstall()
+    /// <summary>
+    /// Starts looking the entries up in the library file on a worker (reading and searching it takes a few
+    /// milliseconds), so that <see cref="TryInstall"/> after the window opens only uses them. Needs no window.
+    /// </summary>
+    public static void Prepare()
     {
-        if (State.Tried) return State.Installed;
-        State.Tried = true;
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return false;
+        if (State.Finding is not null || !Supported) return;
+        var finding = new Task<Entries?>(FindEntries);
+        if (Interlocked.CompareExchange(ref State.Finding, finding, null) is null) finding.Start(TaskScheduler.Default);
+    }
+
+    private static bool Supported => OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture == Architecture.X64;
+
+    private static Entries? FindEntries()
+    {
         try
         {
             var library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
@@ -51,27 +65,38 @@ internal static unsafe class MouseButtonHook
             var libc = NativeLibrary.Load("libc.so.6");
             var dladdr = (delegate* unmanaged<IntPtr, DlInfo*, int>)NativeLibrary.GetExport(libc, "dladdr");
             DlInfo info;
-            if (dladdr(anchor, &info) == 0 || Marshal.PtrToStringUTF8(info.FileName) is not { Length: > 0 } path) return false;
+            if (dladdr(anchor, &info) == 0 || Marshal.PtrToStringUTF8(info.FileName) is not { Length: > 0 } path) return null;
             var file = File.ReadAllBytes(path);
             ulong anchorAt = SymbolValue(file, "InitWindow"), setAt = SymbolValue(file, "glfwSetMouseButtonCallback"),
                 currentAt = SymbolValue(file, "glfwGetCurrentContext");
             // The table must be the loaded file's: its exported entry has to land where the loader put it.
-            if (anchorAt == 0 || setAt == 0 || currentAt == 0 || info.FileBase + (nint)anchorAt != anchor) return false;
-            var current = (delegate* unmanaged<IntPtr>)(info.FileBase + (nint)currentAt);
-            var set = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)(info.FileBase + (nint)setAt);
-            var window = current();
-            if (window == IntPtr.Zero) return false;
-            var previous = set(window, (IntPtr)(delegate* unmanaged<IntPtr, int, int, int, void>)&OnButton);
-            State.Previous = (delegate* unmanaged<IntPtr, int, int, int, void>)previous;
-            State.Installed = true;
-            return true;
+            if (anchorAt == 0 || setAt == 0 || currentAt == 0 || info.FileBase + (nint)anchorAt != anchor) return null;
+            return new Entries(info.FileBase, currentAt, setAt);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException
             or UnauthorizedAccessException or BadImageFormatException or ArgumentException)
         {
             Log.Info("quick taps are read from the polled button state only: " + e.Message);
-            return false;
+            return null;
         }
+    }
+
+    /// <summary>Hooks the current window's button callback once per process; false where that cannot be done.</summary>
+    public static bool TryInstall()
+    {
+        if (State.Tried) return State.Installed;
+        State.Tried = true;
+        if (!Supported) return false;
+        Prepare();
+        if (State.Finding!.GetAwaiter().GetResult() is not { } entries) return false;
+        var current = (delegate* unmanaged<IntPtr>)(entries.FileBase + (nint)entries.Current);
+        var set = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)(entries.FileBase + (nint)entries.Set);
+        var window = current();
+        if (window == IntPtr.Zero) return false;
+        var previous = set(window, (IntPtr)(delegate* unmanaged<IntPtr, int, int, int, void>)&OnButton);
+        State.Previous = (delegate* unmanaged<IntPtr, int, int, int, void>)previous;
+        State.Installed = true;
+        return true;
     }
 
     /// <summary>The window is closing: a window opened later is hooked anew.</summary>

@@ -60,9 +60,34 @@ internal sealed class PrefsStore
         return def;
     }
 
-    public void SetString(string key, string value) { _values[key] = JsonValue.Create(value); _dirty = true; }
-    public void SetInt(string key, int value) { _values[key] = JsonValue.Create(value); _dirty = true; }
-    public void SetFloat(string key, float value) { _values[key] = JsonValue.Create((double)value); _dirty = true; }
+    // A value set to what the store already holds leaves it as it was: a save after it writes nothing (a login
+    // stores the same player id at every start).
+    public void SetString(string key, string value)
+    {
+        if (Holds(key, out string? s) && s == value) return;
+        _values[key] = JsonValue.Create(value);
+        _dirty = true;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        if (Holds(key, out int i) && i == value) return;
+        _values[key] = JsonValue.Create(value);
+        _dirty = true;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        if (Holds(key, out double d) && d == value) return;
+        _values[key] = JsonValue.Create((double)value);
+        _dirty = true;
+    }
+
+    private bool Holds<T>(string key, out T? value)
+    {
+        value = default;
+        return _values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue(out value);
+    }
 
     public void DeleteKey(string key) { if (_values.Remove(key)) _dirty = true; }
     public void DeleteAll() { _values.Clear(); _dirty = true; }

@@ -201,9 +201,33 @@ internal static unsafe class ProceduralMesh
     public static Mesh Welded(Mesh source)
     {
         if (source.Indices != null || source.VertexCount > ushort.MaxValue) return source;
-        int n = source.VertexCount;
         var pos = source.VerticesAs<Vector3>();
         var nrm = source.NormalsAs<Vector3>();
+        var (order, index) = Weld(pos, nrm);
+        var mesh = new Mesh(order.Count, index.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        var p2 = mesh.VerticesAs<Vector3>();
+        var n2 = mesh.NormalsAs<Vector3>();
+        for (int k = 0; k < order.Count; k++)
+        {
+            p2[k] = pos[order[k]];
+            n2[k] = nrm[order[k]];
+        }
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(index).CopyTo(mesh.IndicesAs<ushort>());
+        RL.UploadMesh(&mesh, false);
+        RL.UnloadMesh(source);
+        return mesh;
+    }
+
+    /// <summary>
+    /// The welding itself, on the corners' positions and normals of a triangle list: which corner each kept vertex
+    /// comes from, and the triangles over the kept vertices (those that come out flat are left out).
+    /// </summary>
+    public static (List<int> Order, List<ushort> Index) Weld(ReadOnlySpan<Vector3> pos, ReadOnlySpan<Vector3> nrm)
+    {
+        int n = pos.Length;
         var map = new Dictionary<((int, int, int), (int, int, int)), ushort>(n);
         var order = new List<int>(n);
         var index = new List<ushort>(n);
@@ -226,21 +250,20 @@ internal static unsafe class ProceduralMesh
             index.Add(corner[1]);
             index.Add(corner[2]);
         }
-        var mesh = new Mesh(order.Count, index.Count / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
-        var p2 = mesh.VerticesAs<Vector3>();
-        var n2 = mesh.NormalsAs<Vector3>();
-        for (int k = 0; k < order.Count; k++)
-        {
-            p2[k] = pos[order[k]];
-            n2[k] = nrm[order[k]];
-        }
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(index).CopyTo(mesh.IndicesAs<ushort>());
-        RL.UploadMesh(&mesh, false);
-        RL.UnloadMesh(source);
-        return mesh;
+        return (order, index);
+    }
+
+    /// <summary>
+    /// Runs the meshes' building code once on a scrap of data, off the drawing context: code the runtime compiles
+    /// on first use (the welding's tables over the engine's own keys) is then compiled before the window opens
+    /// instead of on the main thread as the meshes are made.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var (corners, triangles) = IcosphereData(1);
+        var pos = new Vector3[triangles.Length];
+        for (int i = 0; i < triangles.Length; i++) pos[i] = corners[triangles[i]];
+        GC.KeepAlive(Weld(pos, pos));
     }
 
     // Copies of one vertex computed along different ways (a pole, a seam) differ in their last bits: they are one

@@ -69,7 +69,7 @@ internal sealed unsafe class RasterFace
             glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
         }
         GiveSpacesTheirWidth(glyphs, codepoints);
-        var blank = PaintBlank(atlas, recs, codepoints.Length);
+        var blank = TrimAndPaintBlank(&atlas, recs, codepoints.Length);
         int rounded = (int)MathF.Round(raise);
         if (rounded != 0)
         {
@@ -85,25 +85,29 @@ internal sealed unsafe class RasterFace
     /// </summary>
     public Rectangle Blank { get; private init; }
 
-    private static Rectangle PaintBlank(Image atlas, Rectangle* recs, int count)
+    // The loader makes a square atlas that its glyphs fill only down to a part of it (about half of 2048 by 2048 for
+    // the Latin faces): the rows below them, past the blank block, are cut away, so the texture holds, and costs to
+    // make, only what is drawn from. The glyphs keep their places.
+    private static Rectangle TrimAndPaintBlank(Image* atlas, Rectangle* recs, int count)
     {
         const int Block = 3;
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return default;
+        if (atlas->Format != PixelFormat.UncompressedGrayAlpha) return default;
         float used = 0f;
         for (int i = 0; i < count; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height);
-        int top = atlas.Height - Block;
-        if (top < used + Padding || atlas.Width < Block) return default;
-        var pixels = (byte*)atlas.Data;
-        for (int y = top; y < atlas.Height; y++)
+        int top = (int)MathF.Ceiling(used) + Padding;
+        if (top + Block > atlas->Height || atlas->Width < Block) return default;
+        if (top + Block < atlas->Height) RL.ImageCrop(atlas, new Rectangle(0, 0, atlas->Width, top + Block));
+        var pixels = (byte*)atlas->Data;
+        for (int y = top; y < top + Block; y++)
         {
-            for (int x = atlas.Width - Block; x < atlas.Width; x++)
+            for (int x = atlas->Width - Block; x < atlas->Width; x++)
             {
-                pixels[(y * atlas.Width + x) * 2] = 255;
-                pixels[(y * atlas.Width + x) * 2 + 1] = 255;
+                pixels[(y * atlas->Width + x) * 2] = 255;
+                pixels[(y * atlas->Width + x) * 2 + 1] = 255;
             }
         }
         // The middle texel: filtered, it only ever meets its white neighbours.
-        return new Rectangle(atlas.Width - Block + 1, top + 1, 1, 1);
+        return new Rectangle(atlas->Width - Block + 1, top + 1, 1, 1);
     }
 
     /// <summary>

@@ -26,8 +26,15 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// <summary>Draw calls the last frame's world sent to the driver.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Starts the work that needs no drawing context (the fonts' glyphs), before the window opens.</summary>
-    public void Prepare() => _fonts.Prepare();
+    /// <summary>
+    /// Starts the work that needs no drawing context on workers (the fonts' glyphs, and the meshes' building code
+    /// run once), before the window opens.
+    /// </summary>
+    public void Prepare()
+    {
+        _fonts.Prepare();
+        Task.Run(ProceduralMesh.WarmUp);
+    }
 
     public void Init()
     {

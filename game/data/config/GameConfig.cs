@@ -23,6 +23,9 @@ public sealed class GameConfig : Component
 
     private static readonly HostLocal<GameConfig> _instance = new();
 
+    // A text already tried on a scratch copy (start-up does it on a worker while the window opens).
+    private static readonly HostLocal<string> _checkedText = new();
+
     public static GameConfig? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
     [JsonProperty] public bool EnableLog = true;
@@ -96,16 +99,32 @@ public sealed class GameConfig : Component
     public bool Apply(string? json)
     {
         if (json is null) return false;
+        if (json != _checkedText.Value && !Check(json, out var error))
+        {
+            Log.Error("game configuration is not valid, path={0}: {1}", ResourcePath, error);
+            return false;
+        }
+        JsonConvert.PopulateObject(json, this);
+        return true;
+    }
+
+    /// <summary>
+    /// Tries a text on a scratch copy, so <see cref="Apply"/> of the same text later on this host fills the
+    /// configuration at once; false, with the reason, when it is not valid. From any thread.
+    /// </summary>
+    public static bool Check(string json, out string error)
+    {
         try
         {
             JsonConvert.PopulateObject(json, new GameConfig());
         }
         catch (JsonException e)
         {
-            Log.Error("game configuration is not valid, path={0}: {1}", ResourcePath, e.Message);
+            error = e.Message;
             return false;
         }
-        JsonConvert.PopulateObject(json, this);
+        _checkedText.Value = json;
+        error = "";
         return true;
     }
 }

@@ -81,7 +81,14 @@ public sealed class GameSettings
     /// the tables and the clock, so it may run off the main thread once the tables are in place.
     /// </summary>
     /// <exception cref="TableDataException">the base attributes are missing or not valid (the message names the resource).</exception>
-    public static SettingsRead Read(string password)
+    public static SettingsRead Read(string password) => Read(ReadFiles(password));
+
+    /// <summary>
+    /// The part of <see cref="Read"/> that needs no tables: the base attributes and the save file parsed, its
+    /// after-load steps left for <see cref="Read(SettingsFiles)"/> (start-up reads the files while the tables load).
+    /// </summary>
+    /// <exception cref="TableDataException">the base attributes are missing or not valid (the message names the resource).</exception>
+    public static SettingsFiles ReadFiles(string password)
     {
         const string basePath = PlayerBaseAttributeConfig.ResourcePath;
         var baseText = FileHelper.SimpleLoad(basePath)
@@ -96,8 +103,11 @@ public sealed class GameSettings
             // The start-up screen shows this message: it names the file.
             throw new TableDataException("the player base attributes are not valid, " + basePath + ": " + e.Message, e);
         }
-        return new SettingsRead(baseAttributes, PlayerSaveData.Load(SaveFileName, password));
+        return new SettingsFiles(baseAttributes, PlayerSaveData.Parse(SaveFileName, password));
     }
+
+    /// <summary>Finishes <see cref="ReadFiles"/> once the tables are in place: the profile's after-load steps.</summary>
+    public static SettingsRead Read(SettingsFiles files) => new(files.BaseAttributes, PlayerSaveData.Load(files.Save));
 
     private static GameSettings Reload(HostState state, SettingsRead? read)
     {

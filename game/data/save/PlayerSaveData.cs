@@ -56,6 +56,7 @@ public sealed class PlayerSaveData
         NullValueHandling = NullValueHandling.Ignore,
         // A number where a flag belongs, or text where a number does, makes the file unreadable, not a guess.
         Converters = { new StrictValueConverter() },
+        ContractResolver = new ReflectionContractResolver(),
     };
 
     // The names of the saved parts, each of which a readable profile holds as an object.
@@ -94,14 +95,30 @@ public sealed class PlayerSaveData
     public static PlayerSaveData Load(string filePath) => Load(filePath, FileHelper.CipherPassword);
 
     /// <summary>The same with the device's cipher password given, so it can run off the main thread.</summary>
-    public static PlayerSaveData Load(string filePath, string password)
+    public static PlayerSaveData Load(string filePath, string password) => Load(Parse(filePath, password));
+
+    /// <summary>
+    /// The part of a load that needs no tables: the file read and parsed into a new profile, its after-load steps
+    /// not run yet. Start-up does this while the tables load; <see cref="Load(ParsedSave)"/> finishes it after them.
+    /// </summary>
+    public static ParsedSave Parse(string filePath, string password)
     {
+        if (!File.Exists(FileHelper.DataSavePath + filePath)) return new ParsedSave(filePath, password, false, null, "");
+        var profile = TryParse(filePath, password, out var error);
+        return new ParsedSave(filePath, password, true, profile, error);
+    }
+
+    /// <summary>Finishes a load begun by <see cref="Parse"/>, once the tables are in place.</summary>
+    public static PlayerSaveData Load(ParsedSave parsed)
+    {
+        var (filePath, password) = (parsed.FilePath, parsed.Password);
         var main = FileHelper.DataSavePath + filePath;
         var backup = main + BackupSuffix;
         PlayerSaveData? loaded = null;
-        if (File.Exists(main))
+        if (parsed.MainExisted)
         {
-            loaded = TryRead(filePath, password, out var mainError);
+            string mainError = parsed.Error;
+            if (parsed.Profile is { } profile && TryFinish(profile, filePath, out mainError)) loaded = profile;
             if (loaded is null)
             {
                 Log.Warning("save file could not be read, {0}", mainError);
@@ -130,7 +147,30 @@ public sealed class PlayerSaveData
         return loaded;
     }
 
-    private static PlayerSaveData? TryRead(string fileName, string password, out string error)
+    /// <summary>A save file read and parsed by <see cref="Parse"/>: the profile (null, with the reason, when unreadable) before its after-load steps.</summary>
+    public sealed class ParsedSave
+    {
+        internal ParsedSave(string filePath, string password, bool mainExisted, PlayerSaveData? profile, string error)
+        {
+            FilePath = filePath;
+            Password = password;
+            MainExisted = mainExisted;
+            Profile = profile;
+            Error = error;
+        }
+
+        internal string FilePath { get; }
+        // Kept for the backup, read only if the main file turns out unreadable.
+        internal string Password { get; }
+        internal bool MainExisted { get; }
+        internal PlayerSaveData? Profile { get; }
+        internal string Error { get; }
+    }
+
+    private static PlayerSaveData? TryRead(string fileName, string password, out string error) =>
+        TryParse(fileName, password, out error) is { } profile && TryFinish(profile, fileName, out error) ? profile : null;
+
+    private static PlayerSaveData? TryParse(string fileName, string password, out string error)
     {
         try
         {
@@ -138,19 +178,35 @@ public sealed class PlayerSaveData
             CheckShape(text);
             var profile = new PlayerSaveData();
             JsonConvert.PopulateObject(text, profile, ReadSettings);
-            // The after-load steps belong to the read: a file whose entries break them (a null where an entry
-            // should be) is as unreadable as a broken one, so the backup is tried instead of stopping start-up.
-            foreach (var part in profile._allDataSaves) AfterLoaded(part);
             error = "";
             return profile;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or CryptographicException
-                                      or JsonException or ArgumentException or InvalidCastException)
+        catch (Exception e) when (IsUnreadable(e))
         {
             error = fileName + ": " + e.Message;
             return null;
         }
     }
+
+    // The after-load steps belong to the read: a file whose entries break them (a null where an entry should be) is
+    // as unreadable as a broken one, so the backup is tried instead of stopping start-up.
+    private static bool TryFinish(PlayerSaveData profile, string fileName, out string error)
+    {
+        try
+        {
+            foreach (var part in profile._allDataSaves) AfterLoaded(part);
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            error = fileName + ": " + e.Message;
+            return false;
+        }
+    }
+
+    private static bool IsUnreadable(Exception e) => e is IOException or UnauthorizedAccessException or FormatException
+        or CryptographicException or JsonException or ArgumentException or InvalidCastException;
 
     /// <summary>Throws unless the text is one JSON object, nothing after it, holding every saved part as an object.</summary>
     private static void CheckShape(string text)

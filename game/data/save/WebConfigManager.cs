@@ -26,6 +26,10 @@ public sealed class WebConfigManager : Component
 
     public event Action<WebConfig>? OnWebConfigGotEvent;
 
+    // The text the saved copy holds (read from it or written to it by this manager), so applying the same text
+    // again does not write the same file over itself: each start applies the saved copy and then the built-in one.
+    private string? _savedText;
+
     private static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings
     {
         ObjectCreationHandling = ObjectCreationHandling.Auto,
@@ -58,8 +62,9 @@ public sealed class WebConfigManager : Component
             return;
         }
         if (string.IsNullOrEmpty(text)) return;
-        var source = File.Exists(FileHelper.DataSavePath + SavedConfigFileName) ? SavedConfigFileName : FileHelper.ResourceConfigPath + SavedConfigFileName;
-        OnGetWebConfig(text, source);
+        bool saved = File.Exists(FileHelper.DataSavePath + SavedConfigFileName);
+        if (saved) _savedText = text;
+        OnGetWebConfig(text, saved ? SavedConfigFileName : FileHelper.ResourceConfigPath + SavedConfigFileName);
     }
 
     private IEnumerator GetWebConfig()
@@ -105,10 +110,11 @@ public sealed class WebConfigManager : Component
         if (plan.Other is not null) Populate(plan.Other, Config.OtherConfig);
 
         OnWebConfigGotEvent?.Invoke(Config);
+        if (resultString == _savedText && File.Exists(FileHelper.DataSavePath + SavedConfigFileName)) return true;
         try
         {
-            if (!FileHelper.WriteFileInPersistent(SavedConfigFileName, resultString, true))
-                Log.Error("web configuration could not be saved, {0}", SavedConfigFileName);
+            if (FileHelper.WriteFileInPersistent(SavedConfigFileName, resultString, true)) _savedText = resultString;
+            else Log.Error("web configuration could not be saved, {0}", SavedConfigFileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -5,13 +5,21 @@ namespace Game.Shell.Startup;
 /// <summary>
 /// The start of the game in its window: the window and its drawing context open on the main thread while a worker
 /// makes the host, starts the fonts' glyphs and begins reading the tables and the saved profile
-/// (<see cref="StartupReadAhead"/>). Nothing else touches the host until the worker has handed it over.
+/// (<see cref="StartupReadAhead"/>), and builds the start-up scene when asked. Nothing else touches the host until the
+/// worker has handed it over.
 /// </summary>
 public static class DesktopStart
 {
     /// <summary>The host with its window open, the data being read; an error of either side is thrown here.</summary>
-    public static DesktopHost Open(HostOptions options)
+    public static DesktopHost Open(HostOptions options) => Open(options, null);
+
+    /// <summary>
+    /// The same, with <paramref name="boot"/> (the start of the game on the new host: its process-wide objects and
+    /// the start-up scene, which need no window) run on the worker too, before the host is handed over.
+    /// </summary>
+    public static DesktopHost Open(HostOptions options, Action? boot)
     {
+        DesktopHost.PrepareWindow();
         var making = Task.Run(() =>
         {
             var made = new DesktopHost(options);
@@ -19,6 +27,7 @@ public static class DesktopStart
             {
                 made.PrepareDrawing();
                 StartupReadAhead.Begin(made);
+                boot?.Invoke();
                 return made;
             }
             catch

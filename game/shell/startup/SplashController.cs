@@ -18,6 +18,11 @@ public sealed class SplashController : Component
     /// <summary>How long the consent step may take before start-up goes on without ads (real seconds).</summary>
     public const float ConsentTimeoutS = 5f;
 
+    // The consent step most often answers within a few frames. One still out after this many frames and seconds
+    // waits on something slow, and the splash is drawn at the usual rate meanwhile: faster frames only redraw it.
+    private const int ConsentSlowFrames = 10;
+    private const float ConsentSlowS = 0.25f;
+
     public string NextWindow = "Game";
     public bool debug;
     public string termsOfUseUrl = "";
@@ -29,6 +34,7 @@ public sealed class SplashController : Component
     public SplashView? View;
 
     private bool _loadStarted;
+    private bool _pacedForConsent;
 
     /// <summary>Why start-up stopped at the splash, or null while it goes on.</summary>
     public string? FailureReason { get; private set; }
@@ -53,10 +59,18 @@ public sealed class SplashController : Component
         Analytics.StartWithAppKeyAndChannelId();
         yield return new WaitUntil(() => VorlantrixAds.instance is not null && AsyncFileManager.Exists());
         SetProgress(0.1f);
-        float consentDeadline = Time.unscaledTime + ConsentTimeoutS;
+        float asked = Time.unscaledTime, consentDeadline = asked + ConsentTimeoutS;
         VorlantrixAds.instance!.loadConsentForm(StartLoading);
         // The consent step answers through its continuation; one that never answers must not hold the game.
-        yield return new WaitUntil(() => _loadStarted || Time.unscaledTime >= consentDeadline);
+        for (int frames = 0; !_loadStarted && Time.unscaledTime < consentDeadline; frames++)
+        {
+            if (!_pacedForConsent && frames >= ConsentSlowFrames && Time.unscaledTime - asked >= ConsentSlowS)
+            {
+                _pacedForConsent = true;
+                StartupPace.Hold(true);
+            }
+            yield return null;
+        }
         if (!_loadStarted)
         {
             Log.Warning("consent step did not answer in {0}s, going on without ads", ConsentTimeoutS);
@@ -68,6 +82,7 @@ public sealed class SplashController : Component
     {
         if (_loadStarted || IsDestroyed) return;
         _loadStarted = true;
+        if (_pacedForConsent) StartupPace.Hold(false);
         StartRoutine(LoadRoutine());
     }
 

@@ -30,8 +30,8 @@ public sealed class StartupPace : Component
     }
 
     /// <summary>
-    /// Holds the usual rate while start-up only waits out a time (the splash's), where faster frames gain nothing;
-    /// false lets frames run unpaced again.
+    /// Holds the usual rate while start-up only waits out a time (the splash's) or on something slow (a consent step
+    /// that does not answer), where faster frames gain nothing; false lets frames run unpaced again.
     /// </summary>
     public static void Hold(bool hold)
     {
@@ -62,6 +62,7 @@ public sealed class StartupPace : Component
     {
         if (HomeTakesInput())
         {
+            Task.Run(JsonContractWarmUp.RunForSave);
             Destroy(GameObject);
             return;
         }

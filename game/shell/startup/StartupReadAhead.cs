@@ -16,6 +16,7 @@ public sealed class StartupReadAhead
     private static readonly HostLocal<StartupReadAhead> _pending = new();
 
     private readonly Task _tables;
+    private readonly Task<SettingsFiles> _files;
     private readonly Task<SettingsRead> _settings;
 
     private StartupReadAhead(GameHost host)
@@ -27,9 +28,11 @@ public sealed class StartupReadAhead
         Task.Run(JsonContractWarmUp.Run);
         Task.Run(SoundLibrary.Prepare);
         // The preferences are not shared between threads: the cipher password is read (made on a first start) on
-        // the thread that has the host until it hands it over, while the tables load; the profile needs both.
+        // the thread that has the host until it hands it over, while the tables load. The files are read and
+        // parsed meanwhile; the profile's after-load steps need the tables.
         var password = GameSettings.DevicePassword();
-        _settings = _tables.ContinueWith(_ => GameSettings.Read(password), CancellationToken.None,
+        _files = Task.Run(() => GameSettings.ReadFiles(password));
+        _settings = _tables.ContinueWith(_ => GameSettings.Read(_files.GetAwaiter().GetResult()), CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
     }
 
@@ -57,7 +60,8 @@ public sealed class StartupReadAhead
     {
         try
         {
-            _settings.Wait();
+            // Both: the files are read beside the tables, and the settings never start when the tables fail.
+            Task.WaitAll(_files, _settings);
         }
         catch (AggregateException)
         {

@@ -69,6 +69,46 @@ public class ResourceAndPrefsTests
     }
 
     [Fact]
+    public void SettingTheValuesTheStoreHoldsWritesNothingButAChangedOneIsWritten()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "prefs-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var file = Path.Combine(data, "prefs.json");
+            using (new TestHost(o => o.PersistentDataPath = data))
+            {
+                Prefs.SetString("PlayerId", "A1B2");
+                Prefs.SetInt("Level", 7);
+                Prefs.SetFloat("Volume", 0.3f);
+                Prefs.Save();
+            }
+            File.SetLastWriteTimeUtc(file, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+            using (new TestHost(o => o.PersistentDataPath = data))
+            {
+                // As read back from the file, in a later process.
+                Prefs.SetString("PlayerId", "A1B2");
+                Prefs.SetInt("Level", 7);
+                Prefs.SetFloat("Volume", 0.3f);
+                Prefs.Save();
+                Assert.Equal(2020, File.GetLastWriteTimeUtc(file).Year);
+                Prefs.SetInt("Level", 8);
+                Prefs.Save();
+                Assert.NotEqual(2020, File.GetLastWriteTimeUtc(file).Year);
+            }
+            using (new TestHost(o => o.PersistentDataPath = data))
+            {
+                Assert.Equal(8, Prefs.GetInt("Level"));
+                Assert.Equal("A1B2", Prefs.GetString("PlayerId"));
+                Assert.Equal(0.3f, Prefs.GetFloat("Volume"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
     public void ABrokenPreferenceFileIsKeptAsideAndReported()
     {
         var data = Path.Combine(Path.GetTempPath(), "prefs-" + Guid.NewGuid().ToString("N"));

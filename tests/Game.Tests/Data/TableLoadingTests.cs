@@ -120,6 +120,25 @@ public sealed class TableLoadingTests : IDisposable
     }
 
     [Fact]
+    public void ATextCheckedAheadIsAppliedWholeAndABrokenOneCheckedAheadStillChangesNothing()
+    {
+        Host();
+        const string good = "{ \"AimAngle\": 12, \"LevelConfig\": { \"TopLevelRandomRange\": [2] } }";
+        const string broken = "{ \"AimAngle\": 14, \"MaxItemGenreForLevel\": \"many\" }";
+        // As start-up's worker does before the scene wakes.
+        Assert.True(GameConfig.Check(good, out _));
+        Assert.False(GameConfig.Check(broken, out var error));
+        Assert.Contains("many", error);
+        var config = new GameConfig();
+        Assert.True(config.Apply(good));
+        Assert.Equal(12f, config.AimAngle);
+        Assert.Equal([2], config.LevelConfig.TopLevelRandomRange);
+        Assert.False(config.Apply(broken));
+        Assert.Equal(12f, config.AimAngle);
+        Assert.Equal(4, config.MaxItemGenreForLevel);
+    }
+
+    [Fact]
     public void SpecialSkillsLaterIdsWinBadEntriesAreSkippedAndDescriptionsShowCooldowns()
     {
         Write("Configs/SpecialSkill.json", "{ \"SpecialSkill\": { \"6\": { \"Type\": \"HitDoubleCoin\", \"Params\": { \"CD\": 3 } }, \"6\": { \"Type\": \"HitDoubleCoin\", \"Params\": { \"CD\": 20 } }," +

@@ -8,6 +8,7 @@ using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Game.Data.Attributes;
+using Game.Data.Tables;
 
 namespace Game.Tests.Save;
 
@@ -77,6 +78,48 @@ public class ProfileFileTests
         Assert.Equal("Background4", after.MyRecordData.CurrentSceneMapName);
         Assert.False(File.Exists(bed.FilePath(Xm + "_backup")));
         Assert.False(File.Exists(bed.FilePath(Xm + "_temp")));
+    }
+
+    [Fact]
+    public void AFileParsedBeforeTheTablesLoadEndsAsTheSameProfileAsOneReadAfterThem()
+    {
+        using var bed = new SaveTestBed();
+        Assert.True(FilledProfile(bed.Clock.Now).Save(Xm, false));
+        var password = FileHelper.CipherPassword;
+        var read = PlayerSaveData.Load(Xm, password);
+
+        // Start-up parses the file while the tables load: a host of the same folder that has no tables yet.
+        using var early = new Game.Testing.GameTestHost(o => o.PersistentDataPath = bed.DataPath);
+        var parsed = PlayerSaveData.Parse(Xm, password);
+        TemplateDataManager.LoadTemplateData();
+        TemplateDataManager.LoadLoginGift(0);
+        var finished = PlayerSaveData.Load(parsed);
+
+        Assert.Equal(JObject.Parse(read.ToJson()).ToString(), JObject.Parse(finished.ToJson()).ToString());
+        Assert.Equal(345, finished.Inventory.GetNum(ItemId.Gold));
+        Assert.Equal(5, finished.ItemCollectionData.CollectionDatas![901101].SmashCount);
+        bed.Game.Host.MakeCurrent();
+    }
+
+    [Fact]
+    public void TheProfileReadThroughReflectionIsTheOneTheLibrarysOwnContractsRead()
+    {
+        using var bed = new SaveTestBed();
+        Assert.True(FilledProfile(bed.Clock.Now).Save(Xm, false));
+        var text = FileHelper.ReadFile(bed.FilePath(Xm), true);
+        var byLibrary = new PlayerSaveData();
+        JsonConvert.PopulateObject(text, byLibrary, new JsonSerializerSettings
+        {
+            ObjectCreationHandling = ObjectCreationHandling.Auto,
+            DateTimeZoneHandling = DateTimeZoneHandling.RoundtripKind,
+            NullValueHandling = NullValueHandling.Ignore,
+            Converters = { new StrictValueConverter() },
+        });
+        foreach (var part in byLibrary.AllDataSaves) part.AfterLoaded();
+
+        var read = PlayerSaveData.Load(Xm);
+
+        Assert.Equal(JObject.Parse(byLibrary.ToJson()).ToString(), JObject.Parse(read.ToJson()).ToString());
     }
 
     [Fact]

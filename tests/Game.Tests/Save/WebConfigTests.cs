@@ -117,5 +117,34 @@ public class WebConfigTests
         Assert.Equal(5, second.Config.OtherConfig.MaxMainScreenAdsOneDay);
     }
 
+    [Fact]
+    public void ALaterStartAppliesBothCopiesWithoutWritingTheSameTextAgainButSavesAChangedOne()
+    {
+        using var bed = new SaveTestBed();
+        ProtectedPrefsAccess.Set(FileHelper.DeviceInfoKey, "web-device");
+        var saved = bed.FilePath(WebConfigManager.SavedConfigFileName);
+        var shipped = File.ReadAllText(Path.Combine(bed.ResourcesPath, "Configs", "webconfig.json"));
+        FileHelper.WriteFileInPersistent(WebConfigManager.SavedConfigFileName, shipped, true);
+        var bytes = File.ReadAllBytes(saved);
+        var written = File.GetLastWriteTimeUtc(saved);
+        int events = 0;
+        var manager = Manager();
+        manager.OnWebConfigGotEvent += _ => events++;
+
+        bed.Game.Host.RunFrames(3);
+
+        // Both the saved and the built-in copies were applied; the file already held that text.
+        Assert.Equal(1, events);
+        Assert.True(bed.HasLog("Loading inner config"));
+        Assert.Equal(bytes, File.ReadAllBytes(saved));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(saved));
+
+        Assert.True(manager.OnGetWebConfig("{ \"OtherConfig\": { \"MaxMainScreenAdsOneDay\": 7 } }", "test"));
+        Assert.Equal("{ \"OtherConfig\": { \"MaxMainScreenAdsOneDay\": 7 } }", FileHelper.ReadFile(saved, true));
+        // And the built-in text again, now different from the saved one, is written back.
+        Assert.True(manager.OnGetWebConfig(shipped, "test"));
+        Assert.Equal(shipped, FileHelper.ReadFile(saved, true));
+    }
+
     private static void EngineObjectDestroy(Component c) => EngineObject.DestroyImmediate(c.GameObject);
 }

@@ -120,6 +120,30 @@ public class StartupTests
         b.T.StepUntil(b.InFirstSceneWithWindows, 600, "first scene after the consent time-out");
     }
 
+    [Fact]
+    public void ConsentThatDoesNotAnswerIsWaitedOutAtTheUsualRateAndStartUpRunsUnpacedAgainAfterIt()
+    {
+        using var b = new Boot(beforeBoot: () => GameObject.DontDestroyOnLoad(new GameObject("Ads").AddComponent<SilentConsentAds>().GameObject));
+        var host = b.T.Host;
+        // The first frames run unpaced, in case the answer is only a few frames away.
+        host.Step();
+        Assert.Equal(0, host.TargetFrameRate);
+        b.T.Host.RunSeconds(1);
+        Assert.Equal(GameHost.DefaultFrameRate, host.TargetFrameRate);
+        b.T.Host.RunSeconds(3.5);
+        Assert.Equal(GameHost.DefaultFrameRate, host.TargetFrameRate);
+        Assert.Equal(StartupScenes.Splash, SceneManager.GetActiveScene().Name);
+        // Past the time-out the splash's steps run unpaced again, the splash's own wait at the usual rate.
+        var rates = new HashSet<int>();
+        while (host.TimeState.UnscaledTime < 5.3)
+        {
+            host.Step();
+            rates.Add(host.TargetFrameRate);
+        }
+        Assert.Contains(0, rates);
+        b.T.StepUntil(b.InFirstSceneWithWindows, 600, "first scene after the consent time-out");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

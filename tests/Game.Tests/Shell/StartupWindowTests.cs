@@ -51,6 +51,25 @@ public class StartupWindowTests
         });
     }
 
+    [WindowFact]
+    public void StartUpSceneBuiltOnTheWorkerWhileTheWindowOpensIsTheOneDrawnFirst()
+    {
+        InFreshDataFolder(options =>
+        {
+            Game.Data.Save.GameSettings.Unload();
+            using var host = DesktopStart.Open(options, StartupScenes.Boot);
+            Assert.Same(host, GameHost.Current);
+            var splash = GameObject.FindObjectOfType<SplashController>();
+            Assert.NotNull(splash);
+            Assert.Equal(StartupScenes.Splash, SceneManager.GetActiveScene().Name);
+            for (int i = 0; i < 5; i++) host.RunFrame(1f / 60f);
+            Assert.True(CountColours(host) > 3, "the splash draws its name and bar");
+            splash!.SplashTime = 0;
+            for (int i = 0; i < 600 && !StartupPace.HomeTakesInput(); i++) host.RunFrame();
+            Assert.True(StartupPace.HomeTakesInput(), "the home screen takes input");
+        });
+    }
+
     /// <summary>Runs a start in a data folder of its own, putting the log settings back and the folder away after.</summary>
     private static void InFreshDataFolder(Action<HostOptions> start)
     {
