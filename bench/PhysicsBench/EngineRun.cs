@@ -30,8 +30,8 @@ internal sealed class EngineRun : IDisposable
     public EngineRun(string dataPath, int scale = 1, bool repeatable = true)
     {
         _host = new HeadlessHost(new HostOptions { PersistentDataPath = dataPath, LogToFile = false });
-        // The library's repeatable order, as the bare half solves (see BareRun).
-        if (repeatable) PhysicsSystem.Of(_host).World.SolveMode = Jitter2.SolveMode.Deterministic;
+        // The engine solves in the library's repeatable order; "--regular" puts both halves on its default order.
+        PhysicsSystem.Of(_host).World.SolveMode = repeatable ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular;
         // One fixed step per frame.
         _host.FrameRate = 1f / Time.fixedDeltaTime;
         var ground = new GameObject("Ground");

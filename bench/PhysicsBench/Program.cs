@@ -7,8 +7,8 @@ using static Bench.Shared.RoundStats;
 // blocks (the order swapped each block), so a busy machine slows both alike; each block's ratio is to the other
 // half's block beside it, and the figures are the min, median and max over the blocks. Both count contacts the
 // same way: a projectile and an item that start touching count once. Both solve in the library's repeatable
-// order, so every process plays the same scene (see BareRun); "--regular" takes the library's default solver, whose
-// scene differs from process to process. At the end the two halves' items are compared, body by body.
+// order, as the engine does in play, so every process plays the same scene (see BareRun); "--regular" puts both
+// on the library's default solver, whose scene differs from process to process. At the end the two halves' items are compared, body by body.
 // With "scale" it runs 1, 2 and 4 copies of the scene side by side on both sides instead and prints how each
 // side's step grows with the work, so the engine's growth is seen beside the library's own.
 const int Warmup = 500;

@@ -40,6 +40,9 @@ internal sealed partial class PhysicsSystem : EngineSystem
         _world.NarrowPhaseFilter = new NarrowFilter(this);
         _world.SubstepCount = 1;
         _world.SolverIterations = (6, 2);
+        // Contacts solved in a repeatable order: the library's default order follows a pair list hashed with the
+        // runtime's per-process seed, so the same battle played out differently from one process to the next.
+        _world.SolveMode = Jitter2.SolveMode.Deterministic;
         InitQueries();
         PhysicsPresize.World(_world);
         PrewarmContacts();

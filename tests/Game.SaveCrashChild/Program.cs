@@ -6,13 +6,15 @@ using Game.Data.Save;
 // Saves the profile in a loop until killed. Every write sets one number n throughout the profile, so a reader can
 // tell a whole profile from a mix of two. After each write returns it prints "saved n".
 // With "backend" it writes scores to the game backend's database instead: each write sets the day's, week's and
-// month's score to n together.
+// month's score to n together. With "physics" it lets a pile of boxes fall and settle and prints where they end,
+// so a test can compare two processes.
 if (args.Length < 2)
 {
-    Console.Error.WriteLine("usage: Game.SaveCrashChild <data folder> <resources folder> [backend]");
+    Console.Error.WriteLine("usage: Game.SaveCrashChild <data folder> <resources folder> [backend|physics]");
     return 2;
 }
 if (args.Length > 2 && args[2] == "backend") return BackendWrites(args[0]);
+if (args.Length > 2 && args[2] == "physics") return PhysicsPile(args[0]);
 
 var options = new HostOptions { PersistentDataPath = args[0], ResourcesPath = args[1], LogToFile = false };
 using var host = new HeadlessHost(options);
@@ -63,4 +65,37 @@ static int BackendWrites(string folder)
         Console.Out.WriteLine("saved " + n);
         Console.Out.Flush();
     }
+}
+
+// Four columns of boxes, each a little turned and off its neighbour, fall on a ground and knock into each other for
+// four seconds; the line printed is a hash of every box's final place and turn, bit for bit.
+static int PhysicsPile(string folder)
+{
+    using var host = new HeadlessHost(new HostOptions { PersistentDataPath = folder, LogToFile = false });
+    Log.WriteToConsole = false;
+    host.FrameRate = 1f / Time.fixedDeltaTime;
+    var ground = new GameObject("Ground");
+    ground.Transform.Position = new System.Numerics.Vector3(0f, -0.5f, 0f);
+    ground.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(20f, 1f, 20f);
+    var boxes = new List<Transform>();
+    for (int i = 0; i < 48; i++)
+    {
+        var box = new GameObject("Box");
+        box.Transform.Position = new System.Numerics.Vector3(i % 4 * 0.9f - 1.35f + i % 3 * 0.07f, 0.6f + i / 4 * 1.05f, i / 4 % 2 * 0.3f);
+        box.Transform.Rotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(i * 0.37f, i * 0.11f, 0f);
+        box.AddComponent<BoxCollider>();
+        box.AddComponent<Rigidbody>();
+        boxes.Add(box.Transform);
+    }
+    host.RunFrames(240);
+    var bits = new List<int>();
+    foreach (var t in boxes)
+    {
+        var (p, r) = (t.Position, t.Rotation);
+        foreach (var f in new[] { p.X, p.Y, p.Z, r.X, r.Y, r.Z, r.W }) bits.Add(BitConverter.SingleToInt32Bits(f));
+    }
+    var bytes = new byte[bits.Count * 4];
+    Buffer.BlockCopy(bits.ToArray(), 0, bytes, 0, bytes.Length);
+    Console.Out.WriteLine(Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
+    return 0;
 }
