@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Game.Tests.Battle;
 
 /// <summary>The same pile of bodies ends bit for bit alike in two processes: a battle plays out the same in every run.</summary>
@@ -15,15 +13,7 @@ public sealed class PhysicsReplayTests
             Directory.CreateDirectory(folder);
             try
             {
-                var child = Path.Combine(AppContext.BaseDirectory, "Game.SaveCrashChild.dll");
-                var dotnet = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
-                var resources = Path.Combine(AppContext.BaseDirectory, "resources");
-                using var process = Process.Start(new ProcessStartInfo(dotnet, [child, folder, resources, "physics"])
-                {
-                    RedirectStandardOutput = true,
-                    RedirectStandardError = true,
-                    UseShellExecute = false,
-                })!;
+                using var process = ChildProcess.Start(folder, ChildProcess.Resources, "physics");
                 var line = process.StandardOutput.ReadLine();
                 Assert.True(process.WaitForExit(60_000), "the child did not end");
                 Assert.True(process.ExitCode == 0 && line is { Length: 64 }, $"the child ended with {process.ExitCode}: {line} {process.StandardError.ReadToEnd()}");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Game.Data;
 using Game.Data.Save;
 using Game.Data.Attributes;
@@ -15,20 +14,12 @@ public class SaveCrashTests
     {
         using var bed = new SaveTestBed();
         ProtectedPrefsAccess.Set(FileHelper.DeviceInfoKey, "crash-device");
-        var child = Path.Combine(AppContext.BaseDirectory, "Game.SaveCrashChild.dll");
-        // The muxer that runs this test runs the child too.
-        var dotnet = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
         var random = new Random(7);
         int lastConfirmed = 0;
 
         for (int round = 0; round < 30; round++)
         {
-            using var process = Process.Start(new ProcessStartInfo(dotnet, [child, bed.DataPath, bed.ResourcesPath])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            })!;
+            using var process = ChildProcess.Start(bed.DataPath, bed.ResourcesPath);
             try
             {
                 var loadedLine = process.StandardOutput.ReadLine();

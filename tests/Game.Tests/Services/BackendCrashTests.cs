@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Game.Services.Online.Backend;
 
 namespace Game.Tests.Services;
@@ -13,20 +12,12 @@ public sealed class BackendCrashTests
         Directory.CreateDirectory(folder);
         try
         {
-            var child = Path.Combine(AppContext.BaseDirectory, "Game.SaveCrashChild.dll");
-            var dotnet = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
-            var resources = Path.Combine(AppContext.BaseDirectory, "resources");
             var at = new DateTime(2026, 12, 21, 10, 0, 0);
             var random = new Random(11);
             int lastConfirmed = 0;
             for (int round = 0; round < 12; round++)
             {
-                using (var process = Process.Start(new ProcessStartInfo(dotnet, [child, folder, resources, "backend"])
-                {
-                    RedirectStandardOutput = true,
-                    RedirectStandardError = true,
-                    UseShellExecute = false,
-                })!)
+                using (var process = ChildProcess.Start(folder, ChildProcess.Resources, "backend"))
                 {
                     try
                     {
