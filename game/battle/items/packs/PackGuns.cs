@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Data.Attributes;
 using Game.Data.Config;
 using Game.Data.Drops;
+using Game.Data.Rows;
 using Game.Data.Tables;
 using Game.Data.Utils;
 using Game.Weapons;
@@ -57,8 +58,25 @@ public static class PackGuns
         if (TemplateDataManager.GunDataManager.Get(rowId) is not { } row) return;
         if (TemplateDataManager.BulletDataManager.Get(row.BulletId) is not { } bullet) return;
         if (Bullet.PrefabOf(bullet.Type, gunId) is not { } path || !Resources.HasTemplate(path)) return;
-        // A spread shot is as many projectiles as the ammunition it takes.
-        int perShot = bullet.Type == BulletType.MultiBullet ? bullet.Attribute[BulletAttribute.AmmunitionCost] : 1;
-        Pool.Get(Bullet.PoolName).Prewarm(path, Math.Max(ShotCopies, perShot));
+        Pool.Get(Bullet.PoolName).Prewarm(path, Math.Max(ShotCopies, ProjectilesOf(bullet)));
+    }
+
+    // A spread shot is as many projectiles as the ammunition it takes; a split shot fans out at each item it
+    // reaches, its fragments again, as deep as its penetration (without the player's own), all in flight at once.
+    private static int ProjectilesOf(BulletTemplateData bullet)
+    {
+        switch (bullet.Type)
+        {
+            case BulletType.MultiBullet:
+                return bullet.Attribute[BulletAttribute.AmmunitionCost];
+            case BulletType.SplitBullet:
+            {
+                int fan = bullet.Attribute[BulletAttribute.Range], all = 1, level = 1;
+                for (int depth = bullet.Attribute[BulletAttribute.Penetration]; depth > 0 && fan > 0; depth--) all += level *= fan;
+                return all;
+            }
+            default:
+                return 1;
+        }
     }
 }
