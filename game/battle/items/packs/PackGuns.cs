@@ -12,7 +12,7 @@ namespace Game.Battle.Items.Packs;
 
 /// <summary>
 /// The guns a gun pack can hand out, and what the first arrival of one would otherwise make in the middle of a
-/// battle: its icon on the offer's button, its fire modes' icons, and copies of its shots waiting in their pool.
+/// battle: its icon on the offer's button, its fire modes' icons, its template's key, and copies of its shots waiting in their pool.
 /// </summary>
 public static class PackGuns
 {
@@ -37,10 +37,12 @@ public static class PackGuns
         }
     }
 
-    /// <summary>Paints the gun's icon and its modes' icons and puts copies of each mode's shot in the shots' pool.</summary>
+    /// <summary>Paints the gun's icon and its modes' icons, finds its template and puts copies of each mode's shot in the shots' pool.</summary>
     public static void Warm(int gunId)
     {
         GeneralItemFlyController.LoadIcon(gunId);
+        // The template's key, found once: the battle looks the gun up by it when it builds the gun in hand.
+        if (TemplateDataManager.ItemTemplateManager.Get(gunId) is { } item) Resources.HasTemplate(GunPrefabs.Prefix + item.Model);
         if (TemplateDataManager.GunModeTemplateDataManager.DataDictionary.TryGetValue(gunId, out var modes) && modes.Count > 0)
         {
             foreach (var mode in modes)
