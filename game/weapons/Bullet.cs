@@ -164,6 +164,26 @@ public class Bullet
         };
     }
 
+    /// <summary>
+    /// The projectile template a shot of this kind takes from its gun (the one its bullet's
+    /// <see cref="GetBulletPrefab"/> names), so a battle can have copies waiting; null for kinds no gun fires.
+    /// </summary>
+    public static string? PrefabOf(BulletType type, int gunItemId) => type switch
+    {
+        BulletType.BasicBullet or BulletType.MultiBullet => BulletPrefabs.ForGun(gunItemId),
+        BulletType.AntiGravityBullet => AntiGravityBullet.Prefab,
+        BulletType.GrenadeBullet => GrenadeBullet.Prefab,
+        BulletType.RPGBullet => RPGBullet.Prefab,
+        BulletType.SniperBullet => SniperBullet.PrefabFor(gunItemId),
+        BulletType.GravityGunBullet => GravityGunBullet.Prefab1,
+        BulletType.DarkEnergyGravityGunBullet => GravityGunBullet.Prefab2,
+        BulletType.NtwBullet => NtwBullet.Prefab,
+        BulletType.BounceBullet => BounceBullet.Prefab,
+        BulletType.SplitBullet => SplitBullet.Prefab,
+        BulletType.LightingChainBullet => LightingChainBullet.Prefab,
+        _ => null,
+    };
+
     /// <summary>Whether <see cref="CreateBullet"/> makes a bullet of this kind.</summary>
     public static bool CanCreate(BulletType type) => type is not (BulletType.ExplosiveBullet or BulletType.Arrow)
         && Enum.IsDefined(type);

@@ -212,7 +212,8 @@ public sealed partial class ItemGenerator : Component
     /// <summary>
     /// Preloads the current backdrop's items, one id per frame, then runs the callback: each item's template and
     /// model, with copies waiting in the item pool. Shared out over the same frames, the rest of what the battle
-    /// would otherwise make in play: the packs' copies, the icons of what the items drop, and every gun's and shot's sounds.
+    /// would otherwise make in play: the packs' copies, the icons of what the items drop, every gun's and shot's
+    /// sounds, and the icons and first shots of the guns a gun pack can hand out.
     /// </summary>
     public static IEnumerator LoadCache(Action? callback)
     {
@@ -229,6 +230,9 @@ public sealed partial class ItemGenerator : Component
             if (id != ItemId.Gold) rest.Add(() => GeneralItemFlyController.LoadIcon(id));
         }
         foreach (var gun in TemplateDataManager.GunDataManager.DataDictionary.Values) rest.Add(() => GunSounds.Warm(gun));
+        var packGuns = new HashSet<int>();
+        PackGuns.Collect(packGuns);
+        foreach (var id in packGuns) rest.Add(() => PackGuns.Warm(id));
         rest.Add(BulletSounds.WarmAll);
         yield return null;
         int done = 0;
@@ -242,10 +246,12 @@ public sealed partial class ItemGenerator : Component
         callback?.Invoke();
     }
 
-    // Copies of each item waiting in the item pool (a wave often has two of a kind in the air, and a third while one
-    // still breaks apart: with two the pool went on growing in play), and of each effect its items leave (its burst,
-    // its holes, its landing), which last longer and overlap more.
-    private const int ItemCopies = 3;
+    // Copies of each item waiting in the item pool, and of each effect its items leave (its burst, its holes, its
+    // landing), which last longer and overlap more. The wave tables set no bound on one kind: a wave's items are
+    // weighted draws from its level's box, swapped at random for the backdrop's, and bursts of up to seven follow
+    // each other faster than items fall. Played, a wave has often two of a kind in the air and a third while one
+    // still breaks apart, now and then a fourth (three copies left the pool growing in one run of two).
+    private const int ItemCopies = 4;
     private const int EffectCopies = 4;
 
     // An item's template and model, its copies in the item pool (their pieces' bodies made) and its effects' copies.

@@ -35,6 +35,8 @@ public sealed class TravelKindTests : IDisposable
         var gun = _scene.Gun("Pistol");
         var made = Bullet.CreateBullet(row, gun)!;
         Assert.IsType(bullet, made);
+        // The preload warms the template a shot of this kind takes.
+        Assert.Equal(made.GetBulletPrefab(), Bullet.PrefabOf(type, gun.ItemId));
         made.Fire(new Vector3(0f, 0f, -2f), Vector3.UnitZ);
         Assert.IsType(projectile, made.BulletController);
     }
