@@ -15,7 +15,9 @@ const float Dt = 1f / 60f;
 const int WarmupFrames = 60 * 30;
 const int MeasuredFrames = 60 * 180;
 var dataPath = Path.Combine(Path.GetTempPath(), "battle-bench-" + Environment.ProcessId);
-var options = new HostOptions { PersistentDataPath = dataPath, LogToFile = false };
+// A run replays the same battle in every process; "--seed N" plays another.
+int? seed = Array.IndexOf(args, "--seed") is var si and >= 0 && si + 1 < args.Length && int.TryParse(args[si + 1], out var sv) ? sv : null;
+var options = new HostOptions { PersistentDataPath = dataPath, LogToFile = false, Seed = seed };
 options.Assemblies.Add(typeof(Game.Program).Assembly);
 try
 {

@@ -78,6 +78,11 @@ internal sealed partial class PhysicsSystem
             if (pair.Entered) _events.Add((pair, ContactEvent.Exit));
             else _pairPool.Push(pair);
         }
+        // New pairs come in the physics library's own order, which follows a hash seeded per process: delivered
+        // by the colliders' ids instead, a shot entering two items in one step hits them in the same order in
+        // every run.
+        // (Sorted as a span with a kept comparison: a list's sort with a comparer makes a new delegate each call.)
+        if (_events.Count > 1) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_events).Sort(EventOrder);
         for (int i = 0; i < _events.Count; i++)
         {
             var (pair, kind) = _events[i];
@@ -93,6 +98,12 @@ internal sealed partial class PhysicsSystem
         }
         _events.Clear();
     }
+
+    private static readonly Comparison<(ContactPair Pair, ContactEvent Kind)> EventOrder = static (x, y) =>
+    {
+        int a = x.Pair.A.Id.CompareTo(y.Pair.A.Id);
+        return a != 0 ? a : x.Pair.B.Id.CompareTo(y.Pair.B.Id);
+    };
 
     private static bool IsAwake(Collider c) => c.Owner is { IsStatic: false } b && b.Body.IsActive;
 

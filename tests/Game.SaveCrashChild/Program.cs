@@ -68,7 +68,8 @@ static int BackendWrites(string folder)
 }
 
 // Four columns of boxes, each a little turned and off its neighbour, fall on a ground and knock into each other for
-// four seconds; the line printed is a hash of every box's final place and turn, bit for bit.
+// four seconds; the line printed is a hash of the order their contacts began in and of every box's final place and
+// turn, bit for bit.
 static int PhysicsPile(string folder)
 {
     using var host = new HeadlessHost(new HostOptions { PersistentDataPath = folder, LogToFile = false });
@@ -85,10 +86,11 @@ static int PhysicsPile(string folder)
         box.Transform.Rotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(i * 0.37f, i * 0.11f, 0f);
         box.AddComponent<BoxCollider>();
         box.AddComponent<Rigidbody>();
+        box.AddComponent<ContactOrder>().Index = i;
         boxes.Add(box.Transform);
     }
     host.RunFrames(240);
-    var bits = new List<int>();
+    var bits = new List<int>(ContactOrder.Seen);
     foreach (var t in boxes)
     {
         var (p, r) = (t.Position, t.Rotation);
@@ -98,4 +100,17 @@ static int PhysicsPile(string folder)
     Buffer.BlockCopy(bits.ToArray(), 0, bytes, 0, bytes.Length);
     Console.Out.WriteLine(Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
     return 0;
+}
+
+// Notes each contact's start as the pair of box indices, in the order the contacts are delivered (the ground is -1).
+internal sealed class ContactOrder : Component
+{
+    public static readonly List<int> Seen = new();
+    public int Index;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        Seen.Add(Index);
+        Seen.Add(collision.GameObject.GetComponent<ContactOrder>()?.Index ?? -1);
+    }
 }
