@@ -13,25 +13,14 @@ internal sealed class ReflectionContractResolver : DefaultContractResolver
 {
     protected override IValueProvider CreateMemberValueProvider(MemberInfo member) => new ReflectionValueProvider(member);
 
-    protected override JsonObjectContract CreateObjectContract(Type objectType)
-    {
-        var contract = base.CreateObjectContract(objectType);
-        if (contract.DefaultCreator is not null && !contract.DefaultCreatorNonPublic && Maker(contract.CreatedType) is { } make)
-            contract.DefaultCreator = make;
-        return contract;
-    }
+    protected override JsonObjectContract CreateObjectContract(Type objectType) => MadeByReflection(base.CreateObjectContract(objectType));
 
-    protected override JsonArrayContract CreateArrayContract(Type objectType)
-    {
-        var contract = base.CreateArrayContract(objectType);
-        if (contract.DefaultCreator is not null && !contract.DefaultCreatorNonPublic && Maker(contract.CreatedType) is { } make)
-            contract.DefaultCreator = make;
-        return contract;
-    }
+    protected override JsonArrayContract CreateArrayContract(Type objectType) => MadeByReflection(base.CreateArrayContract(objectType));
 
-    protected override JsonDictionaryContract CreateDictionaryContract(Type objectType)
+    protected override JsonDictionaryContract CreateDictionaryContract(Type objectType) => MadeByReflection(base.CreateDictionaryContract(objectType));
+
+    private static T MadeByReflection<T>(T contract) where T : JsonContract
     {
-        var contract = base.CreateDictionaryContract(objectType);
         if (contract.DefaultCreator is not null && !contract.DefaultCreatorNonPublic && Maker(contract.CreatedType) is { } make)
             contract.DefaultCreator = make;
         return contract;
